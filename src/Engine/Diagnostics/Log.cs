@@ -1,0 +1,78 @@
+using System.Text;
+
+namespace PlatterRush.Engine.Diagnostics;
+
+/// <summary>
+/// The game's logging facade. Info and error lines are stamped, kept in the run's history and
+/// passed on to the engine's log; debug and warning lines are switched off in this build.
+/// </summary>
+public static class Log
+{
+    public static int frame_count;
+    public static int tick_count;
+
+    public static string CLIENT_VERSION = "1";
+    public static string CLIENT_ERR_URL = "";
+
+    /// <summary>Hook for remote error reporting; nothing sets it yet.</summary>
+    public static Func<string, string>? PreprocessRemoteLog;
+
+    public static Action<string>? on_info;
+    public static Action<string>? on_debug;
+    public static Action<string>? on_error;
+    public static Action<string>? on_warn;
+    public static Action<string>? on_fatal;
+
+    private static readonly StringBuilder History = new();
+
+    /// <summary>Clock used for the stamps; tests pin it.</summary>
+    internal static Func<DateTime> Now = () => DateTime.Now;
+
+    public static void Info(object? message)
+    {
+        var line = Format(message);
+        History.Append(line);
+        EngineLog.Write(LogLevel.Info, line);
+        on_info?.Invoke(line);
+    }
+
+    public static void Error(object? message)
+    {
+        var line = Format(message);
+        History.Append(line);
+        EngineLog.Write(LogLevel.Error, line);
+        on_error?.Invoke(line);
+    }
+
+    public static void InfoSafe(object? message) => EngineLog.Write(LogLevel.Info, Format(message));
+
+    public static void ErrorSafe(object? message) => EngineLog.Write(LogLevel.Error, Format(message));
+
+    public static void Debug(object? message)
+    {
+    }
+
+    public static void DebugSafe(object? message)
+    {
+    }
+
+    public static void Warn(object? message)
+    {
+    }
+
+    public static void WarnSafe(object? message)
+    {
+    }
+
+    public static string GetHistory() => History.ToString();
+
+    /// <summary>Empties the history; the headless host calls it when it boots a fresh game.</summary>
+    public static void ResetHistory() => History.Clear();
+
+    /// <summary>"h:m:s.ms frame(tick) message\n" with plain numbers, no leading zeros.</summary>
+    internal static string Format(object? message)
+    {
+        var now = Now();
+        return $"{now.Hour}:{now.Minute}:{now.Second}.{now.Millisecond} {frame_count}({tick_count}) {message}\n";
+    }
+}
