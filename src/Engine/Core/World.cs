@@ -52,6 +52,12 @@ public sealed class World : IDisposable
 
     public StepScheduler Steps { get; }
 
+    /// <summary>The drawing area the host reports; cameras and the canvas size themselves by it.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Ambient light, fog and sky of this world.</summary>
+    public RenderSettings RenderSettings => GetSystem<RenderRegistry>().Settings;
+
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
     /// <summary>Raised for every exception that game code throws during a frame.</summary>

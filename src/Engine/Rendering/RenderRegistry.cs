@@ -1,0 +1,32 @@
+namespace PlatterRush.Engine;
+
+/// <summary>
+/// The enabled cameras, lights and mesh renderers of a world, kept in lists so the host draws
+/// without searching the scene graph or allocating.
+/// </summary>
+public sealed class RenderRegistry : WorldSystem
+{
+    private readonly IndexedList<MeshRenderer> _renderers = new();
+    private readonly IndexedList<Light> _lights = new();
+    private readonly IndexedList<Camera> _cameras = new();
+
+    public RenderSettings Settings { get; } = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
+
+    public IReadOnlyList<Light> Lights => _lights.Items;
+
+    public IReadOnlyList<Camera> Cameras => _cameras.Items;
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Add(Light l) => _lights.Add(l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    internal void Add(Camera c) => _cameras.Add(c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+}

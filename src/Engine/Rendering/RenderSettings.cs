@@ -1,0 +1,21 @@
+namespace PlatterRush.Engine;
+
+/// <summary>The look of a world's environment: ambient light, fog and sky.</summary>
+public sealed class RenderSettings
+{
+    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    public bool Fog { get; set; }
+
+    public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.9f);
+
+    /// <summary>Linear fog: no fog before the start distance, full fog at the end distance.</summary>
+    public float FogStartDistance { get; set; } = 20f;
+
+    public float FogEndDistance { get; set; } = 60f;
+
+    public Color SkyColor { get; set; } = new(0.55f, 0.78f, 0.95f);
+
+    /// <summary>The colour at the bottom of the sky gradient, towards the horizon.</summary>
+    public Color HorizonColor { get; set; } = new(0.85f, 0.92f, 0.98f);
+}
