@@ -55,6 +55,12 @@ public sealed class World : IDisposable
     /// <summary>The drawing area the host reports; cameras and the canvas size themselves by it.</summary>
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>What the player presses; the host (or a test) writes it before each frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Where sounds go; the silent back-end until a host puts a device here.</summary>
+    public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
+
     /// <summary>Ambient light, fog and sky of this world.</summary>
     public RenderSettings RenderSettings => GetSystem<RenderRegistry>().Settings;
 
@@ -110,6 +116,8 @@ public sealed class World : IDisposable
         MakeCurrent();
         Scenes.ProcessOperations();
         Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        AudioBackend.Update(realDelta);
 
         RunStarts();
         if (!_pausedSent)

@@ -9,6 +9,7 @@ public sealed class RenderRegistry : WorldSystem
     private readonly IndexedList<MeshRenderer> _renderers = new();
     private readonly IndexedList<Light> _lights = new();
     private readonly IndexedList<Camera> _cameras = new();
+    private readonly IndexedList<IInstanceSource> _instanceSources = new();
 
     public RenderSettings Settings { get; } = new();
 
@@ -17,6 +18,13 @@ public sealed class RenderRegistry : WorldSystem
     public IReadOnlyList<Light> Lights => _lights.Items;
 
     public IReadOnlyList<Camera> Cameras => _cameras.Items;
+
+    /// <summary>Batched drawables (particles, loot); the renderer collects their instances each frame.</summary>
+    public IReadOnlyList<IInstanceSource> InstanceSources => _instanceSources.Items;
+
+    public void Add(IInstanceSource source) => _instanceSources.Add(source);
+
+    public void Remove(IInstanceSource source) => _instanceSources.Remove(source);
 
     internal void Add(MeshRenderer r) => _renderers.Add(r);
 

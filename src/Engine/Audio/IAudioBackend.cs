@@ -1,0 +1,46 @@
+namespace PlatterRush.Engine;
+
+/// <summary>
+/// Plays sounds for the engine's audio interface. The window host fills it with a real device
+/// where one exists; otherwise the silent back-end keeps every call harmless.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a clip; the returned voice id can stop it or change its volume.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    bool IsPlaying(int voice);
+
+    /// <summary>Called once a frame with the real seconds it took, for back-ends that feed streams.</summary>
+    void Update(float realDelta);
+}
+
+/// <summary>Accepts every call and plays nothing: headless runs and machines without sound.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<int, (double Ends, bool Loop)> _voices = [];
+    private int _nextVoice;
+    private double _clock;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        var voice = ++_nextVoice;
+        _voices[voice] = (_clock + clip.Length, loop);
+        return voice;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    /// <summary>A silent voice "plays" for its clip's length, so game code that waits for sounds behaves.</summary>
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.Loop || v.Ends > _clock);
+
+    public void Update(float realDelta) => _clock += realDelta;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace PlatterRush.Engine;
+
+/// <summary>
+/// What the player is pressing, as of this frame. A host (the window, or a test through the
+/// same setters) writes the raw state before each frame; the world then works out what was
+/// pressed or released since the last one.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keysRaw = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysPrevious = new bool[KeyCount];
+    private bool _pointerRaw;
+    private bool _pointerPressedRaw;
+    private bool _pointerReleasedRaw;
+    private Vector2 _pointerPositionRaw;
+
+    /// <summary>Pointer (mouse or first touch) position in window pixels, y from the top.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysPrevious[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysPrevious[(int)key];
+
+    /// <summary>WASD and the arrow keys as a direction: x right, y up (forward), length at most 1.</summary>
+    public Vector2 MovementAxis
+    {
+        get
+        {
+            var x = (Held(Key.D) || Held(Key.Right) ? 1f : 0f) - (Held(Key.A) || Held(Key.Left) ? 1f : 0f);
+            var y = (Held(Key.W) || Held(Key.Up) ? 1f : 0f) - (Held(Key.S) || Held(Key.Down) ? 1f : 0f);
+            var v = new Vector2(x, y);
+            return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+        }
+    }
+
+    // Host side: raw state for the next frame.
+    public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        _pointerPositionRaw = position;
+        if (down && !_pointerRaw)
+        {
+            _pointerPressedRaw = true;
+        }
+        else if (!down && _pointerRaw)
+        {
+            _pointerReleasedRaw = true;
+        }
+
+        _pointerRaw = down;
+    }
+
+    public void MovePointer(Vector2 position) => _pointerPositionRaw = position;
+
+    /// <summary>Releases everything, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_keysRaw);
+        SetPointer(_pointerPositionRaw, false);
+    }
+
+    /// <summary>Takes the raw state as this frame's; called by the world at the start of a frame.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(_keys, _keysPrevious, KeyCount);
+        Array.Copy(_keysRaw, _keys, KeyCount);
+        PointerPosition = _pointerPositionRaw;
+        // A press and release between two frames still counts as both.
+        PointerPressed = _pointerPressedRaw;
+        PointerReleased = _pointerReleasedRaw;
+        PointerHeld = _pointerRaw || (_pointerPressedRaw && _pointerReleasedRaw);
+        _pointerPressedRaw = false;
+        _pointerReleasedRaw = false;
+    }
+
+    private bool Held(Key key) => _keys[(int)key];
+}
