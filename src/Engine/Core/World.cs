@@ -543,7 +543,7 @@ public sealed class World : IDisposable
     {
         for (var i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_timedDestroys[i].Time <= Time.Time + 1e-9)
+            if (_timedDestroys[i].Time <= Time.Time + 1e-6)
             {
                 DestroyDeferred(_timedDestroys[i].Obj, 0f);
                 _timedDestroys.RemoveAt(i);

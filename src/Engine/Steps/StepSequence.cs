@@ -10,6 +10,10 @@ public sealed class StepSequence
 {
     private readonly Stack<IEnumerator> _stack = new();
 
+    // Waits and frame deltas arrive as floats: 0.1f three times falls a hair short of 0.3f. A
+    // microsecond of slack keeps such a wait from slipping a whole frame.
+    private const double TimeTolerance = 1e-6;
+
     internal StepSequence(Component? owner, IEnumerator routine)
     {
         Owner = owner;
@@ -48,8 +52,8 @@ public sealed class StepSequence
     internal bool IsReady(GameTime time) => Wait switch
     {
         WaitKind.NextFrame => true,
-        WaitKind.GameTime => time.Time + 1e-9 >= WaitUntilTime,
-        WaitKind.RealTime => time.RealTime + 1e-9 >= WaitUntilTime,
+        WaitKind.GameTime => time.Time + TimeTolerance >= WaitUntilTime,
+        WaitKind.RealTime => time.RealTime + TimeTolerance >= WaitUntilTime,
         WaitKind.Until => WaitCondition!(),
         WaitKind.While => !WaitCondition!(),
         WaitKind.Sequence => !WaitSequence!.IsRunning,
