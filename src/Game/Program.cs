@@ -1,10 +1,48 @@
+using PlatterRush.Demo;
+using PlatterRush.Engine.Raylib;
+
 namespace PlatterRush;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Platter Rush");
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (FormatException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(options.ToHostOptions());
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            // Until the game's boot lands, the window shows the engine's demo scene.
+            DemoScene.Build(host, options.Stress);
+            var report = host.Run();
+            Console.WriteLine(report);
+            return report.Succeeded ? 0 : 1;
+        }
     }
 }

@@ -1,0 +1,266 @@
+using System.Diagnostics;
+using PlatterRush.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace PlatterRush.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a native window: feeds it real frame time, the window's size, mouse, touch
+/// and keys, focus and minimise changes; draws its cameras, then the overlays; plays its sounds
+/// on the audio device where there is one. Constructing the host opens the window (so sounds
+/// and textures can be made before the loop starts); <see cref="Run"/> runs frames until the
+/// window closes, the game asks to quit, the terminal stops it or the frame limit is reached;
+/// then the world quits. Raylib has one window a process, so there is one host at a time.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static int _open;
+
+    private readonly bool _ownsWorld;
+    private readonly QuitSignal _signal = new();
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioBackend? _audio;
+    private bool _everFocused;
+    private bool _disposed;
+
+    public RaylibHost(RaylibHostOptions? options = null, World? world = null)
+    {
+        Options = options ?? new RaylibHostOptions();
+        Options.Validate();
+        if (Interlocked.Exchange(ref _open, 1) == 1)
+        {
+            throw new InvalidOperationException("A window host is already open in this process.");
+        }
+
+        try
+        {
+            _ownsWorld = world is null;
+            World = world ?? new World();
+            World.Screen.Width = Options.Width;
+            World.Screen.Height = Options.Height;
+
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = Options.Resizable ? ConfigFlags.ResizableWindow : 0;
+            if (Options.Msaa)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
+            Raylib_cs.Raylib.SetConfigFlags(flags);
+            Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+            if (!Raylib_cs.Raylib.IsWindowReady())
+            {
+                throw new InvalidOperationException("Could not open the game window: no display or no OpenGL 3.3 (on Linux, is DISPLAY set?).");
+            }
+
+            // Escape belongs to the game (back, pause), not to closing the window.
+            Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib_cs.Raylib.SetTargetFPS(Options.TargetFps);
+            _renderer = new SceneRenderer();
+
+            _audio = Options.Audio ? RaylibAudioBackend.TryOpen() : null;
+            if (_audio is null)
+            {
+                EngineLog.Write(LogLevel.Info, Options.Audio ? "No audio device: sounds are silent." : "Audio is off: sounds are silent.");
+            }
+            else
+            {
+                World.AudioBackend = _audio;
+            }
+        }
+        catch
+        {
+            CloseNative();
+            Volatile.Write(ref _open, 0);
+            throw;
+        }
+    }
+
+    public RaylibHostOptions Options { get; }
+
+    public World World { get; }
+
+    /// <summary>Drawn after the 3D pass each frame, in list order (see <see cref="IOverlayRenderer"/>).</summary>
+    public IList<IOverlayRenderer> Overlays { get; } = new List<IOverlayRenderer>();
+
+    /// <summary>True when the sounds go to a real device.</summary>
+    public bool HasAudioDevice => _audio is not null;
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Instances drawn in the last frame.</summary>
+    public int LastInstanceCount => _renderer.LastInstanceCount;
+
+    /// <summary>Runs frames until something stops the run, then quits the world.</summary>
+    public HostRunReport Run()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frameDelta = Options.TargetFps > 0 ? 1f / Options.TargetFps : 1f / 60f;
+        var startFrames = Frames;
+        string reason;
+        while (true)
+        {
+            if (StopReason() is { } stop)
+            {
+                reason = stop;
+                break;
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            // The first frame has no previous one to measure; give it a nominal frame.
+            var delta = Frames == startFrames ? frameDelta : (float)(now - last);
+            last = now;
+            ReadWindow();
+            World.Step(delta);
+            DrawFrame(screenshot: null);
+            Frames++;
+            if (Options.MaxFrames is { } max && Frames - startFrames >= max)
+            {
+                reason = $"{max} frames";
+                break;
+            }
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var saved = false;
+        if (Options.ScreenshotPath is { } path)
+        {
+            // The state the run ended in, drawn once more to be read back before it is shown.
+            saved = DrawFrame(path);
+        }
+
+        World.Quit();
+        return new HostRunReport(Frames - startFrames, seconds, reason, Options.ScreenshotPath, saved);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_ownsWorld)
+        {
+            World.Dispose();
+        }
+
+        if (World.AudioBackend == _audio)
+        {
+            World.AudioBackend = new SilentAudioBackend();
+        }
+
+        CloseNative();
+        _signal.Dispose();
+        Volatile.Write(ref _open, 0);
+    }
+
+    private string? StopReason()
+    {
+        if (Raylib_cs.Raylib.WindowShouldClose())
+        {
+            return "window closed";
+        }
+
+        if (World.QuitRequested)
+        {
+            return "quit requested";
+        }
+
+        return _signal.Raised ? "terminal signal" : null;
+    }
+
+    private void ReadWindow()
+    {
+        World.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
+        World.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
+
+        // A window that never had focus (a virtual screen with no window manager) has not lost it.
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var hasFocus = focused || !_everFocused;
+        if (!hasFocus)
+        {
+            World.Input.ReleaseAll();
+        }
+
+        World.NotifyFocus(hasFocus);
+        World.NotifyPause(!hasFocus || Raylib_cs.Raylib.IsWindowMinimized());
+
+        var input = World.Input;
+        for (var k = 1; k < KeyCount; k++)
+        {
+            input.SetKey((Key)k, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
+        }
+
+        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        {
+            input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);
+        }
+        else
+        {
+            input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), hasFocus && Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+    }
+
+    private bool DrawFrame(string? screenshot)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+        for (var i = 0; i < Overlays.Count; i++)
+        {
+            Overlays[i].Draw(World);
+        }
+
+        var saved = screenshot is not null && SaveScreenshot(screenshot);
+        Raylib_cs.Raylib.EndDrawing();
+        return saved;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        // Read the back buffer before it is shown; Raylib's own screenshot call drops folders.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Write(LogLevel.Error, $"Could not save the screenshot {full}: {ex.Message}");
+            return false;
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+            {
+                EngineLog.Write(LogLevel.Error, $"Could not save the screenshot {full}.");
+                return false;
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+
+        return true;
+    }
+
+    private void CloseNative()
+    {
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        if (Raylib_cs.Raylib.IsWindowReady())
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace PlatterRush.Engine.Raylib;
+
+/// <summary>How the window host opens and runs.</summary>
+public sealed record RaylibHostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string Title { get; init; } = "Platter Rush";
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Frames a second to hold; 0 runs as fast as it can (for measuring).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this many frames (smoke tests, measurements); null runs until closed.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Save a PNG of the last frame here when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// 4× multisampling. Off by default: on software GL (no GPU) it multiplies the cost of
+    /// every covered pixel.
+    /// </summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Open the sound device; without one (or with this off) sounds go to the silent back-end.</summary>
+    public bool Audio { get; init; } = true;
+
+    public void Validate()
+    {
+        if (Width <= 0 || Height <= 0)
+        {
+            throw new ArgumentException($"The window needs a positive size, not {Width}×{Height}.");
+        }
+
+        if (TargetFps < 0)
+        {
+            throw new ArgumentException($"Target frame rate must be 0 (unlimited) or more, not {TargetFps}.");
+        }
+
+        if (MaxFrames is <= 0)
+        {
+            throw new ArgumentException($"Frame count must be positive, not {MaxFrames}.");
+        }
+    }
+}

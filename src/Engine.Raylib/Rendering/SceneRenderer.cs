@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PlatterRush.Engine.Raylib;
+
+/// <summary>
+/// Draws a world's cameras: first those that render into textures, then those of the screen,
+/// each in order of depth. Every mesh renderer and instance source goes into per-shape
+/// instance buffers once a frame, so a camera costs two draw calls a shape.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuShape[] _shapes;
+    private readonly SceneShader _shader = new();
+    private readonly SceneBatches _batches = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<RenderTexture> _targets = [];
+    private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    /// <summary>Needs the window's GL context: make it after the window opens.</summary>
+    public SceneRenderer()
+    {
+        _shapes = new GpuShape[SceneBatches.ShapeCount];
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            _shapes[(int)shape] = new GpuShape(PrimitiveMeshes.Build(shape));
+        }
+    }
+
+    /// <summary>Instances drawn in the last frame, for the developer overlay.</summary>
+    public int LastInstanceCount { get; private set; }
+
+    /// <summary>Draws the frame's 3D pass; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        _batches.Collect(registry);
+        LastInstanceCount = _batches.TotalCount;
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _shapes[i].Upload(_batches.Opaque((PrimitiveShape)i), _batches.Transparent((PrimitiveShape)i));
+        }
+
+        var lighting = SceneLighting.From(registry);
+        _cameras.Clear();
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled)
+            {
+                _cameras.Add(c);
+            }
+        }
+
+        _cameras.Sort(_byDepth);
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is { } texture)
+            {
+                var target = TargetFor(texture);
+                Raylib_cs.Raylib.BeginTextureMode(target);
+                DrawCamera(camera, registry.Settings, lighting, texture.Width, texture.Height);
+                Raylib_cs.Raylib.EndTextureMode();
+            }
+        }
+
+        var drewScreen = false;
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is null)
+            {
+                DrawCamera(camera, registry.Settings, lighting, screenWidth, screenHeight);
+                drewScreen = true;
+            }
+        }
+
+        if (!drewScreen)
+        {
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var shape in _shapes)
+        {
+            shape.Dispose();
+        }
+
+        foreach (var texture in _targets)
+        {
+            if (texture.HostHandle is RaylibRenderTarget t)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(t.Target);
+                texture.HostHandle = null;
+            }
+        }
+
+        _targets.Clear();
+        _shader.Dispose();
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.G * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
+
+    private RenderTexture2D TargetFor(RenderTexture texture)
+    {
+        if (texture.HostHandle is RaylibRenderTarget existing)
+        {
+            return existing.Target;
+        }
+
+        var target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        texture.HostHandle = new RaylibRenderTarget(target);
+        _targets.Add(texture);
+        return target;
+    }
+
+    private void DrawCamera(Camera camera, RenderSettings settings, in SceneLighting lighting, int width, int height)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                Raylib_cs.Raylib.ClearBackground(ToRaylib(settings.HorizonColor));
+                Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(settings.SkyColor), ToRaylib(settings.HorizonColor));
+                break;
+            case CameraClear.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+                break;
+        }
+
+        // Anything Raylib has batched (the sky) must reach the screen before our own draw calls.
+        Rlgl.DrawRenderBatchActive();
+        var aspect = height == 0 ? 1f : (float)width / height;
+        var viewProjection = CameraMatrices.ViewProjection(camera, aspect);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _shader.Begin(viewProjection, camera.Transform.Position, lighting);
+        foreach (var shape in _shapes)
+        {
+            shape.DrawOpaque();
+        }
+
+        // See-through things last, without hiding each other in the depth buffer.
+        Rlgl.DisableDepthMask();
+        foreach (var shape in _shapes)
+        {
+            shape.DrawTransparent();
+        }
+
+        Rlgl.EnableDepthMask();
+        SceneShader.End();
+        Rlgl.DisableDepthTest();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PlatterRush.Engine.Raylib;
+
+/// <summary>
+/// The one shader every scene mesh is drawn with: per-instance model matrix and colour, one
+/// sun, ambient light and linear fog. Kept to a few instructions a pixel for software GL.
+/// </summary>
+internal sealed unsafe class SceneShader : IDisposable
+{
+    internal const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 inPosition;
+        layout(location = 1) in vec3 inNormal;
+        layout(location = 2) in vec4 inModel0;
+        layout(location = 3) in vec4 inModel1;
+        layout(location = 4) in vec4 inModel2;
+        layout(location = 5) in vec4 inModel3;
+        layout(location = 6) in vec4 inColor;
+        layout(location = 7) in vec4 inEmissionUnlit;
+
+        uniform mat4 viewProjection;
+
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        flat out float fragUnlit;
+
+        void main()
+        {
+            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            vec4 world = model * vec4(inPosition, 1.0);
+            // The inverse transpose keeps normals right under uneven scale.
+            fragNormal = transpose(inverse(mat3(model))) * inNormal;
+            fragWorld = world.xyz;
+            fragColor = inColor;
+            fragEmission = inEmissionUnlit.rgb;
+            fragUnlit = inEmissionUnlit.w;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    internal const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragEmission;
+        flat in float fragUnlit;
+
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // start, end, on
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 rgb = fragColor.rgb;
+            if (fragUnlit < 0.5)
+            {
+                float diffuse = max(dot(normalize(fragNormal), -sunDirection), 0.0);
+                rgb = rgb * (ambientColor + sunColor * diffuse);
+            }
+
+            rgb += fragEmission;
+            if (fragUnlit < 0.5 && fogParams.z > 0.5)
+            {
+                float d = distance(fragWorld, cameraPosition);
+                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+                rgb = mix(rgb, fogColor, f);
+            }
+
+            finalColor = vec4(rgb, fragColor.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection;
+    private readonly int _cameraPosition;
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _ambientColor;
+    private readonly int _fogColor;
+    private readonly int _fogParams;
+
+    public SceneShader()
+    {
+        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Raylib falls back to its default shader when ours does not build; drawing with that
+        // would silently show nothing, so stop here with the reason in the log above.
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The scene shader did not compile or link (needs OpenGL 3.3); see the GL log lines above.");
+        }
+
+        _viewProjection = Location("viewProjection");
+        _cameraPosition = Location("cameraPosition");
+        _sunDirection = Location("sunDirection");
+        _sunColor = Location("sunColor");
+        _ambientColor = Location("ambientColor");
+        _fogColor = Location("fogColor");
+        _fogParams = Location("fogParams");
+    }
+
+    public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, in SceneLighting lighting)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        // Raylib reads matrices column-major from its own layout; transposing the row-vector
+        // matrix hands the shader exactly clip = viewProjection * world.
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVec3(_cameraPosition, cameraPosition);
+        SetVec3(_sunDirection, lighting.SunDirection);
+        SetVec3(_sunColor, lighting.SunColor);
+        SetVec3(_ambientColor, lighting.Ambient);
+        SetVec3(_fogColor, lighting.FogColor);
+        SetVec3(_fogParams, new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
+
+    private static void SetVec3(int location, Vector3 value)
+        => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(_shader, name);
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace PlatterRush.Engine.Raylib.Tests;
+
+/// <summary>
+/// How the window tests get a screen: the desktop's (DISPLAY is set), or a virtual one that
+/// xvfb-run starts for each child process. Without either the tests skip, except on CI
+/// (CI=true), where a missing display is a fault.
+/// </summary>
+internal static class DisplayEnvironment
+{
+    public const string XvfbScreen = "-screen 0 1280x1024x24";
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static bool CanShowWindow => HasDisplay || XvfbRun is not null;
+
+    public static string SkipReason => "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
+
+    /// <summary>Starts `dotnet dll args` where it can open a window and waits for it to end.</summary>
+    public static ChildResult RunDotnet(string dll, params string[] args)
+    {
+        if (!CanShowWindow)
+        {
+            throw new InvalidOperationException(SkipReason);
+        }
+
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (HasDisplay)
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = XvfbRun!;
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return new ChildResult(-1, stdout.Result, stderr.Result + "\n(timed out after 2 minutes)");
+        }
+
+        return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
+
+internal sealed record ChildResult(int ExitCode, string Stdout, string Stderr)
+{
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+}
