@@ -67,6 +67,21 @@ public sealed class LinkTests
     }
 
     [Fact]
+    public void LinkToAnAlreadyInactiveObjectAppliesItsBehaviourAtOnce()
+    {
+        using var host = new HeadlessHost(Frame);
+        var go = new GameObject("hidden");
+        go.SetActive(false);
+        var tween = Tweens.To(() => _value, v => _value = v, 1f, 1f).SetEase(Ease.Linear).SetLink(go, LinkBehaviour.PauseOnDisablePlayOnEnable);
+        host.Step(2);
+        Assert.Equal(0f, _value);
+        Assert.False(tween.IsPlaying);
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(0.125f, _value);
+    }
+
+    [Fact]
     public void LinksOfTweensInsideASequenceAreIgnored()
     {
         using var host = new HeadlessHost(Frame);
