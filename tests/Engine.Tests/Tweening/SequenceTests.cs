@@ -201,6 +201,22 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void ChildrenReadTheirStartWhenTheTimelineReachesThem()
+    {
+        using var host = new HeadlessHost(Frame);
+        var go = new GameObject("loot");
+        var flight = Tweens.Sequence().Append(go.Transform.TweenJump(new Vector3(4f, 0f, 0f), 1f, 1, 0.5f).SetEase(Ease.Linear));
+        flight.Pause();
+        Tweens.Sequence()
+            .Append(go.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.Linear))
+            .Append(flight);
+        host.Step(6);
+        Assert.Equal(new Vector3(3f, 1f, 0f), go.Transform.Position);
+        host.Step(2);
+        Assert.Equal(new Vector3(4f, 0f, 0f), go.Transform.Position);
+    }
+
+    [Fact]
     public void DelayedCallRunsAfterItsDelay()
     {
         using var host = new HeadlessHost(Frame);
