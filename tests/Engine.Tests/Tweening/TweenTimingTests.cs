@@ -230,6 +230,7 @@ public sealed class TweenTimingTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(() => _value, v => _value = v, 1f, float.NaN));
         var tween = Tweens.To(() => _value, v => _value = v, 1f, 1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetDelay(-1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetEase((Ease)999));
         host.Step();
         Assert.Throws<InvalidOperationException>(() => tween.SetLoops(3));
         Assert.Throws<ArgumentException>(() => Tweens.Sequence().SetLoops(2, LoopType.Incremental));
