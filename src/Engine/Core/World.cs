@@ -100,7 +100,14 @@ public sealed class World : IDisposable
             return (T)existing;
         }
 
-        var system = new T { World = this };
+        return AddSystem(new T());
+    }
+
+    private T AddSystem<T>(T system)
+        where T : WorldSystem
+    {
+        // Kept out of GetSystem so the lookup path creates no closure.
+        system.World = this;
         _systemsByType[typeof(T)] = system;
         var index = _systems.FindIndex(s => s.Order > system.Order);
         _systems.Insert(index < 0 ? _systems.Count : index, system);

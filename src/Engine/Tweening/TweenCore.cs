@@ -104,7 +104,10 @@ internal abstract class TweenCore
     {
         Link = gameObject;
         LinkBehaviour = behaviour;
-        _linkWasActive = gameObject.ActiveInHierarchy;
+
+        // Taken as active, so a link to an object that is already inactive applies its
+        // deactivation behaviour on the first update.
+        _linkWasActive = true;
     }
 
     public void SetLoops(int loops, LoopType loopType)
@@ -134,7 +137,7 @@ internal abstract class TweenCore
         }
 
         EnsureStartup();
-        if (_playPending)
+        if (_playPending && Alive)
         {
             _playPending = false;
             OnPlay?.Invoke();

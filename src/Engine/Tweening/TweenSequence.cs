@@ -23,6 +23,8 @@ public readonly struct TweenSequence : ITweenHandle, IEquatable<TweenSequence>
 
     public int CompletedLoops => Handle.CompletedLoops;
 
+    public static implicit operator TweenHandle(TweenSequence tween) => tween.Handle;
+
     public static bool operator ==(TweenSequence a, TweenSequence b) => a.Equals(b);
 
     public static bool operator !=(TweenSequence a, TweenSequence b) => !a.Equals(b);

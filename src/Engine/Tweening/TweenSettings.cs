@@ -9,6 +9,7 @@ public static class TweenSettings
     public static T SetEase<T>(this T tween, Ease ease)
         where T : struct, ITweenHandle
     {
+        RequireKnown(ease);
         if (tween.Handle.Core is { } core)
         {
             core.Ease = ease;
@@ -21,6 +22,7 @@ public static class TweenSettings
     public static T SetEase<T>(this T tween, Ease ease, float overshootOrAmplitude)
         where T : struct, ITweenHandle
     {
+        RequireKnown(ease);
         if (tween.Handle.Core is { } core)
         {
             core.Ease = ease;
@@ -34,6 +36,7 @@ public static class TweenSettings
     public static T SetEase<T>(this T tween, Ease ease, float amplitude, float period)
         where T : struct, ITweenHandle
     {
+        RequireKnown(ease);
         if (tween.Handle.Core is { } core)
         {
             core.Ease = ease;
@@ -48,6 +51,11 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
         where T : struct, ITweenHandle
     {
+        if (!Enum.IsDefined(loopType))
+        {
+            throw new ArgumentOutOfRangeException(nameof(loopType), loopType, "Unknown loop type.");
+        }
+
         if (tween.Handle.Core is { } core)
         {
             RequireUnlocked(core);
@@ -224,6 +232,14 @@ public static class TweenSettings
         }
 
         return tween;
+    }
+
+    private static void RequireKnown(Ease ease)
+    {
+        if (!Enum.IsDefined(ease))
+        {
+            throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
+        }
     }
 
     private static void RequireUnlocked(TweenCore core)

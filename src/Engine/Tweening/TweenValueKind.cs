@@ -29,26 +29,3 @@ internal enum TweenValueKind
     /// <summary>Offsets from the start along waypoints (punch and shake), eased per segment.</summary>
     Path,
 }
-
-/// <summary>The transform value a tween drives, or <see cref="None"/> for getter and setter tweens.</summary>
-internal enum TweenProperty
-{
-    None,
-    Position,
-    LocalPosition,
-    LocalScale,
-    EulerAngles,
-    LocalEulerAngles,
-    Rotation,
-    LocalRotation,
-}
-
-/// <summary>The axes a vector tween writes; the others keep whatever they hold.</summary>
-[Flags]
-internal enum AxisMask
-{
-    X = 1,
-    Y = 2,
-    Z = 4,
-    All = X | Y | Z,
-}

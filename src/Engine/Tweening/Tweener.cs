@@ -19,6 +19,8 @@ public readonly struct Tweener : ITweenHandle, IEquatable<Tweener>
 
     public int CompletedLoops => Handle.CompletedLoops;
 
+    public static implicit operator TweenHandle(Tweener tween) => tween.Handle;
+
     public static bool operator ==(Tweener a, Tweener b) => a.Equals(b);
 
     public static bool operator !=(Tweener a, Tweener b) => !a.Equals(b);

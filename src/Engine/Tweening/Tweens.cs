@@ -8,8 +8,25 @@ namespace PlatterRush.Engine;
 /// </summary>
 public static class Tweens
 {
+    // The last world's system, so starting a tween skips the lookup (which allocates).
+    [ThreadStatic]
+    private static TweenSystem? _lastSystem;
+
     /// <summary>The tween system of the current world.</summary>
-    public static TweenSystem System => World.RequireCurrent().GetSystem<TweenSystem>();
+    public static TweenSystem System
+    {
+        get
+        {
+            var world = World.RequireCurrent();
+            var last = _lastSystem;
+            if (last is not null && ReferenceEquals(last.World, world))
+            {
+                return last;
+            }
+
+            return _lastSystem = world.GetSystem<TweenSystem>();
+        }
+    }
 
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration)
     {

@@ -8,6 +8,7 @@ internal sealed class ValueTween : TweenCore
     private Vector4 _start;
     private Vector4 _change;
     private Quaternion _startRotation;
+    private Quaternion _endRotation;
     private Vector3 _applied;
 
     public TweenValueKind Kind { get; set; }
@@ -50,8 +51,6 @@ internal sealed class ValueTween : TweenCore
 
     /// <summary>Normalised time at which each waypoint is reached; the last is 1.</summary>
     public List<float> WaypointTimes { get; } = [];
-
-    private Quaternion _endRotation;
 
     public override void Reset()
     {

@@ -179,9 +179,12 @@ public sealed class TweenTimingTests
         var first = Tweens.To(() => _value, v => _value = v, 1f, 0.125f);
         host.Step(2);
         Assert.False(first.IsActive);
+        Assert.Equal(1, Tweens.System.PooledCount);
         float other = 0f;
         var second = Tweens.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
-        Assert.Same(first.Handle.Core ?? GetInstance(first), second.Handle.Core);
+
+        // The only pooled instance now serves the second tween.
+        Assert.Equal(0, Tweens.System.PooledCount);
         first.Kill();
         first.Pause();
         first.SetEase(Ease.InExpo).OnComplete(() => throw new InvalidOperationException("stale"));
@@ -230,6 +233,7 @@ public sealed class TweenTimingTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(() => _value, v => _value = v, 1f, float.NaN));
         var tween = Tweens.To(() => _value, v => _value = v, 1f, 1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetDelay(-1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetEase((Ease)999));
         host.Step();
         Assert.Throws<InvalidOperationException>(() => tween.SetLoops(3));
         Assert.Throws<ArgumentException>(() => Tweens.Sequence().SetLoops(2, LoopType.Incremental));
@@ -249,7 +253,4 @@ public sealed class TweenTimingTests
         Assert.Equal(2, reported);
         Assert.Equal(0.25f, other);
     }
-
-    private static object? GetInstance(Tweener t) => typeof(TweenHandle)
-        .GetField("_core", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(t.Handle);
 }
