@@ -26,7 +26,7 @@ internal static class DisplayEnvironment
     {
         if (!CanShowWindow)
         {
-            throw new InvalidOperationException(SkipReason);
+            throw new InvalidOperationException("No display for the window test, and CI=true needs one: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0).");
         }
 
         var start = new ProcessStartInfo

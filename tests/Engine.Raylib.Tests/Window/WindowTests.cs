@@ -61,6 +61,19 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((0, 0, 0), Pixel(image, mirrored));
     }
 
+    [WindowFact]
+    public void ApplicationQuitEndsTheRunAndTheGameHearsOfIt()
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "PlatterRush.Engine.Raylib.Tests.dll");
+
+        var result = DisplayEnvironment.RunDotnet(probe, ProbeProgram.QuitProbeName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"{QuitProbe.QuitFrame} frames", result.Stdout);
+        Assert.Contains("stopped: quit requested", result.Stdout);
+        Assert.Contains(QuitProbe.NotifiedLine, result.Stdout);
+    }
+
     private static (int, int, int) Pixel(PngImage image, Vector3 at)
     {
         var (r, g, b) = image[(int)at.X, (int)at.Y];
