@@ -40,6 +40,11 @@ public sealed class RaylibHost : IDisposable
             World.Screen.Width = Options.Width;
             World.Screen.Height = Options.Height;
 
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                throw new InvalidOperationException($"Could not open the game window: {problem}");
+            }
+
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = Options.Resizable ? ConfigFlags.ResizableWindow : 0;
             if (Options.Msaa)

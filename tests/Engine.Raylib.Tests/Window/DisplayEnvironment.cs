@@ -22,9 +22,14 @@ internal static class DisplayEnvironment
     public static string SkipReason => "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
 
     /// <summary>Starts `dotnet dll args` where it can open a window and waits for it to end.</summary>
-    public static ChildResult RunDotnet(string dll, params string[] args)
+    public static ChildResult RunDotnet(string dll, params string[] args) => Run(dll, args, withDisplay: true);
+
+    /// <summary>Starts `dotnet dll args` with no DISPLAY at all.</summary>
+    public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(dll, args, withDisplay: false);
+
+    private static ChildResult Run(string dll, string[] args, bool withDisplay)
     {
-        if (!CanShowWindow)
+        if (withDisplay && !CanShowWindow)
         {
             throw new InvalidOperationException("No display for the window test, and CI=true needs one: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0).");
         }
@@ -36,7 +41,13 @@ internal static class DisplayEnvironment
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (HasDisplay)
+        if (!withDisplay)
+        {
+            start.FileName = "dotnet";
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (HasDisplay)
         {
             start.FileName = "dotnet";
         }
