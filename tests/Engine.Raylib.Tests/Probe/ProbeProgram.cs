@@ -8,6 +8,8 @@ public static class ProbeProgram
 {
     public const string OrientationProbeName = "orientation";
     public const string QuitProbeName = "quit";
+    public const string SignalProbeName = "sigterm";
+    public const string AudioProbeName = "audio";
 
     public static int Main(string[] args)
     {
@@ -16,12 +18,17 @@ public static class ProbeProgram
             return Orientation(screenshot);
         }
 
-        if (args is [QuitProbeName])
+        if (args is [QuitProbeName or SignalProbeName])
         {
-            return Quit();
+            return Quit(bySignal: args[0] == SignalProbeName);
         }
 
-        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName}");
+        if (args is [AudioProbeName])
+        {
+            return AudioProbe.Run();
+        }
+
+        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName}");
         return 2;
     }
 
@@ -44,11 +51,11 @@ public static class ProbeProgram
         return report.Succeeded ? 0 : 1;
     }
 
-    private static int Quit()
+    private static int Quit(bool bySignal)
     {
         // The frame limit only guards against a quit that never comes.
         using var host = new RaylibHost(new RaylibHostOptions { Width = 200, Height = 200, MaxFrames = 600, Audio = false });
-        QuitProbe.Build(host.World);
+        QuitProbe.Build(host.World, bySignal);
         var report = host.Run();
         Console.WriteLine(report);
         return report.Succeeded ? 0 : 1;

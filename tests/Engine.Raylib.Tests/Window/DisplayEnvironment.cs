@@ -27,7 +27,11 @@ internal static class DisplayEnvironment
     /// <summary>Starts `dotnet dll args` with no DISPLAY at all.</summary>
     public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(dll, args, withDisplay: false);
 
-    private static ChildResult Run(string dll, string[] args, bool withDisplay)
+    /// <summary>Starts `dotnet dll args` with no DISPLAY and extra environment variables.</summary>
+    public static ChildResult RunDotnetWithoutDisplay(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
+        => Run(dll, args, withDisplay: false, environment);
+
+    private static ChildResult Run(string dll, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null)
     {
         if (withDisplay && !CanShowWindow)
         {
@@ -58,6 +62,11 @@ internal static class DisplayEnvironment
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add("dotnet");
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         start.ArgumentList.Add(dll);
