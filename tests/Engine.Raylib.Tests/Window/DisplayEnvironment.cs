@@ -58,7 +58,11 @@ internal static class DisplayEnvironment
         else
         {
             start.FileName = XvfbRun!;
+            // -a looks for a free display from -n up; starting each test process elsewhere
+            // keeps parallel test runs from racing for the same number.
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add((100 + (Environment.ProcessId % 800)).ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add("dotnet");
