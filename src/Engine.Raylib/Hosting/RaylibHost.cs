@@ -35,6 +35,11 @@ public sealed class RaylibHost : IDisposable
 
         try
         {
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                throw new InvalidOperationException($"Could not open the game window: {problem}");
+            }
+
             _ownsWorld = world is null;
             World = world ?? new World();
             World.Screen.Width = Options.Width;
@@ -72,6 +77,12 @@ public sealed class RaylibHost : IDisposable
         catch
         {
             CloseNative();
+            _signal.Dispose();
+            if (_ownsWorld)
+            {
+                World?.Dispose();
+            }
+
             Volatile.Write(ref _open, 0);
             throw;
         }
@@ -97,6 +108,11 @@ public sealed class RaylibHost : IDisposable
     public HostRunReport Run()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (World.IsQuitting)
+        {
+            throw new InvalidOperationException("The world has quit; a host runs it once.");
+        }
+
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frameDelta = Options.TargetFps > 0 ? 1f / Options.TargetFps : 1f / 60f;

@@ -12,6 +12,7 @@ public sealed class SceneBatches
     private readonly InstanceList[] _opaque = new InstanceList[ShapeCount];
     private readonly InstanceList[] _transparent = new InstanceList[ShapeCount];
     private readonly List<MeshInstance> _collected = [];
+    private readonly HashSet<IInstanceSource> _reportedFaults = new(ReferenceEqualityComparer.Instance);
 
     public SceneBatches()
     {
@@ -65,7 +66,11 @@ public sealed class SceneBatches
         for (var i = 0; i < sources.Count; i++)
         {
             _collected.Clear();
-            sources[i].CollectInstances(_collected);
+            if (!TryCollect(sources[i]))
+            {
+                continue;
+            }
+
             foreach (var inst in _collected)
             {
                 Add(inst.Shape, new InstanceData(inst.World, inst.Color, Color.Black, inst.Unlit));
@@ -73,6 +78,27 @@ public sealed class SceneBatches
         }
 
         _collected.Clear();
+    }
+
+    /// <summary>A faulty source (a broken particle system) loses its own instances, not the frame.</summary>
+    private bool TryCollect(IInstanceSource source)
+    {
+        try
+        {
+            source.CollectInstances(_collected);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            // Once per source: it would fail again every frame.
+            if (_reportedFaults.Add(source))
+            {
+                Diagnostics.EngineLog.Write(Diagnostics.LogLevel.Error, $"Instance source {source.GetType().Name} failed and is not drawn: {ex}");
+            }
+
+            _collected.Clear();
+            return false;
+        }
     }
 
     private void Add(PrimitiveShape shape, in InstanceData data)

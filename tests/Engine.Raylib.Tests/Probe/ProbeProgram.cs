@@ -7,27 +7,55 @@ namespace PlatterRush.Engine.Raylib.Tests;
 public static class ProbeProgram
 {
     public const string OrientationProbeName = "orientation";
+    public const string QuitProbeName = "quit";
+    public const string SignalProbeName = "sigterm";
+    public const string AudioProbeName = "audio";
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != OrientationProbeName)
+        if (args is [OrientationProbeName, var screenshot])
         {
-            Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png>");
-            return 2;
+            return Orientation(screenshot);
         }
 
+        if (args is [QuitProbeName or SignalProbeName])
+        {
+            return Quit(bySignal: args[0] == SignalProbeName);
+        }
+
+        if (args is [AudioProbeName])
+        {
+            return AudioProbe.Run();
+        }
+
+        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName}");
+        return 2;
+    }
+
+    private static int Orientation(string screenshot)
+    {
         using var host = new RaylibHost(new RaylibHostOptions
         {
             Width = OrientationProbe.Width,
             Height = OrientationProbe.Height,
             Resizable = false,
             MaxFrames = 3,
-            ScreenshotPath = args[1],
+            ScreenshotPath = screenshot,
             Audio = false,
         });
         OrientationProbe.Build(host.World);
         var preview = host.World.GetSystem<RenderRegistry>().Cameras.First(c => c.TargetTexture is not null);
         host.Overlays.Add(new OrientationProbe.PreviewOverlay(preview));
+        var report = host.Run();
+        Console.WriteLine(report);
+        return report.Succeeded ? 0 : 1;
+    }
+
+    private static int Quit(bool bySignal)
+    {
+        // The frame limit only guards against a quit that never comes.
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 200, Height = 200, MaxFrames = 600, Audio = false });
+        QuitProbe.Build(host.World, bySignal);
         var report = host.Run();
         Console.WriteLine(report);
         return report.Succeeded ? 0 : 1;

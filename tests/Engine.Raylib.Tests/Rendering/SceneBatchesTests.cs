@@ -15,6 +15,40 @@ public sealed class SceneBatchesTests
         }
     }
 
+    private sealed class Broken : IInstanceSource
+    {
+        public void CollectInstances(List<MeshInstance> into)
+        {
+            into.Add(new MeshInstance(Matrix4x4.Identity, PrimitiveShape.Cone, Color.Red));
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void AFailingInstanceSourceLosesOnlyItsOwnInstancesAndIsReportedOnce()
+    {
+        using var host = new HeadlessHost();
+        var registry = host.World.GetSystem<RenderRegistry>();
+        registry.Add(new Broken());
+        registry.Add(new Source(2));
+        var errors = new List<string>();
+        using var listen = Diagnostics.EngineLog.Listen((level, line) =>
+        {
+            if (level == Diagnostics.LogLevel.Error && line.Contains("Broken"))
+            {
+                errors.Add(line);
+            }
+        });
+
+        var batches = new SceneBatches();
+        batches.Collect(registry);
+        batches.Collect(registry);
+
+        Assert.Equal(0, batches.Opaque(PrimitiveShape.Cone).Count);
+        Assert.Equal(2, batches.Opaque(PrimitiveShape.Box).Count);
+        Assert.Single(errors);
+    }
+
     [Fact]
     public void GroupsByShapeKeepsSeeThroughApartSkipsDisabledAndAllocatesNothingOnceWarm()
     {

@@ -22,11 +22,20 @@ internal static class DisplayEnvironment
     public static string SkipReason => "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
 
     /// <summary>Starts `dotnet dll args` where it can open a window and waits for it to end.</summary>
-    public static ChildResult RunDotnet(string dll, params string[] args)
+    public static ChildResult RunDotnet(string dll, params string[] args) => Run(dll, args, withDisplay: true);
+
+    /// <summary>Starts `dotnet dll args` with no DISPLAY at all.</summary>
+    public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(dll, args, withDisplay: false);
+
+    /// <summary>Starts `dotnet dll args` with no DISPLAY and extra environment variables.</summary>
+    public static ChildResult RunDotnetWithoutDisplay(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
+        => Run(dll, args, withDisplay: false, environment);
+
+    private static ChildResult Run(string dll, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null)
     {
-        if (!CanShowWindow)
+        if (withDisplay && !CanShowWindow)
         {
-            throw new InvalidOperationException(SkipReason);
+            throw new InvalidOperationException("No display for the window test, and CI=true needs one: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0).");
         }
 
         var start = new ProcessStartInfo
@@ -36,17 +45,32 @@ internal static class DisplayEnvironment
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (HasDisplay)
+        if (!withDisplay)
+        {
+            start.FileName = "dotnet";
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (HasDisplay)
         {
             start.FileName = "dotnet";
         }
         else
         {
             start.FileName = XvfbRun!;
+            // -a looks for a free display from -n up; starting each test process elsewhere
+            // keeps parallel test runs from racing for the same number.
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add((100 + (Environment.ProcessId % 800)).ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add("dotnet");
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         start.ArgumentList.Add(dll);

@@ -31,9 +31,7 @@ public sealed class WindowTests : IDisposable
     public void PositiveXIsOnTheRightUpIsUpAndRenderTexturesShowUprightInOverlays()
     {
         var shot = Path.Combine(_dir, "orientation.png");
-        var probe = Path.Combine(AppContext.BaseDirectory, "PlatterRush.Engine.Raylib.Tests.dll");
-
-        var result = DisplayEnvironment.RunDotnet(probe, ProbeProgram.OrientationProbeName, shot);
+        var result = DisplayEnvironment.RunDotnet(ProbePath, ProbeProgram.OrientationProbeName, shot);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var image = PngImage.Load(shot);
@@ -60,6 +58,29 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((0, 0, 255), Pixel(image, onScreen));
         Assert.Equal((0, 0, 0), Pixel(image, mirrored));
     }
+
+    [WindowFact]
+    public void ApplicationQuitEndsTheRunAndTheGameHearsOfIt()
+    {
+        var result = DisplayEnvironment.RunDotnet(ProbePath, ProbeProgram.QuitProbeName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"{QuitProbe.QuitFrame} frames", result.Stdout);
+        Assert.Contains("stopped: quit requested", result.Stdout);
+        Assert.Contains(QuitProbe.NotifiedLine, result.Stdout);
+    }
+
+    [WindowFact]
+    public void SigtermQuitsTheOrdinaryWay()
+    {
+        var result = DisplayEnvironment.RunDotnet(ProbePath, ProbeProgram.SignalProbeName);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("stopped: terminal signal", result.Stdout);
+        Assert.Contains(QuitProbe.NotifiedLine, result.Stdout);
+    }
+
+    private static string ProbePath => Path.Combine(AppContext.BaseDirectory, "PlatterRush.Engine.Raylib.Tests.dll");
 
     private static (int, int, int) Pixel(PngImage image, Vector3 at)
     {

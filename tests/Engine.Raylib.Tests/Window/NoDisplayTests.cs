@@ -1,0 +1,27 @@
+namespace PlatterRush.Engine.Raylib.Tests;
+
+public sealed class NoDisplayTests
+{
+    [LinuxFact]
+    public void GameWithoutADisplayFailsWithTheReasonInsteadOfCrashing()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
+
+        var result = DisplayEnvironment.RunDotnetWithoutDisplay(game, "--frames", "1");
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("Could not open the game window: the DISPLAY environment variable is not set", result.Stderr);
+    }
+
+    [Fact]
+    public void BadOptionsAreRefusedWithUsage()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
+
+        var result = DisplayEnvironment.RunDotnetWithoutDisplay(game, "--frames", "soon");
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("Option --frames needs a positive whole number, not 'soon'.", result.Stderr);
+        Assert.Contains("Usage: PlatterRush", result.Stderr);
+    }
+}
