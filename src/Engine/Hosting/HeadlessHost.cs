@@ -8,10 +8,13 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameDelta = 1f / 60f;
 
-    public HeadlessHost(float frameDelta = DefaultFrameDelta)
+    /// <param name="frameDelta">Real seconds each frame takes.</param>
+    /// <param name="seed">Seed of the world's shared random generator (tween shakes have their own, seeded per world).</param>
+    public HeadlessHost(float frameDelta = DefaultFrameDelta, int seed = 0)
     {
         FrameDelta = frameDelta;
         World = new World { ExceptionPolicy = ExceptionPolicy.Throw };
+        SharedRandom.Of(World).InitState(seed);
     }
 
     public World World { get; }
