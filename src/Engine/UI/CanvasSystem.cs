@@ -93,6 +93,9 @@ public sealed class CanvasSystem : WorldSystem
 
     protected internal override void AfterUpdate() => ProcessPointer();
 
+    /// <summary>Rectangles are current for the next frame's code even when nothing draws (headless).</summary>
+    protected internal override void AfterLateUpdate() => UpdateLayout();
+
     private static bool Blocks(GameObject obj, bool inherited)
     {
         var group = obj.GetComponent<CanvasGroup>();

@@ -17,15 +17,10 @@ public static class SpriteRegistry
 
     public static bool Contains(string path) => Entries.ContainsKey(path);
 
-    public static Sprite? Find(string path)
-    {
-        if (Entries.TryGetValue(path, out var entry))
-        {
-            return entry.Value;
-        }
+    public static Sprite? Find(string path) => Entries.TryGetValue(path, out var entry) ? entry.Value : null;
 
-        return Entries.TryGetValue("UI/Icons/" + path, out entry) ? entry.Value : null;
-    }
+    /// <summary>A picture named in text markup: a full path, or a name under "UI/Icons/".</summary>
+    public static Sprite? FindForText(string name) => Find(name) ?? Find("UI/Icons/" + name);
 
     /// <summary>Paths under a folder ("UI/Icons" lists "UI/Icons/coin", ...), in no set order.</summary>
     public static IEnumerable<string> List(string folder)

@@ -92,7 +92,7 @@ public sealed class Text : Graphic
             var size = run.Size * unit.Y;
             if (run.Sprite is not null)
             {
-                if (SpriteRegistry.Find(run.Sprite) is { } sprite)
+                if (SpriteRegistry.FindForText(run.Sprite) is { } sprite)
                 {
                     var tint = run.Color is { } rc ? Tinted(rc, context) with { A = baseColor.A } : Color.White with { A = baseColor.A };
                     painter.DrawBitmap(sprite.Bitmap, sprite.Region, new Rect(pos.X, pos.Y, run.Width * unit.X, size), tint, 0f);

@@ -65,12 +65,18 @@ public static class GameSprites
             ("UI/Icons/play", () => Icon("play", ThingIcons.Play)),
             ("UI/Icons/star", () => Icon("star", ThingIcons.Star)),
             ("UI/Icons/lock", () => Icon("lock", ThingIcons.Lock)),
-            ("UI/Icons/Buffs/buff1", () => Icon("buff1", ThingIcons.Speed)),
-            ("UI/Icons/Buffs/buff2", () => Icon("buff2", ThingIcons.Capacity)),
-            ("UI/Icons/Buffs/buff3", () => Icon("buff3", ThingIcons.Knife)),
-            ("UI/Market/tab_skins", () => Icon("tab_skins", p => SkinIcons.Chef(p, SkinIcons.Palettes[0], hidden: false))),
-            ("UI/Market/tab_consumables", () => Icon("tab_consumables", FoodIcons.Coin)),
-            ("UI/Market/tab_animations", () => Icon("tab_animations", ThingIcons.Star)),
+            ("UI/Icons/Buffs/Speed", () => Icon("Speed", ThingIcons.Speed)),
+            ("UI/Icons/Buffs/Capacity", () => Icon("Capacity", ThingIcons.Capacity)),
+            ("UI/Icons/Buffs/Income", () => Icon("Income", ThingIcons.Income)),
+            ("UI/Icons/Buffs/Power", () => Icon("Power", ThingIcons.Knife)),
+            ("UI/Icons/Keys/One", () => Icon("One", p => ThingIcons.Keys(p, 1))),
+            ("UI/Icons/Keys/Three", () => Icon("Three", p => ThingIcons.Keys(p, 3))),
+            ("UI/Icons/Keys/Ten", () => Icon("Ten", p => ThingIcons.Keys(p, 10))),
+            ("UI/Icons/Rewards/Coins", () => Icon("Coins", ThingIcons.CoinPile)),
+            ("UI/Icons/Rewards/Keys", () => Icon("Keys", p => ThingIcons.Keys(p, 3))),
+            ("UI/Icons/Market/SkinsTab", () => Icon("SkinsTab", p => SkinIcons.Chef(p, SkinIcons.Palettes[0].Colours, hidden: false))),
+            ("UI/Icons/Market/KeysTab", () => Icon("KeysTab", p => ThingIcons.Key(p, full: true))),
+            ("UI/Icons/Skins/Hidden", () => Icon("Hidden", p => SkinIcons.Chef(p, SkinIcons.Palettes[0].Colours, hidden: true))),
             ("UI/Flags/english", () => Flag("english", FlagIcons.English)),
             ("UI/Flags/russian", () => Flag("russian", FlagIcons.Russian)),
             ("UI/Flags/spanish", () => Flag("spanish", FlagIcons.Spanish)),
@@ -78,12 +84,9 @@ public static class GameSprites
             ("UI/Flags/french", () => Flag("french", FlagIcons.French)),
         };
 
-        for (var i = 0; i < SkinIcons.Palettes.Length; i++)
+        foreach (var (name, colours) in SkinIcons.Palettes)
         {
-            var palette = SkinIcons.Palettes[i];
-            var n = i + 1;
-            list.Add(($"UI/Skins/skin{n}_open", () => Icon($"skin{n}_open", p => SkinIcons.Chef(p, palette, hidden: false))));
-            list.Add(($"UI/Skins/skin{n}_hidden", () => Icon($"skin{n}_hidden", p => SkinIcons.Chef(p, palette, hidden: true))));
+            list.Add(($"UI/Icons/Skins/{name}", () => Icon(name, p => SkinIcons.Chef(p, colours, hidden: false))));
         }
 
         foreach (var (name, colour) in PanelSprites.ButtonColours)

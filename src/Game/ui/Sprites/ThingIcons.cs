@@ -30,6 +30,53 @@ internal static class ThingIcons
         }
     }
 
+    /// <summary>A bundle of keys: one, three fanned, or a ring of many.</summary>
+    public static void Keys(BitmapPainter p, int count)
+    {
+        if (count <= 1)
+        {
+            Key(p, full: true);
+            return;
+        }
+
+        var shown = count >= 10 ? 5 : count;
+        for (var i = 0; i < shown; i++)
+        {
+            var angle = (i - ((shown - 1) / 2f)) * (count >= 10 ? 28f : 32f) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            var hub = new Vector2(64, 40);
+            var tip = hub - (dir * 70f);
+            p.Shape(q => MathF.Min(Sdf.Ring(q, hub + (dir * 4f), 16, 9), Sdf.Capsule(q, hub - (dir * 12f), tip, 6)), Hex("#FFE066"), Hex("#E39B00"), Rim, 4);
+        }
+
+        if (count >= 10)
+        {
+            p.Shape(q => Sdf.Ring(q, new Vector2(64, 36), 22, 6), Hex("#C4CAD8"), Hex("#7D8597"), Rim, 3);
+        }
+    }
+
+    public static void CoinPile(BitmapPainter p)
+    {
+        foreach (var (x, y) in new[] { (40f, 92f), (88f, 92f), (64f, 90f), (52f, 64f), (78f, 64f), (64f, 40f) })
+        {
+            var c = new Vector2(x, y);
+            p.Shape(q => Sdf.Circle(q, c, 26), Hex("#FFE066"), Hex("#F5A300"), Rim, 4);
+            p.Fill(q => Sdf.Ring(q, c, 16, 4), Hex("#E39B00"));
+        }
+    }
+
+    public static void Income(BitmapPainter p)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 100 - (i * 16);
+            p.Shape(q => Sdf.Ellipse(q, new Vector2(52, y), new Vector2(34, 12)), Hex("#FFE066"), Hex("#E39B00"), Rim, 4);
+        }
+
+        Vector2[] arrow = [new(96, 16), new(120, 46), new(104, 46), new(104, 84), new(88, 84), new(88, 46), new(72, 46)];
+        p.Shape(q => Sdf.Polygon(q, arrow) - 2, Hex("#8DE06A"), Hex("#3FA33A"), Rim, 4);
+    }
+
     public static void Chest(BitmapPainter p, bool open)
     {
         var wood = Hex("#C7782E");
