@@ -216,6 +216,7 @@ public sealed class SliderControl : Component
     private IEnumerator SizeAfterLayout()
     {
         yield return null;
+        Canvas.ForceUpdateCanvases();
         var distance = 0f;
         if (_circlesBackground.Count > 0)
         {
