@@ -4,16 +4,17 @@ namespace PlatterRush.Engine.Raylib.Canvas;
 
 /// <summary>
 /// The canvas over the 3D picture: the host calls <see cref="Draw"/> once a frame after the
-/// 3D pass, inside BeginDrawing/EndDrawing. The painter is made on the first call, when the
-/// window's GL context exists.
+/// 3D pass, inside BeginDrawing/EndDrawing, in screen space. The painter is made on the first
+/// call, when the window's GL context exists; it leaves the 2D state as it found it.
 /// </summary>
-public static class CanvasOverlay
+public sealed class CanvasOverlay : IDisposable
 {
-    private static RaylibCanvasPainter? _painter;
-    private static World? _world;
-    private static CanvasSystem? _system;
+    private RaylibCanvasPainter? _painter;
+    private World? _world;
+    private CanvasSystem? _system;
 
-    public static void Draw(World world)
+    /// <summary>Lays out and draws every canvas of <paramref name="world"/>.</summary>
+    public void Draw(World world)
     {
         _painter ??= new RaylibCanvasPainter();
         if (!ReferenceEquals(world, _world))
@@ -26,7 +27,7 @@ public static class CanvasOverlay
     }
 
     /// <summary>Frees the textures and fonts; call before the window closes.</summary>
-    public static void Shutdown()
+    public void Dispose()
     {
         _painter?.Dispose();
         _painter = null;

@@ -110,18 +110,24 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public void DrawRenderTexture(RenderTexture texture, UiRect uv, UiRect dest, PlatterRush.Engine.Color tint)
     {
         Texture2D tex;
-        var flip = false;
+        var flip = true; // GL render targets are stored bottom row first
         switch (texture.HostHandle)
         {
+            case null:
+                return; // nothing has rendered into it yet
             case RenderTexture2D rt:
                 tex = rt.Texture;
-                flip = true; // GL render targets are stored bottom row first
                 break;
             case Texture2D t:
                 tex = t;
+                flip = false;
+                break;
+            case { } handle when RenderTargetTexture.Of(handle) is { } found:
+                // The renderer's own holder of a render target, found by its Texture property.
+                tex = found;
                 break;
             default:
-                return; // nothing has rendered into it yet
+                return;
         }
 
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
