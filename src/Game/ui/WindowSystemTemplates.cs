@@ -103,8 +103,8 @@ public static class WindowSystemTemplates
         var background = Child("Background", itemsPanel.Transform, new(0f, 0.5f), new(1f, 0.5f), new(0f, -40f), new(0f, 40f));
         var line = Child("Line", background.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0f, 12f));
         line.AddComponent<Image>().Color = new Color(0.55f, 0.6f, 0.75f);
-        var circleRecipe = CircleRecipe("CircleTemplate", new Color(0.55f, 0.6f, 0.75f), 44f);
-        var dotRecipe = CircleRecipe("CircleTemplate", Color.White, 22f);
+        var circleRecipe = CircleRecipe("CircleTemplate", new Color(0.55f, 0.6f, 0.75f), 1f);
+        var dotRecipe = CircleRecipe("CircleTemplate", Color.White, 0.5f);
         Circles("CircleBackgrounds", background.Transform, circleRecipe);
         Circles("CircleForegrounds", background.Transform, dotRecipe);
 
@@ -143,11 +143,12 @@ public static class WindowSystemTemplates
         GameObject.Instantiate(recipe, holder.Transform).Name = "CircleTemplate";
     }
 
-    private static Template CircleRecipe(string name, Color colour, float size) => new(name, go =>
+    /// <summary>Both kinds of circle take the same cell, so foreground dots sit on the background circles.</summary>
+    private static Template CircleRecipe(string name, Color colour, float fraction) => new(name, go =>
     {
-        var rt = go.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(size, size);
-        var image = go.AddComponent<Image>();
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(44f, 44f);
+        var dot = Child("Dot", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f) * fraction);
+        var image = dot.AddComponent<Image>();
         image.Sprite = Assets.Load<Sprite>("UI/Panels/circle");
         image.Color = colour;
         image.RaycastTarget = false;
