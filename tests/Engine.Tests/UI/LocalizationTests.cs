@@ -72,6 +72,32 @@ public sealed class LocalizationTests
         Assert.Equal("English", LocalizationManager.CurrentLanguage);
     }
 
+    [Fact]
+    public void A_missing_term_is_logged_once_per_language()
+    {
+        LocalizationManager.SetTable(LocalizationTable.Parse(Json));
+        LocalizationManager.Preference = new MemoryLanguagePreference();
+        var lines = new List<string>();
+        using (Diagnostics.EngineLog.Listen((_, line) =>
+        {
+            if (line.Contains("\"Unheard of\"", StringComparison.Ordinal))
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+            }
+        }))
+        {
+            Assert.Equal("Unheard of", LocalizationManager.GetTranslation("Unheard of"));
+            Assert.Equal("Unheard of", LocalizationManager.GetTranslation("Unheard of"));
+            LocalizationManager.CurrentLanguage = "Russian";
+            Assert.Equal("Unheard of", LocalizationManager.GetTranslation("Unheard of"));
+        }
+
+        Assert.Equal(2, lines.Count);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{}")]
