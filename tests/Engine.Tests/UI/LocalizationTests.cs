@@ -1,3 +1,4 @@
+using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
 
@@ -78,7 +79,7 @@ public sealed class LocalizationTests
         LocalizationManager.SetTable(LocalizationTable.Parse(Json));
         LocalizationManager.Preference = new MemoryLanguagePreference();
         var lines = new List<string>();
-        using (Diagnostics.EngineLog.Listen((_, line) =>
+        using (EngineLog.Listen((_, line) =>
         {
             if (line.Contains("\"Unheard of\"", StringComparison.Ordinal))
             {
