@@ -19,6 +19,9 @@ public static class Assets
         set => _source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Back to an empty catalog, as a fresh game starts with.</summary>
+    public static void Reset() => _source = new AssetCatalog();
+
     /// <summary>The catalog recipes are registered in, when the source is one.</summary>
     public static AssetCatalog? Catalog => _source as AssetCatalog;
 

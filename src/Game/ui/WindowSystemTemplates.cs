@@ -17,11 +17,14 @@ public static class WindowSystemTemplates
     public static readonly Prefab SliderWindow = Prefab.Of<SliderControlWindow>("SliderControlWindow", BuildSliderWindow);
 
     /// <summary>Puts the window system's recipes and pictures where the game looks for them.</summary>
-    public static void Register(AssetCatalog catalog)
+    public static void Register(AssetCatalog catalog) => Register(catalog.Register);
+
+    /// <summary>The same into any store that registers assets by path (the engine's resource store).</summary>
+    public static void Register(Action<string, object> register)
     {
         GameSprites.RegisterAll();
-        catalog.Register(UI.ManagerPath, Manager);
-        catalog.Register(SliderControlWindowPath, SliderWindow);
+        register(UI.ManagerPath, Manager);
+        register(SliderControlWindowPath, SliderWindow);
     }
 
     /// <summary>Adds a full-screen window root: stretched over the container, with its animator when it slides.</summary>
