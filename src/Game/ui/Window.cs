@@ -19,6 +19,7 @@ public abstract class Window : Component
     internal IWindowAnimator? _animator;
     internal WindowAnimationSettings? _animationSettings;
     internal Action? _animationCompleteCallback;
+    private bool _closeRequested;
 
     public event Action<Window>? OnShow;
 
@@ -95,11 +96,14 @@ public abstract class Window : Component
     /// <summary>Closes: hides, waits until the object is inactive, raises the close events, destroys the object.</summary>
     public void Close()
     {
-        if (_isClosed)
+        // A second close while the first waits for the close animation would raise the close
+        // events twice and run two queued windows for one close; it does nothing instead.
+        if (_isClosed || _closeRequested)
         {
             return;
         }
 
+        _closeRequested = true;
         Hide();
         UI.RunRoutine(CloseRoutine());
     }

@@ -141,6 +141,26 @@ public sealed class WindowManagerTests
     }
 
     [Fact]
+    public void Closing_twice_during_the_close_animation_closes_once()
+    {
+        using var f = new WindowFixture();
+        var animated = UI.Show<AnimatedWindow>();
+        f.Step(30);
+        f.Controller.ShowAfter<OtherWindow>();
+        f.Controller.ShowAfter<CoinsLikeWindow>();
+        var closes = 0;
+        animated.OnAfterClose += _ => closes++;
+        animated.Close();
+        f.Step(2);
+        animated.Close();
+        Assert.True(f.Host.StepUntil(() => animated.IsClosed, 120));
+        f.Step(2);
+        Assert.Equal(1, closes);
+        Assert.Equal(["OtherWindow"], f.Stack);
+        Assert.Equal(1, f.Controller.QueuedCount);
+    }
+
+    [Fact]
     public void Two_queued_shows_and_two_closes_run_one_entry_per_close()
     {
         using var f = new WindowFixture();
