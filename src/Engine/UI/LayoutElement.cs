@@ -1,0 +1,15 @@
+namespace PlatterRush.Engine.UI;
+
+/// <summary>Overrides what a layout group reads of an element; negative values mean "not set".</summary>
+public sealed class LayoutElement : Component
+{
+    public bool IgnoreLayout { get; set; }
+
+    public float PreferredWidth { get; set; } = -1f;
+
+    public float PreferredHeight { get; set; } = -1f;
+
+    public float FlexibleWidth { get; set; } = -1f;
+
+    public float FlexibleHeight { get; set; } = -1f;
+}

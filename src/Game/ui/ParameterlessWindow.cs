@@ -1,0 +1,6 @@
+namespace PlatterRush;
+
+/// <summary>A window shown without arguments.</summary>
+public abstract class ParameterlessWindow : Window
+{
+}

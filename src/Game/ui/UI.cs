@@ -1,0 +1,54 @@
+using System.Collections;
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>The one entry to the window system.</summary>
+public static class UI
+{
+    public const string ManagerPath = "Main/Windows";
+
+    private static WindowsController? _controller;
+
+    public static WindowsController Controller => _controller is { } c && c ? c : throw new InvalidOperationException("UI.Init has not run.");
+
+    public static Canvas Canvas => Controller.Canvas;
+
+    /// <summary>Makes the window manager if there is none (or the old one died with its world) and sets it up.</summary>
+    public static void Init()
+    {
+        if (_controller is null || !_controller)
+        {
+            _controller = Assets.CreateImmortal<WindowsController>(ManagerPath);
+        }
+
+        _controller.Init();
+    }
+
+    /// <summary>Forgets the manager; a fresh game calls <see cref="Init"/> again.</summary>
+    public static void Reset() => _controller = null;
+
+    public static T Show<T>()
+        where T : ParameterlessWindow
+        => Controller.ShowWindow<T>();
+
+    public static T Show<T, TA1>(TA1 a1)
+        where T : ParameterWindow<TA1>
+        => Controller.ShowWindow<T, TA1>(a1);
+
+    public static T? GetOrCreate<T>()
+        where T : Window
+        => Controller.GetOrCreateWindow<T>();
+
+    public static void Close<T>()
+        where T : Window
+        => Controller.CloseWindow<T>();
+
+    public static IReadOnlyList<Window> GetVisibleStack() => Controller.GetVisibleStack();
+
+    public static void HideVisibleStack() => Controller.HideVisibleStack();
+
+    /// <summary>Runs a routine on the manager's object, which is never switched off.</summary>
+    public static StepSequence RunRoutine(IEnumerator routine) => Controller.StartCoroutine(routine);
+}

@@ -1,0 +1,29 @@
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>The engine's slider, telling its handle whether a touch holds it.</summary>
+public sealed class CustomSlider : Slider
+{
+    private SliderHandle? _handle;
+
+    public SliderHandle? Handle => _handle ??= Transform.FindPath("Handle Slide Area/Handle")?.GameObject.GetComponent<SliderHandle>();
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (Handle is { } handle)
+        {
+            handle.HandleIsPressed = true;
+        }
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        if (Handle is { } handle)
+        {
+            handle.HandleIsPressed = false;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>Which way an animated window opens and closes; set on the window template.</summary>
+public sealed class WindowAnimationSettings : Component
+{
+    public AnimationType openAnimation = AnimationType.Bottom;
+
+    public AnimationType closeAnimation = AnimationType.Bottom;
+
+    public int OpenAnimation => (int)openAnimation;
+
+    public int CloseAnimation => (int)closeAnimation;
+}
