@@ -1,5 +1,6 @@
 using PlatterRush.Demo;
 using PlatterRush.Engine.Raylib;
+using PlatterRush.Engine.Raylib.Canvas;
 
 namespace PlatterRush;
 
@@ -38,6 +39,9 @@ public static class Program
 
         using (host)
         {
+            // The canvas draws over the 3D scene.
+            host.Overlays.Add(new CanvasOverlay());
+
             // Until the game's boot lands, the window shows the engine's demo scene.
             DemoScene.Build(host, options.Stress);
             var report = host.Run();

@@ -7,7 +7,7 @@ namespace PlatterRush.Engine.Raylib.Canvas;
 /// 3D pass, inside BeginDrawing/EndDrawing, in screen space. The painter is made on the first
 /// call, when the window's GL context exists; it leaves the 2D state as it found it.
 /// </summary>
-public sealed class CanvasOverlay : IDisposable
+public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
 {
     private RaylibCanvasPainter? _painter;
     private World? _world;

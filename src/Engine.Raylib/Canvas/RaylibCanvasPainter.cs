@@ -122,12 +122,13 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
                 tex = t;
                 flip = false;
                 break;
-            case { } handle when RenderTargetTexture.Of(handle) is { } found:
-                // The renderer's own holder of a render target, found by its Texture property.
-                tex = found;
-                break;
             default:
-                return;
+                if (!RaylibRenderTarget.TryGet(texture, out tex))
+                {
+                    return;
+                }
+
+                break;
         }
 
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
