@@ -7,6 +7,8 @@ namespace PlatterRush.Engine;
 public abstract class EngineObject
 {
     private string _name;
+    private bool _isDestroyed;
+    private List<IDisposable>? _tied;
 
     protected EngineObject(string name)
     {
@@ -20,7 +22,18 @@ public abstract class EngineObject
     }
 
     /// <summary>True once the object has really been destroyed (not just scheduled).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            if (value)
+            {
+                ReleaseTied();
+            }
+        }
+    }
 
     public static implicit operator bool(EngineObject? obj) => obj is { IsDestroyed: false };
 
@@ -28,4 +41,31 @@ public abstract class EngineObject
     public static bool IsAlive(EngineObject? obj) => obj is { IsDestroyed: false };
 
     public override string ToString() => _name;
+
+    /// <summary>Disposes <paramref name="disposable"/> when this object is destroyed.</summary>
+    internal void Tie(IDisposable disposable)
+    {
+        if (_isDestroyed)
+        {
+            disposable.Dispose();
+            return;
+        }
+
+        (_tied ??= []).Add(disposable);
+    }
+
+    private void ReleaseTied()
+    {
+        var tied = _tied;
+        _tied = null;
+        if (tied is null)
+        {
+            return;
+        }
+
+        foreach (var disposable in tied)
+        {
+            disposable.Dispose();
+        }
+    }
 }

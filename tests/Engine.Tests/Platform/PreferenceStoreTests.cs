@@ -1,0 +1,155 @@
+using PlatterRush.Engine.Diagnostics;
+
+namespace PlatterRush.Engine.Tests.Services;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+
+    private string PrefsPath => _dir.File(PreferenceStore.FileName);
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void ValuesSurviveANewStoreOverTheSameFile()
+    {
+        var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        store.SetInt("sound_status", 1);
+        store.SetFloat("volume", 0.35f);
+        store.SetString("last_save_file", "/saves/game.dat \"quoted\" ünïcode");
+        store.SetString("empty", "");
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+
+        Assert.Equal(1, reopened.GetInt("sound_status"));
+        Assert.Equal(0.35f, reopened.GetFloat("volume"));
+        Assert.Equal("/saves/game.dat \"quoted\" ünïcode", reopened.GetString("last_save_file"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.False(reopened.IsDirty);
+    }
+
+    [Fact]
+    public void MissingKeysAndOtherKindsGiveTheDefault()
+    {
+        var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        store.SetInt("n", 5);
+        store.SetString("n", "text");
+
+        Assert.Equal(0, store.GetInt("n"));
+        Assert.Equal(9, store.GetInt("absent", 9));
+        Assert.Equal(0f, store.GetFloat("n"));
+        Assert.Equal("", store.GetString("absent"));
+        Assert.Equal("text", store.GetString("n"));
+        Assert.False(store.HasKey("absent"));
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllAreSavedToo()
+    {
+        var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetInt("c", 3);
+        store.Save();
+
+        store.DeleteKey("a");
+        store.DeleteKey("absent");
+        store.Save();
+        Assert.Equal([false, true], [new PreferenceStore(DiskFileSystem.Instance, PrefsPath).HasKey("a"), store.HasKey("b")]);
+
+        store.DeleteAll();
+        store.Save();
+        Assert.Equal(0, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).Count);
+    }
+
+    [Fact]
+    public void NonFiniteFloatsAndNullsAreRefused()
+    {
+        var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("f", float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("f", float.PositiveInfinity));
+        Assert.Throws<ArgumentNullException>(() => store.SetString("s", null!));
+        Assert.Throws<ArgumentNullException>(() => store.GetInt(null!));
+        Assert.False(store.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"a\": 1.5}}")]
+    [InlineData("{\"ints\": {\"a\": 99999999999}}")]
+    [InlineData("{\"strings\": {\"a\": 3}}")]
+    [InlineData("{\"colours\": {}}")]
+    [InlineData("\u0000\u0001\u0002")]
+    public void DamagedFileIsLoggedKeptAsideAndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var errors = new List<string>();
+        using (EngineLog.Listen((level, line) =>
+               {
+                   if (level == LogLevel.Error && line.Contains(PrefsPath))
+                   {
+                       lock (errors)
+                       {
+                           errors.Add(line);
+                       }
+                   }
+               }))
+        {
+            var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+            Assert.Equal(0, store.Count);
+        }
+
+        Assert.Contains("is damaged", Assert.Single(errors));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void CrashBeforeTheRenameKeepsTheOldFile()
+    {
+        var disk = new FaultyFileSystem();
+        var store = new PreferenceStore(disk, PrefsPath);
+        store.SetInt("level", 3);
+        store.Save();
+
+        disk.FailMoves = true;
+        store.SetInt("level", 4);
+
+        Assert.False(store.Save());
+        Assert.True(store.IsDirty);
+        Assert.Equal(3, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("level"));
+        Assert.False(File.Exists(PrefsPath + AtomicFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void FullDiskFailsTheSaveWithoutLosingTheOldFileOrTheValues()
+    {
+        var disk = new FaultyFileSystem();
+        var store = new PreferenceStore(disk, PrefsPath);
+        store.SetString("k", "old");
+        store.Save();
+
+        disk.FailWrites = true;
+        store.SetString("k", "new");
+        Assert.False(store.Save());
+        Assert.Equal("new", store.GetString("k"));
+        Assert.Equal("old", new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetString("k"));
+
+        disk.FailWrites = false;
+        Assert.True(store.Save());
+        Assert.Equal("new", new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetString("k"));
+    }
+
+    [Fact]
+    public void SaveCreatesAMissingDataDirectory()
+    {
+        var path = Path.Combine(_dir.Path, "nested", "deeper", PreferenceStore.FileName);
+        var store = new PreferenceStore(DiskFileSystem.Instance, path);
+        store.SetInt("x", 1);
+
+        Assert.True(store.Save());
+        Assert.True(File.Exists(path));
+    }
+}

@@ -1,0 +1,44 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Util;
+
+public sealed class ShippedResourcesTests
+{
+    [Fact]
+    public void FilesOfTheContentFolderAreFoundByPathNextToTheExecutable()
+    {
+        using var host = new HeadlessHost();
+        var store = host.World.GetSystem<ResourceStore>();
+
+        var readme = Resources.Load<RawAsset>("README.md");
+
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "resources"), store.RawRoot);
+        Assert.NotNull(readme);
+        Assert.StartsWith("# Raw resources", readme.Text);
+        Assert.Contains("README.md", Resources.List(""));
+    }
+
+    [Fact]
+    public void EveryContentFileShipsUnderItsOwnPath()
+    {
+        using var host = new HeadlessHost();
+        var source = Path.Combine(RepositoryRoot(), "content", "resources");
+
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var path = Path.GetRelativePath(source, file).Replace('\\', '/');
+            Assert.Equal(File.ReadAllBytes(file), Resources.ReadBytes(path));
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PlatterRush.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new InvalidOperationException("The test does not run inside the repository.");
+    }
+}
