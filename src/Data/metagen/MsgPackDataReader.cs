@@ -65,16 +65,8 @@ public sealed class MsgPackDataReader : IDataReader
             return;
         }
 
-        long start = stream.CanSeek ? stream.Position : 0;
-        using var copy = new MemoryStream();
-        if (stream.CanSeek)
-        {
-            stream.Position = 0;
-        }
-
-        stream.CopyTo(copy);
-        var bytes = copy.ToArray();
-        _io = new MsgPackInput(bytes, 0, (int)Math.Min(start, bytes.Length), bytes.Length);
+        var (bytes, start) = StreamBytes.ReadAll(stream);
+        _io = new MsgPackInput(bytes, 0, start, bytes.Length);
     }
 
     /// <summary>Binds the reader to a byte range; positions count from <paramref name="offset"/>.</summary>
