@@ -24,4 +24,9 @@ public static class Resources
 
     /// <inheritdoc cref="ResourceStore.ReadBytes"/>
     public static byte[]? ReadBytes(string path) => Store.ReadBytes(path);
+
+    /// <inheritdoc cref="ResourceStore.OpenRaw"/>
+    public static Stream? OpenRaw(string path) => Store.OpenRaw(path);
+
+    public static bool RawExists(string path) => Store.RawExists(path);
 }

@@ -98,7 +98,8 @@ public sealed class PreferenceStore
     {
         try
         {
-            AtomicFile.Write(_fileSystem, FilePath, Serialize());
+            // Owner-only: the game keeps save bookkeeping here.
+            AtomicFile.Write(_fileSystem, FilePath, Serialize(), ownerOnly: true);
             IsDirty = false;
             return true;
         }

@@ -61,4 +61,12 @@ public sealed class PlatformServicesTests : IDisposable
 
         Assert.Matches("^[0-9a-f]{32}$", Platform.DeviceId.Value);
     }
+
+    [Fact]
+    public void UnconfiguredTestWorldStaysOutOfTheRealDataDirectory()
+    {
+        using var host = new HeadlessHost();
+
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "platter-rush-tests"), Platform.PersistentDataPath);
+    }
 }

@@ -1,0 +1,52 @@
+using PlatterRush.Engine.Diagnostics;
+
+namespace PlatterRush.Engine.Tests.Diagnostics;
+
+public sealed class ErrorTests
+{
+    public static TheoryData<Action, string?> Failures() => new()
+    {
+        { () => Error.Verify(false, "Invalid config: {0}", 1234), "Invalid config: 1234" },
+        { () => Error.Assert(false, "{1} then {0}", "a", "b"), "b then a" },
+        { () => Error.Verify(false, "Duplicate id: 7"), "Duplicate id: 7" },
+        { () => Error.Assert(false, "plain"), "plain" },
+        { () => Error.Verify(false), null },
+        { () => Error.Assert(false), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void FalseConditionRaisesWithTheMessage(Action check, string? message)
+    {
+        var failure = Assert.Throws<VerificationException>(check);
+        if (message is not null)
+        {
+            Assert.Equal(message, failure.Message);
+        }
+    }
+
+    [Fact]
+    public void TrueConditionDoesNothingEvenWithABadFormat()
+    {
+        Error.Verify(true);
+        Error.Verify(true, "msg");
+        Error.Verify(true, "{5} has no value", 1);
+        Error.Assert(true, "{0}", null!);
+    }
+
+    [Theory]
+    [InlineData(0, null, true)]
+    [InlineData(0, "", true)]
+    [InlineData(0, "late", false)]
+    [InlineData(3, null, false)]
+    [InlineData(-1, "", false)]
+    public void StatusIsOkOnlyWithoutCodeAndMessage(int error, string? msg, bool ok)
+    {
+        var status = new ErrorStatus { error = error, msg = msg };
+        Assert.Equal(ok, status.IsOk());
+
+        status.Reset();
+        Assert.True(status.IsOk());
+        Assert.Equal(string.Empty, status.msg);
+    }
+}

@@ -1,0 +1,57 @@
+namespace PlatterRush.Engine.Tests.Services;
+
+public sealed class DiskFileSystemTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly IFileSystem _fs = DiskFileSystem.Instance;
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void CreateTruncatesAndMoveReplacesOnlyWhenAsked()
+    {
+        var a = _dir.File("a");
+        var b = _dir.File("b");
+        File.WriteAllText(a, "a long old content");
+        using (var stream = _fs.Create(a))
+        {
+            stream.Write("new"u8);
+        }
+
+        File.WriteAllText(b, "b");
+        Assert.Throws<IOException>(() => _fs.Move(a, b));
+        _fs.Move(a, b, overwrite: true);
+
+        Assert.False(_fs.FileExists(a));
+        Assert.Equal("new", File.ReadAllText(b));
+    }
+
+    [Fact]
+    public void DeleteOnCloseLeavesNothingAndDeleteToleratesMissingFiles()
+    {
+        var probe = _dir.File("probe");
+        using (var stream = _fs.CreateDeleteOnClose(probe))
+        {
+            stream.WriteByte(1);
+            Assert.True(_fs.FileExists(probe));
+        }
+
+        Assert.False(_fs.FileExists(probe));
+        _fs.Delete(probe);
+        _fs.CreateDirectory(_dir.File("x/y"));
+        _fs.CreateDirectory(_dir.File("x/y"));
+        Assert.True(_fs.DirectoryExists(_dir.File("x/y")));
+    }
+
+    [Fact]
+    public void AtomicWriteIgnoresATemporaryFileLeftByACrash()
+    {
+        var target = _dir.File("state");
+        File.WriteAllText(target + AtomicFile.TemporarySuffix, "half written garbage from a crash, longer than the new content");
+
+        AtomicFile.Write(_fs, target, "fresh"u8);
+
+        Assert.Equal("fresh", File.ReadAllText(target));
+        Assert.False(File.Exists(target + AtomicFile.TemporarySuffix));
+    }
+}
