@@ -65,14 +65,14 @@ public sealed class SoundSynth
             }
 
             phase += hz * dt;
-            _samples[first + i] += (float)(gain * Envelope(t, duration, attack, decay) * Shape(wave, phase, t));
+            _samples[first + i] += (float)(gain * Envelope(t, duration, attack, decay) * Shape(wave, phase, t, hz, SampleRate));
         }
 
         return this;
     }
 
     /// <summary>
-    /// Adds white noise through a low-pass whose corner glides from <paramref name="fromHz"/>
+    /// Adds white noise through a two-stage low-pass whose corner glides from <paramref name="fromHz"/>
     /// to <paramref name="toHz"/> and, when <paramref name="highPassHz"/> is set, a high-pass that
     /// takes away the rumble. The envelope is that of <see cref="Tone"/>.
     /// </summary>
@@ -91,7 +91,7 @@ public sealed class SoundSynth
         var (first, count) = Span(start, duration);
         var dt = 1.0 / SampleRate;
         var state = seed == 0 ? 0x9E3779B9u : seed;
-        double low = 0, highIn = 0, highOut = 0;
+        double low = 0, lower = 0, highIn = 0, highOut = 0;
         var highCoefficient = highPassHz > 0 ? 1 / (1 + (2 * Math.PI * highPassHz * dt)) : 0;
         for (var i = 0; i < count; i++)
         {
@@ -103,11 +103,12 @@ public sealed class SoundSynth
             var corner = fromHz * Math.Pow(toHz / fromHz, progress);
             var lowCoefficient = 1 - Math.Exp(-2 * Math.PI * corner * dt);
             low += lowCoefficient * (white - low);
-            var value = low;
+            lower += lowCoefficient * (low - lower);
+            var value = lower;
             if (highPassHz > 0)
             {
-                highOut = highCoefficient * (highOut + low - highIn);
-                highIn = low;
+                highOut = highCoefficient * (highOut + lower - highIn);
+                highIn = lower;
                 value = highOut;
             }
 
@@ -151,19 +152,31 @@ public sealed class SoundSynth
         return rise * Math.Exp(-decay * t) * Math.Max(0, release);
     }
 
-    private static double Shape(Waveform wave, double phase, double t)
+    private static double Shape(Waveform wave, double phase, double t, double hz, int sampleRate) => wave switch
     {
-        var cycle = phase - Math.Floor(phase);
-        return wave switch
+        Waveform.Sine => Math.Sin(2 * Math.PI * phase),
+
+        // Odd harmonics at 1/k² with alternating signs, only those below the Nyquist limit, so
+        // high notes do not fold back as whistles.
+        Waveform.Triangle => OddHarmonics(phase, hz, sampleRate, squared: true, maxHarmonic: 15) * 8 / (Math.PI * Math.PI),
+        Waveform.SoftSquare => OddHarmonics(phase, hz, sampleRate, squared: false, maxHarmonic: 5) * 0.8,
+        Waveform.Bell => Math.Sin(2 * Math.PI * phase)
+            + (0.5 * Math.Exp(-14 * t) * Math.Sin(2 * Math.PI * 2.76 * phase))
+            + (0.25 * Math.Exp(-24 * t) * Math.Sin(2 * Math.PI * 5.40 * phase)),
+        _ => throw new ArgumentOutOfRangeException(nameof(wave), wave, "Unknown waveform."),
+    };
+
+    private static double OddHarmonics(double phase, double hz, int sampleRate, bool squared, int maxHarmonic)
+    {
+        var nyquist = sampleRate * 0.45;
+        var sum = 0.0;
+        for (var k = 1; k <= maxHarmonic && k * hz < nyquist; k += 2)
         {
-            Waveform.Sine => Math.Sin(2 * Math.PI * phase),
-            Waveform.Triangle => 1 - (4 * Math.Abs(cycle - 0.5)),
-            Waveform.SoftSquare => (Math.Sin(2 * Math.PI * phase) + (Math.Sin(6 * Math.PI * phase) / 3) + (Math.Sin(10 * Math.PI * phase) / 5)) * 0.8,
-            Waveform.Bell => Math.Sin(2 * Math.PI * phase)
-                + (0.5 * Math.Exp(-14 * t) * Math.Sin(2 * Math.PI * 2.76 * phase))
-                + (0.25 * Math.Exp(-24 * t) * Math.Sin(2 * Math.PI * 5.40 * phase)),
-            _ => throw new ArgumentOutOfRangeException(nameof(wave), wave, "Unknown waveform."),
-        };
+            var sign = squared && (k / 2) % 2 == 1 ? -1 : 1;
+            sum += sign * Math.Sin(2 * Math.PI * k * phase) / (squared ? k * k : k);
+        }
+
+        return sum;
     }
 
     private static void CheckHz(double fromHz, double toHz)
