@@ -34,6 +34,19 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(2, manager.Content.Sounds.Length);
     }
 
+    [Fact]
+    public void AStrayListenerRemovedByALaterInitLeavesTheSoundOn()
+    {
+        Sound.Init();
+        new GameObject("second camera").AddComponent<SoundListener>();
+
+        Sound.Init();
+
+        Assert.False(Sound.IsMuted);
+        Assert.False(Audio.Muted);
+        Assert.Single(GameObject.FindObjectsOfType<SoundListener>(includeInactive: true));
+    }
+
     [Theory]
     [InlineData(null, false, false)]
     [InlineData(1, false, false)]

@@ -170,6 +170,9 @@ public static class Sound
         if (state.Listener is { } listener && listener)
         {
             listener.Enabled = !state.IsMuted;
+
+            // A stray listener destroyed by Init went quiet on its way out; the game's own decides.
+            Audio.Muted = state.IsMuted;
         }
     }
 
