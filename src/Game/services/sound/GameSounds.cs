@@ -32,7 +32,7 @@ public static class GameSounds
 
     private static readonly Lazy<IReadOnlyList<Recipe>> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Every sound name with its volume in the bright pack, in pack order.</summary>
+    /// <summary>Every sound name, in pack order.</summary>
     public static IReadOnlyList<string> Names => [.. Built.Value.Select(static r => r.Name)];
 
     /// <summary>The synthesised samples of a sound (shared: read them, do not change them).</summary>
