@@ -1,0 +1,15 @@
+namespace metagen;
+
+/// <summary>A record that one <see cref="syncFields"/> routine both reads and writes.</summary>
+public interface IMetaStruct
+{
+    uint CLASS_ID();
+
+    int getFieldsCount();
+
+    int getWritableFieldsCount();
+
+    void syncFields(MetaSyncContext ctx);
+
+    void reset();
+}

@@ -1,0 +1,435 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+
+namespace metagen;
+
+/// <summary>
+/// The typed field visitors that generated <c>syncFields</c> routines call. The same call reads a
+/// field in a reading pass and writes it in a writing pass; back-end errors abort the pass with a
+/// <see cref="MetaException"/>.
+/// </summary>
+public static class Meta
+{
+    public static Action<string> LogError = DefaultLog;
+    public static Action<string> LogWarn = DefaultLog;
+    public static Action<string> LogDebug = DefaultLog;
+
+    /// <summary>Scratch list for enumeration lists; shared, so passes must never overlap.</summary>
+    public static readonly List<int> tmp_enums_list = [];
+
+    private const MetaSyncFieldOpts ElementMask = ~(MetaSyncFieldOpts.SKIP_NOT_IN_MASK | MetaSyncFieldOpts.SKIP_OPTIONAL);
+
+    public static void DefaultLog(string message)
+    {
+    }
+
+    public static void ensure(MetaIoError err)
+    {
+        if (err != MetaIoError.NONE)
+        {
+            throw new MetaException(err);
+        }
+    }
+
+    public static void Sync(MetaSyncContext ctx, ref string v, MetaSyncFieldOpts opts)
+    {
+        if (ctx.CanReadField(opts))
+        {
+            ReadResult(ctx.reader!.ReadString(ref v), opts);
+        }
+        else if (ctx.CanWriteField(opts))
+        {
+            ensure(ctx.writer!.WriteString(v));
+        }
+    }
+
+    public static void Sync(MetaSyncContext ctx, ref int v, MetaSyncFieldOpts opts)
+    {
+        if (ctx.CanReadField(opts))
+        {
+            ReadResult(ctx.reader!.ReadI32(ref v), opts);
+        }
+        else if (ctx.CanWriteField(opts))
+        {
+            ensure(ctx.writer!.WriteI32(v));
+        }
+    }
+
+    public static void Sync(MetaSyncContext ctx, ref uint v, MetaSyncFieldOpts opts)
+    {
+        if (ctx.CanReadField(opts))
+        {
+            ReadResult(ctx.reader!.ReadU32(ref v), opts);
+        }
+        else if (ctx.CanWriteField(opts))
+        {
+            ensure(ctx.writer!.WriteU32(v));
+        }
+    }
+
+    public static void Sync(MetaSyncContext ctx, ref bool v, MetaSyncFieldOpts opts)
+    {
+        if (ctx.CanReadField(opts))
+        {
+            ReadResult(ctx.reader!.ReadBool(ref v), opts);
+        }
+        else if (ctx.CanWriteField(opts))
+        {
+            ensure(ctx.writer!.WriteBool(v));
+        }
+    }
+
+    public static void Sync(MetaSyncContext ctx, ref float v, MetaSyncFieldOpts opts)
+    {
+        if (ctx.CanReadField(opts))
+        {
+            ReadResult(ctx.reader!.ReadFloat(ref v), opts);
+        }
+        else if (ctx.CanWriteField(opts))
+        {
+            ensure(ctx.writer!.WriteFloat(v));
+        }
+    }
+
+    public static void Sync(MetaSyncContext ctx, List<int> v, MetaSyncFieldOpts opts)
+    {
+        int size = SyncBeginListGetSize(ctx, v, opts);
+        if (size < 0)
+        {
+            return;
+        }
+
+        SyncBeginList(ctx, v, size);
+        if (ctx.is_read)
+        {
+            var reader = ctx.reader!;
+            for (int i = 0; i < size; i++)
+            {
+                int x = 0;
+                ensure(reader.ReadI32(ref x));
+                v.Add(x);
+            }
+        }
+        else
+        {
+            var writer = ctx.writer!;
+            for (int i = 0; i < size; i++)
+            {
+                ensure(writer.WriteI32(v[i]));
+            }
+        }
+
+        SyncEndList(ctx);
+    }
+
+    public static void Sync(MetaSyncContext ctx, List<uint> v, MetaSyncFieldOpts opts)
+    {
+        int size = SyncBeginListGetSize(ctx, v, opts);
+        if (size < 0)
+        {
+            return;
+        }
+
+        SyncBeginList(ctx, v, size);
+        if (ctx.is_read)
+        {
+            var reader = ctx.reader!;
+            for (int i = 0; i < size; i++)
+            {
+                uint x = 0;
+                ensure(reader.ReadU32(ref x));
+                v.Add(x);
+            }
+        }
+        else
+        {
+            var writer = ctx.writer!;
+            for (int i = 0; i < size; i++)
+            {
+                ensure(writer.WriteU32(v[i]));
+            }
+        }
+
+        SyncEndList(ctx);
+    }
+
+    /// <summary>A list of records of one known type, each a plain nested container.</summary>
+    public static void Sync<T>(MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
+        where T : IMetaStruct, new()
+    {
+        int size = SyncBeginListGetSize(ctx, v, opts);
+        if (size < 0)
+        {
+            return;
+        }
+
+        var elementOpts = opts & ElementMask;
+        if (ctx.is_read)
+        {
+            v.Clear();
+            SyncBeginList(ctx, v, size);
+            for (int i = 0; i < size; i++)
+            {
+                var e = NewRecord<T>();
+                Sync(ctx, ref e, elementOpts);
+                v.Add(e);
+            }
+        }
+        else
+        {
+            var items = CollectionsMarshal.AsSpan(v);
+            for (int i = 0; i < size; i++)
+            {
+                Sync(ctx, ref items[i], elementOpts);
+            }
+        }
+
+        SyncEndList(ctx);
+    }
+
+    /// <summary>One nested record of known type: a container of its fields, no class id.</summary>
+    public static void Sync<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
+        where T : IMetaStruct
+    {
+        if (ctx.CanReadField(opts))
+        {
+            var err = ctx.reader!.BeginContainer();
+            if (err != MetaIoError.NONE)
+            {
+                if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
+                {
+                    LogWarn("Skipping optional struct field");
+                    return;
+                }
+
+                throw new MetaException(err);
+            }
+
+            v.reset();
+            v.syncFields(ctx);
+            ensure(ctx.reader.EndContainer());
+        }
+        else if (ctx.CanWriteField(opts))
+        {
+            var writer = ctx.writer!;
+            ensure(writer.BeginContainer(ctx.IsMaskUsed() ? v.getWritableFieldsCount() : v.getFieldsCount()));
+            v.syncFields(ctx);
+            ensure(writer.EndContainer());
+        }
+    }
+
+    /// <summary>One polymorphic record: a container holding the class id, then the fields.</summary>
+    public static IMetaStruct? SyncGeneric(MetaSyncContext ctx, IMetaStruct? v, MetaSyncFieldOpts opts) =>
+        SyncGeneric<IMetaStruct>(ctx, v, opts);
+
+    /// <summary>
+    /// A polymorphic record whose type must derive from <typeparamref name="T"/>. The type is
+    /// checked before any field is read, so data can never make a record of the wrong kind nest
+    /// inside itself.
+    /// </summary>
+    public static T? SyncGeneric<T>(MetaSyncContext ctx, T? v, MetaSyncFieldOpts opts)
+        where T : class, IMetaStruct
+    {
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
+        {
+            return v;
+        }
+
+        if (!ctx.is_read)
+        {
+            var writer = ctx.writer!;
+            ensure(writer.BeginContainer(v!.getFieldsCount() + 1));
+            ensure(writer.WriteU32(v.CLASS_ID()));
+            v.syncFields(ctx);
+            ensure(writer.EndContainer());
+            return v;
+        }
+
+        var reader = ctx.reader!;
+        ensure(reader.BeginContainer());
+        uint classId = 0;
+        ensure(reader.ReadU32(ref classId));
+        var created = ctx.factory?.Invoke(classId);
+        if (created == null)
+        {
+            LogError("Could not create struct: " + classId);
+            throw new MetaException(MetaIoError.TYPE_DONT_MATCH);
+        }
+
+        if (created is not T record)
+        {
+            throw new MetaException(MetaIoError.TYPE_DONT_MATCH);
+        }
+
+        record.reset();
+        record.syncFields(ctx);
+        ensure(reader.EndContainer());
+        return record;
+    }
+
+    /// <summary>A list of polymorphic records whose types derive from <typeparamref name="T"/>.</summary>
+    public static void SyncGeneric<T>(MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
+        where T : class, IMetaStruct
+    {
+        int size = SyncBeginListGetSize(ctx, v, opts);
+        if (size < 0)
+        {
+            return;
+        }
+
+        SyncBeginList(ctx, v, size);
+        var elementOpts = opts & ElementMask;
+        for (int i = 0; i < size; i++)
+        {
+            if (ctx.is_read)
+            {
+                v.Add(SyncGeneric(ctx, (T?)null, elementOpts)!);
+            }
+            else
+            {
+                SyncGeneric(ctx, v[i], elementOpts);
+            }
+        }
+
+        SyncEndList(ctx);
+    }
+
+    /// <summary>A whole pass over one top-level record; every failure comes back as a code.</summary>
+    public static MetaIoError SyncSafe<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
+        where T : IMetaStruct
+    {
+        try
+        {
+            Sync(ctx, ref v, opts);
+            return MetaIoError.NONE;
+        }
+        catch (MetaException e)
+        {
+            Report(e);
+            return e.err;
+        }
+        catch (Exception e)
+        {
+            Report(e);
+            return MetaIoError.GENERIC;
+        }
+    }
+
+    /// <summary>
+    /// First half of a deep copy: writes <paramref name="src"/> to memory and returns a reading
+    /// pass over those bytes. The caller sets the factory and reads the target from it.
+    /// </summary>
+    public static MetaSyncContext PrepareForClone<T>(ref T src)
+        where T : IMetaStruct
+    {
+        var memory = new MemoryStream();
+        var writer = new MsgPackDataWriter(memory);
+        Sync(MetaSyncContext.NewForWrite(writer, MetaSyncContextOpts.NONE), ref src, MetaSyncFieldOpts.NONE);
+        writer.Flush();
+        memory.Position = 0;
+        return MetaSyncContext.NewForRead(null, new MsgPackDataReader(memory), MetaSyncContextOpts.NONE);
+    }
+
+    public static void ClearList<T>([NotNull] ref List<T>? list)
+    {
+        if (list == null)
+        {
+            list = [];
+        }
+        else
+        {
+            list.Clear();
+        }
+    }
+
+    public static void Reset<T>([NotNull] ref T? v)
+        where T : class, IMetaStruct, new()
+    {
+        v ??= new T();
+        v.reset();
+    }
+
+    private static void ReadResult(MetaIoError err, MetaSyncFieldOpts opts)
+    {
+        if (err == MetaIoError.NONE)
+        {
+            return;
+        }
+
+        if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
+        {
+            LogWarn("Skipping optional field");
+            return;
+        }
+
+        throw new MetaException(err);
+    }
+
+    private static int SyncBeginListGetSize<TList>(MetaSyncContext ctx, List<TList>? v, MetaSyncFieldOpts opts)
+    {
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
+        {
+            return -1;
+        }
+
+        if (!ctx.is_read)
+        {
+            int count = v?.Count ?? 0;
+            ensure(ctx.writer!.BeginContainer(count));
+            return count;
+        }
+
+        var reader = ctx.reader!;
+        var err = reader.BeginContainer();
+        if (err != MetaIoError.NONE)
+        {
+            if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
+            {
+                LogWarn("Skipping optional array field");
+                return -1;
+            }
+
+            throw new MetaException(err);
+        }
+
+        int size = 0;
+        ensure(reader.GetContainerSize(ref size));
+        return size;
+    }
+
+    // The reader has already checked the size against the bytes left, so this cannot be made to
+    // reserve more than the input could ever fill.
+    private static void SyncBeginList<TList>(MetaSyncContext ctx, List<TList> v, int size)
+    {
+        if (ctx.is_read && v.Capacity < size)
+        {
+            v.Capacity = size;
+        }
+    }
+
+    private static void SyncEndList(MetaSyncContext ctx) =>
+        ensure(ctx.is_read ? ctx.reader!.EndContainer() : ctx.writer!.EndContainer());
+
+    // Generated value-type records do nothing in their constructor but reset, so default plus
+    // reset is the same record without the cost of a generic constructor call.
+    private static T NewRecord<T>()
+        where T : IMetaStruct, new()
+    {
+        if (typeof(T).IsValueType)
+        {
+            T e = default!;
+            e.reset();
+            return e;
+        }
+
+        return new T();
+    }
+
+    private static void Report(Exception e)
+    {
+        if (LogError != DefaultLog)
+        {
+            LogError(e.Message + " " + e.StackTrace);
+        }
+    }
+}

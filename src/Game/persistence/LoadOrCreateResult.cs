@@ -1,0 +1,4 @@
+namespace PlatterRush;
+
+/// <summary>Whether the boot loaded a save or started fresh, and what the load attempt reported.</summary>
+public readonly record struct LoadOrCreateResult(LoadOrCreateStatus Status, PersistError PersistError);

@@ -1,0 +1,7 @@
+namespace PlatterRush;
+
+public enum LoadOrCreateStatus
+{
+    NEW = 1,
+    LOAD = 2,
+}

@@ -1,0 +1,10 @@
+namespace PlatterRush;
+
+/// <summary>How far a level got, as analytics reports it.</summary>
+public enum EnumProductProgressStatus
+{
+    START = 0,
+    COMPLETE = 1,
+    FAIL = 2,
+    UNDEFINED = 3,
+}

@@ -1,0 +1,9 @@
+namespace PlatterRush;
+
+/// <summary>Whether a currency amount was spent or earned.</summary>
+public enum EnumProductResourcesFlow
+{
+    SINK = 0,
+    SOURCES = 1,
+    UNDEFINED = 2,
+}

@@ -1,0 +1,23 @@
+namespace PlatterRush;
+
+/// <summary>A desktop has no haptic engine: it reports none and every call does nothing.</summary>
+public sealed class DesktopHaptics : IHapticsBackend
+{
+    public bool IsSupported => false;
+
+    public void Play(HapticPattern pattern)
+    {
+    }
+
+    public void PlayContinuous(float intensity, float sharpness, float duration, ContinuousHapticOptions options)
+    {
+    }
+
+    public void StopAll()
+    {
+    }
+
+    public void StopContinuous()
+    {
+    }
+}

@@ -1,0 +1,7 @@
+namespace PlatterRush;
+
+/// <summary>Every sound pack of the game.</summary>
+public sealed class SoundContent
+{
+    public SoundPack[] Sounds { get; init; } = [];
+}

@@ -1,0 +1,21 @@
+using PlatterRush.Engine.Diagnostics;
+
+namespace PlatterRush.Data.Tests.Bundle;
+
+/// <summary>
+/// Loading a bundle writes to the shared game log, so the tests that load bundles run one after
+/// another, with the console echo off to keep the output readable.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class BundleCollection : ICollectionFixture<QuietLog>
+{
+    public const string Name = "bundle";
+}
+
+public sealed class QuietLog
+{
+    public QuietLog()
+    {
+        EngineLog.EchoToConsole = false;
+    }
+}

@@ -1,0 +1,143 @@
+using metagen;
+
+namespace PlatterRush.Data.Tests.MetaGen;
+
+// Small hand-written records in the shape the generator produces, so the core can be tested on
+// its own terms.
+internal sealed class Point : BaseMetaStruct
+{
+    public int x;
+    public uint y;
+
+    public Point()
+    {
+        reset();
+    }
+
+    public override uint CLASS_ID() => 1001;
+
+    public override int getFieldsCount() => 2;
+
+    public override int getWritableFieldsCount() => 2;
+
+    public override void reset()
+    {
+        x = 0;
+        y = 0;
+    }
+
+    public override void syncFields(MetaSyncContext ctx)
+    {
+        Meta.Sync(ctx, ref x, MetaSyncFieldOpts.NONE);
+        Meta.Sync(ctx, ref y, MetaSyncFieldOpts.NONE);
+    }
+}
+
+internal class Shape : BaseMetaStruct
+{
+    public string name = "";
+
+    public Shape()
+    {
+        reset();
+    }
+
+    public override uint CLASS_ID() => 1002;
+
+    public override int getFieldsCount() => 1;
+
+    public override int getWritableFieldsCount() => 1;
+
+    public override void reset() => name = "";
+
+    public override void syncFields(MetaSyncContext ctx) => Meta.Sync(ctx, ref name, MetaSyncFieldOpts.NONE);
+}
+
+internal sealed class Circle : Shape
+{
+    public float radius;
+
+    public override uint CLASS_ID() => 1003;
+
+    public override int getFieldsCount() => 2;
+
+    public override int getWritableFieldsCount() => 2;
+
+    public override void reset()
+    {
+        base.reset();
+        radius = 0;
+    }
+
+    public override void syncFields(MetaSyncContext ctx)
+    {
+        base.syncFields(ctx);
+        Meta.Sync(ctx, ref radius, MetaSyncFieldOpts.NONE);
+    }
+}
+
+internal sealed class Drawing : BaseMetaStruct
+{
+    public bool visible;
+    public List<uint> ids = [];
+    public Point origin = new();
+    public List<Point> points = [];
+    public List<Shape> shapes = [];
+
+    public Drawing()
+    {
+        reset();
+    }
+
+    public static IMetaStruct? Create(uint id) => id switch
+    {
+        1001 => new Point(),
+        1002 => new Shape(),
+        1003 => new Circle(),
+        1004 => new Drawing(),
+        _ => null,
+    };
+
+    public override uint CLASS_ID() => 1004;
+
+    public override int getFieldsCount() => 5;
+
+    public override int getWritableFieldsCount() => 5;
+
+    public override void reset()
+    {
+        visible = false;
+        Meta.ClearList(ref ids!);
+        Meta.Reset(ref origin!);
+        Meta.ClearList(ref points!);
+        Meta.ClearList(ref shapes!);
+    }
+
+    public override void syncFields(MetaSyncContext ctx)
+    {
+        Meta.Sync(ctx, ref visible, MetaSyncFieldOpts.NONE);
+        Meta.Sync(ctx, ids, MetaSyncFieldOpts.NONE);
+        Meta.Sync(ctx, ref origin, MetaSyncFieldOpts.NONE);
+        Meta.Sync(ctx, points, MetaSyncFieldOpts.NONE);
+        Meta.SyncGeneric(ctx, shapes, MetaSyncFieldOpts.NONE);
+    }
+}
+
+internal static class Passes
+{
+    public static byte[] Write<T>(T record, MetaSyncContextOpts opts = MetaSyncContextOpts.NONE)
+        where T : IMetaStruct
+    {
+        var ms = new MemoryStream();
+        var w = new MsgPackDataWriter(ms);
+        Assert.Equal(MetaIoError.NONE, Meta.SyncSafe(MetaSyncContext.NewForWrite(w, opts), ref record, MetaSyncFieldOpts.NONE));
+        return ms.ToArray();
+    }
+
+    public static MetaIoError Read<T>(byte[] bytes, ref T record, Func<uint, IMetaStruct?>? factory)
+        where T : IMetaStruct
+    {
+        var r = new MsgPackDataReader(bytes, 0, bytes.Length);
+        return Meta.SyncSafe(MetaSyncContext.NewForRead(factory, r, MetaSyncContextOpts.NONE), ref record, MetaSyncFieldOpts.NONE);
+    }
+}
