@@ -10,6 +10,10 @@ namespace PlatterRush.Engine;
 /// </summary>
 public sealed class CharacterMover : Collider
 {
+    private float _radius = 0.5f;
+
+    private float _height = 2f;
+
     private const int MaxContacts = 32;
     private const int DepenetrationPasses = 4;
 
@@ -17,9 +21,25 @@ public sealed class CharacterMover : Collider
     private readonly MoverContact[] _contacts = new MoverContact[MaxContacts];
     private int _contactCount;
 
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Steepest slope, in degrees, that counts as floor and can be walked up.</summary>
     public float SlopeLimit { get; set; } = 45f;

@@ -5,11 +5,41 @@ namespace PlatterRush.Engine;
 /// <summary>A capsule along a local axis (0 = X, 1 = Y, 2 = Z); height includes both caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private int _direction = 1;
 
-    public float Height { get; set; } = 2f;
+    private float _height = 2f;
 
-    public int Direction { get; set; } = 1;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    public int Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
 
     internal override WorldShape ComputeShape() => CapsuleShape(Transform, Center, Radius, Height, Direction);
 

@@ -10,12 +10,21 @@ namespace PlatterRush.Engine;
 public abstract class Collider : Component
 {
     private PhysicsWorld? _physics;
+    private Vector3 _center;
 
     /// <summary>Triggers report enter, stay and exit but push nothing.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest parent.</summary>
     public Rigidbody? AttachedRigidbody
@@ -73,6 +82,15 @@ public abstract class Collider : Component
     internal abstract WorldShape ComputeShape();
 
     internal void RefreshShape() => Shape = ComputeShape();
+
+    /// <summary>A size setting changed: queries before the next step see the new shape.</summary>
+    protected void ShapeChanged()
+    {
+        if (RegistrationId != 0)
+        {
+            RefreshShape();
+        }
+    }
 
     protected internal override void OnEnable()
     {
