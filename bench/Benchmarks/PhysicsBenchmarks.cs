@@ -14,6 +14,7 @@ public class PhysicsBenchmarks
 {
     private World _world = null!;
     private PhysicsWorld _physics = null!;
+    private readonly List<(Collider A, Collider B)> _pairs = new(8192);
 
     [Params(2000)]
     public int Count { get; set; }
@@ -65,6 +66,23 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void Step() => _physics.FixedStep();
+
+    /// <summary>The broad phase alone: the pairs worth a closer look.</summary>
+    [Benchmark]
+    public int FindPairs()
+    {
+        _pairs.Clear();
+        if (Mode == BroadPhase.UniformGrid)
+        {
+            _physics.Grid.FindPairs(_physics.Colliders, _pairs);
+        }
+        else
+        {
+            UniformGrid.FindPairsBruteForce(_physics.Colliders, _pairs);
+        }
+
+        return _pairs.Count;
+    }
 
     private static float Next(Random random) => ((float)random.NextDouble() * 2f) - 1f;
 }

@@ -246,8 +246,11 @@ public sealed class Animator : Component
 
     private void CheckTransitions()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Index loops: these lists are read-only interfaces, and foreach over them would allocate each frame.
+        var any = _controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.Destination != _current.State) && Holds(t, _current))
             {
                 Take(t);
@@ -255,8 +258,10 @@ public sealed class Animator : Component
             }
         }
 
-        foreach (var t in _current.State!.Transitions)
+        var own = _current.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Holds(t, _current))
             {
                 Take(t);
@@ -267,8 +272,10 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (_parameterIndex.TryGetValue(c.ParameterId, out var i) && _types[i] == AnimatorParameterType.Trigger)
             {
                 _values[i] = 0f;
@@ -300,8 +307,10 @@ public sealed class Animator : Component
             }
         }
 
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_parameterIndex.TryGetValue(c.ParameterId, out var i))
             {
                 return false;
@@ -349,8 +358,9 @@ public sealed class Animator : Component
         var length = clip.Length;
         if (!clip.Loop || length <= 0f)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Time > from && e.Time <= to)
                 {
                     Send(e);
@@ -366,8 +376,9 @@ public sealed class Animator : Component
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
             var offset = pass * length;
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = offset + e.Time;
                 if (at > from && at <= to)
                 {

@@ -74,7 +74,7 @@ public sealed class CharacterMover : Collider
     /// <summary>Moves by <paramref name="motion"/>, sliding along obstacles; returns the sides touched.</summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        var physics = World.GetSystem<PhysicsWorld>();
+        var physics = PhysicsSystem;
         physics.ResolveOwnersIfDirty();
         var start = Transform.Position;
         if (motion.Length() < MinMoveDistance)
@@ -113,13 +113,13 @@ public sealed class CharacterMover : Collider
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        World.GetSystem<PhysicsWorld>().MarkOwnersDirty();
+        PhysicsSystem.MarkOwnersDirty();
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        World.GetSystem<PhysicsWorld>().MarkOwnersDirty();
+        PhysicsSystem.MarkOwnersDirty();
     }
 
     private Vector3 Sweep(PhysicsWorld physics, Vector3 delta, bool recordFlags)

@@ -23,7 +23,7 @@ public sealed class GroundDetector : Component
             return false;
         }
 
-        var physics = World.GetSystem<PhysicsWorld>();
+        var physics = mover.PhysicsSystem;
         physics.ResolveOwnersIfDirty();
         var shape = mover.ComputeShape();
         var foot = shape.P0.Y < shape.P1.Y ? shape.P0 : shape.P1;

@@ -129,15 +129,62 @@ public sealed class NavGrid
         return true;
     }
 
-    /// <summary>Whether the straight line between two points stays on walkable cells.</summary>
+    /// <summary>
+    /// Whether the straight line between two points stays on walkable cells: every cell the
+    /// line crosses is walked, and where it passes exactly through a cell corner both cells
+    /// beside the corner must be walkable, so a line never slips between two blocked cells.
+    /// </summary>
     public bool IsLineWalkable(Vector3 from, Vector3 to)
     {
-        var delta = new Vector2(to.X - from.X, to.Z - from.Z);
-        var steps = (int)MathF.Ceiling(delta.Length() / (CellSize * 0.25f));
-        for (var i = 0; i <= steps; i++)
+        var x0 = (from.X - Origin.X) / CellSize;
+        var z0 = (from.Z - Origin.Z) / CellSize;
+        var x1 = (to.X - Origin.X) / CellSize;
+        var z1 = (to.Z - Origin.Z) / CellSize;
+        var cx = (int)MathF.Floor(x0);
+        var cz = (int)MathF.Floor(z0);
+        var ex = (int)MathF.Floor(x1);
+        var ez = (int)MathF.Floor(z1);
+        if (!IsWalkable(cx, cz))
         {
-            var t = steps == 0 ? 0f : (float)i / steps;
-            if (!IsWalkable(new Vector3(from.X + (delta.X * t), 0f, from.Z + (delta.Y * t))))
+            return false;
+        }
+
+        var dx = x1 - x0;
+        var dz = z1 - z0;
+        var stepX = dx > 0f ? 1 : -1;
+        var stepZ = dz > 0f ? 1 : -1;
+        var deltaX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
+        var deltaZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
+        var maxX = dx == 0f ? float.PositiveInfinity : (dx > 0f ? cx + 1 - x0 : x0 - cx) * deltaX;
+        var maxZ = dz == 0f ? float.PositiveInfinity : (dz > 0f ? cz + 1 - z0 : z0 - cz) * deltaZ;
+        var guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
+        while ((cx != ex || cz != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(maxX - maxZ) < 1e-6f)
+            {
+                // Through a corner: both side cells and the diagonal one.
+                if (maxX > 1f || !IsWalkable(cx + stepX, cz) || !IsWalkable(cx, cz + stepZ))
+                {
+                    return maxX > 1f;
+                }
+
+                cx += stepX;
+                cz += stepZ;
+                maxX += deltaX;
+                maxZ += deltaZ;
+            }
+            else if (maxX < maxZ)
+            {
+                cx += stepX;
+                maxX += deltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                maxZ += deltaZ;
+            }
+
+            if (!IsWalkable(cx, cz))
             {
                 return false;
             }

@@ -79,6 +79,9 @@ public abstract class Collider : Component
         return true;
     }
 
+    /// <summary>The physics this collider is registered with (looked up once: the lookup is not free).</summary>
+    internal PhysicsWorld PhysicsSystem => _physics ??= World.GetSystem<PhysicsWorld>();
+
     internal abstract WorldShape ComputeShape();
 
     internal void RefreshShape() => Shape = ComputeShape();
@@ -94,8 +97,7 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable()
     {
-        _physics = World.GetSystem<PhysicsWorld>();
-        _physics.Register(this);
+        PhysicsSystem.Register(this);
     }
 
     protected internal override void OnDisable() => _physics?.Unregister(this);

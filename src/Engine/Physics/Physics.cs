@@ -10,7 +10,24 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << LayerMask.IgnoreRaycastLayer);
 
-    public static PhysicsWorld World => Engine.World.RequireCurrent().GetSystem<PhysicsWorld>();
+    [ThreadStatic]
+    private static PhysicsWorld? _cached;
+
+    /// <summary>The current world's physics; remembered, because looking a system up costs an allocation.</summary>
+    public static PhysicsWorld World
+    {
+        get
+        {
+            var world = Engine.World.RequireCurrent();
+            var cached = _cached;
+            if (cached is not null && ReferenceEquals(cached.World, world))
+            {
+                return cached;
+            }
+
+            return _cached = world.GetSystem<PhysicsWorld>();
+        }
+    }
 
     public static Vector3 Gravity
     {

@@ -593,9 +593,10 @@ public sealed class PhysicsWorld : WorldSystem
         body = null;
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody rb && rb.IsActiveAndEnabled)
+                if (components[i] is Rigidbody rb && rb.IsActiveAndEnabled)
                 {
                     body = rb;
                     return rb;
@@ -605,9 +606,10 @@ public sealed class PhysicsWorld : WorldSystem
 
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is CharacterMover mover && mover.IsActiveAndEnabled)
+                if (components[i] is CharacterMover mover && mover.IsActiveAndEnabled)
                 {
                     return mover;
                 }

@@ -13,7 +13,7 @@ internal sealed class UniformGrid
 {
     private const int CoordinateLimit = 1 << 20;
 
-    private readonly Dictionary<long, int> _cellToBucket = [];
+    private readonly CellTable _cellToBucket = new();
     private readonly List<int> _oversized = [];
     private bool[] _isOversized = [];
     private List<int>[] _buckets = [];
@@ -154,7 +154,8 @@ internal sealed class UniformGrid
     private List<int> BucketFor(int x, int y, int z)
     {
         var key = ((long)(x + CoordinateLimit) << 42) | ((long)(y + CoordinateLimit) << 21) | (long)(z + CoordinateLimit);
-        if (_cellToBucket.TryGetValue(key, out var index))
+        var index = _cellToBucket.Find(key, out var slot);
+        if (index >= 0)
         {
             return _buckets[index];
         }
@@ -172,7 +173,7 @@ internal sealed class UniformGrid
 
         index = _bucketCount++;
         _bucketCells[index] = (x, y, z);
-        _cellToBucket[key] = index;
+        _cellToBucket.Insert(slot, key, index);
         return _buckets[index];
     }
 }

@@ -83,6 +83,23 @@ public sealed class PathfindingTests
         }
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, 1.5f, 1.5f, false)] // through the corner between two blocked cells
+    [InlineData(0.5f, 0.5f, 2.5f, 0.5f, false)]
+    [InlineData(0.5f, 2.5f, 2.5f, 2.5f, true)]
+    [InlineData(2.5f, 0.5f, 2.5f, 2.5f, true)]
+    [InlineData(1.5f, 1.5f, 2.9f, 0.1f, false)] // a corner beside one blocked cell, as paths never cut
+    [InlineData(0.2f, 2.9f, 2.9f, 0.2f, true)]
+    [InlineData(0.2f, 1.9f, 1.9f, 0.2f, false)]
+    public void LinesMayNotCrossBlockedCellsOrSlipBetweenThem(float x0, float z0, float x1, float z1, bool walkable)
+    {
+        var grid = RandomGrid(1, 3, 0);
+        grid.SetCell(1, 0, false);
+        grid.SetCell(0, 1, false);
+        Assert.Equal(walkable, grid.IsLineWalkable(new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1)));
+        Assert.Equal(walkable, grid.IsLineWalkable(new Vector3(x1, 0f, z1), new Vector3(x0, 0f, z0)));
+    }
+
     [Fact]
     public void UnreachableGoalGivesAPartialPathToTheNearestPoint()
     {
