@@ -318,13 +318,21 @@ public sealed class PhysicsWorld : WorldSystem
             body.LastPosition = body.Transform.Position;
         }
 
-        Dispatch();
-        foreach (var pair in _released)
+        try
         {
-            _pool.Push(pair);
+            Dispatch();
         }
+        finally
+        {
+            // Even when a callback throws out of the step, the next step starts clean.
+            _events.Clear();
+            foreach (var pair in _released)
+            {
+                _pool.Push(pair);
+            }
 
-        _released.Clear();
+            _released.Clear();
+        }
     }
 
     /// <summary>Pairs the broad phase reports for the current shapes (tests compare grid and brute force).</summary>
@@ -531,8 +539,6 @@ public sealed class PhysicsWorld : WorldSystem
 
             Send(e.Kind, pair.B, pair.A, pair.ForB);
         }
-
-        _events.Clear();
     }
 
     private static bool IsExit(EventKind kind) => kind is EventKind.TriggerExit or EventKind.CollisionExit;

@@ -23,6 +23,9 @@ public sealed class TriggerEventTests
         { "matrix-change-inside", "T:TriggerEnter:M,M:TriggerEnter:T|||T:TriggerEnter:M,M:TriggerEnter:T" },
         { "disabled-component-still-hears", "T:TriggerEnter:M,M:TriggerEnter:T|T:TriggerStay:M,M:TriggerStay:T" },
         { "character-mover-counts-as-body", "T:TriggerEnter:M,M:TriggerEnter:T|T:TriggerStay:M,M:TriggerStay:T" },
+        { "trigger-meets-trigger", "T:TriggerEnter:M,M:TriggerEnter:T|T:TriggerStay:M,M:TriggerStay:T|T:TriggerExit:M,M:TriggerExit:T|" },
+        { "toggle-in-enter-gives-new-enter", "T:TriggerEnter:M|T:TriggerEnter:M,M:TriggerEnter:T|T:TriggerStay:M,M:TriggerStay:T" },
+        { "destroy-other-in-exit", "T:TriggerEnter:M,M:TriggerEnter:T|T:TriggerExit:M,M:TriggerExit:T|" },
         { "dynamic-solids-collide", "T:CollisionEnter:M,M:CollisionEnter:T|T:CollisionStay:M,M:CollisionStay:T|T:CollisionExit:M,M:CollisionExit:T" },
     };
 
@@ -45,7 +48,7 @@ public sealed class TriggerEventTests
         }
         else
         {
-            m = s.Sphere("M", outside, 0.5f, trigger: scenario == "no-body-either-side", body: scenario == "dynamic-solids-collide" ? Body.Dynamic : body, layer: scenario == "layers-ignored" ? 8 : 0);
+            m = s.Sphere("M", outside, 0.5f, trigger: scenario is "no-body-either-side" or "trigger-meets-trigger", body: scenario == "dynamic-solids-collide" ? Body.Dynamic : body, layer: scenario == "layers-ignored" ? 8 : 0);
         }
 
         var tRec = s.Record(t);
@@ -113,6 +116,28 @@ public sealed class TriggerEventTests
                 s.Physics.IgnoreLayerCollision(0, 0, ignore: false);
                 Frame();
                 break;
+            case "toggle-in-enter-gives-new-enter":
+                var toggled = false;
+                tRec.OnEvent = (kind, _) =>
+                {
+                    if (kind == "TriggerEnter" && !toggled)
+                    {
+                        toggled = true;
+                        var collider = m.GetComponent<Collider>()!;
+                        collider.Enabled = false;
+                        collider.Enabled = true;
+                    }
+                };
+                Frame(inside);
+                Frame();
+                Frame();
+                break;
+            case "destroy-other-in-exit":
+                mRec.OnEvent = (kind, _) => { if (kind == "TriggerExit") { GameObject.Destroy(t); } };
+                Frame(inside);
+                Frame(outside);
+                Frame(inside);
+                break;
             case "disabled-component-still-hears":
                 tRec.Enabled = false;
                 mRec.Enabled = false;
@@ -138,6 +163,25 @@ public sealed class TriggerEventTests
         }
 
         Assert.Equal(expected, string.Join("|", frames));
+    }
+
+    [Fact]
+    public void AThrowingCallbackIsReportedAndTheOtherSideStillHears()
+    {
+        using var s = new PhysicsScene();
+        s.World.ExceptionPolicy = ExceptionPolicy.Log;
+        var errors = new List<Exception>();
+        s.World.ExceptionThrown += (ex, _) => errors.Add(ex);
+        var t = s.Box("T", Vector3.Zero, Vector3.One, trigger: true);
+        var m = s.Sphere("M", new Vector3(5f, 0f, 0f), 0.5f, body: Body.Kinematic);
+        s.Record(t).OnEvent = (_, _) => throw new InvalidOperationException("boom");
+        s.Record(m);
+        s.Step();
+        m.Transform.Position = Vector3.Zero;
+        s.Step();
+        s.Step();
+        Assert.Equal(["T:TriggerEnter:M", "M:TriggerEnter:T", "T:TriggerStay:M", "M:TriggerStay:T"], s.Log);
+        Assert.Equal(2, errors.Count);
     }
 
     [Fact]
