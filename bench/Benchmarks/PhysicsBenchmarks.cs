@@ -74,11 +74,11 @@ public class PhysicsBenchmarks
         _pairs.Clear();
         if (Mode == BroadPhase.UniformGrid)
         {
-            _physics.Grid.FindPairs(_physics.Colliders, _pairs);
+            _physics.Grid.FindPairs(_physics.ColliderList, _pairs);
         }
         else
         {
-            UniformGrid.FindPairsBruteForce(_physics.Colliders, _pairs);
+            UniformGrid.FindPairsBruteForce(_physics.ColliderList, _pairs);
         }
 
         return _pairs.Count;

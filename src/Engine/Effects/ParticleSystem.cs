@@ -10,8 +10,6 @@ namespace PlatterRush.Engine;
 /// </summary>
 public sealed class ParticleSystem : Component, IInstanceSource
 {
-    private static int _seedCounter;
-
     private readonly List<ParticleSystem> _children = [];
     private Particle[] _particles = new Particle[100];
     private int _count;
@@ -20,11 +18,7 @@ public sealed class ParticleSystem : Component, IInstanceSource
     private uint _random;
     private bool _emitting;
     private int _maxParticles = 100;
-
-    public ParticleSystem()
-    {
-        Seed = Interlocked.Increment(ref _seedCounter);
-    }
+    private bool _seeded;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -72,11 +66,18 @@ public sealed class ParticleSystem : Component, IInstanceSource
 
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Seeds the particles' random draws; the same seed gives the same effect.</summary>
+    /// <summary>
+    /// Seeds the particles' random draws; the same seed gives the same effect. Unset, each system
+    /// takes the next seed of its world, so a world built the same way plays the same particles.
+    /// </summary>
     public int Seed
     {
         get => (int)_random;
-        set => _random = value == 0 ? 0x9E3779B9u : (uint)value;
+        set
+        {
+            _random = value == 0 ? 0x9E3779B9u : (uint)value;
+            _seeded = true;
+        }
     }
 
     public int MaxParticles
@@ -215,7 +216,13 @@ public sealed class ParticleSystem : Component, IInstanceSource
 
     protected internal override void OnEnable()
     {
-        World.GetSystem<ParticleWorld>().Add(this);
+        var particles = World.GetSystem<ParticleWorld>();
+        if (!_seeded)
+        {
+            Seed = particles.NextSeed();
+        }
+
+        particles.Add(this);
         World.GetSystem<RenderRegistry>().Add(this);
         if (PlayOnAwake)
         {

@@ -5,6 +5,7 @@ public sealed class ParticleWorld : WorldSystem
 {
     private readonly List<ParticleSystem> _systems = [];
     private readonly List<ParticleSystem> _pass = [];
+    private int _seeds;
 
     public int SystemCount => _systems.Count;
 
@@ -22,6 +23,8 @@ public sealed class ParticleWorld : WorldSystem
             return n;
         }
     }
+
+    internal int NextSeed() => (int)(++_seeds * 2654435761u);
 
     internal void Add(ParticleSystem system) => _systems.Add(system);
 

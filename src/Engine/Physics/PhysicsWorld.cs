@@ -72,6 +72,8 @@ public sealed class PhysicsWorld : WorldSystem
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    internal List<Collider> ColliderList => _colliders;
+
     public int BodyCount => _bodies.Count;
 
     /// <summary>Pairs overlapping at the last step.</summary>

@@ -26,7 +26,7 @@ internal sealed class UniformGrid
     public int MaxCellsPerCollider { get; set; } = 64;
 
     /// <summary>Appends every pair of colliders whose boxes overlap and at least one of which is a body.</summary>
-    public void FindPairs(IReadOnlyList<Collider> colliders, List<(Collider A, Collider B)> pairs)
+    public void FindPairs(List<Collider> colliders, List<(Collider A, Collider B)> pairs)
     {
         Clear();
         if (_isOversized.Length < colliders.Count)
@@ -35,28 +35,12 @@ internal sealed class UniformGrid
         }
 
         var inv = 1f / CellSize;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            ref readonly var b = ref colliders[i].Shape.Bounds;
-            var (min, max) = CellRange(b, inv);
-            var cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
-            if (cells > MaxCellsPerCollider)
-            {
-                _oversized.Add(i);
-                _isOversized[i] = true;
-                continue;
-            }
 
-            for (var x = min.X; x <= max.X; x++)
-            {
-                for (var y = min.Y; y <= max.Y; y++)
-                {
-                    for (var z = min.Z; z <= max.Z; z++)
-                    {
-                        BucketFor(x, y, z).Add(i);
-                    }
-                }
-            }
+        // Bodies go in first, so each cell lists its bodies before its static colliders and the
+        // pair loop can stop at the first static one: two static colliders never need a test.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            Insert(colliders, inv, bodies: pass == 0);
         }
 
         for (var bi = 0; bi < _bucketCount; bi++)
@@ -71,10 +55,15 @@ internal sealed class UniformGrid
             for (var p = 0; p < bucket.Count; p++)
             {
                 var a = colliders[bucket[p]];
+                if (!a.HasBody)
+                {
+                    break;
+                }
+
                 for (var q = p + 1; q < bucket.Count; q++)
                 {
                     var c = colliders[bucket[q]];
-                    if ((!a.HasBody && !c.HasBody) || !a.Shape.Bounds.Intersects(c.Shape.Bounds))
+                    if (!a.Shape.Bounds.Intersects(c.Shape.Bounds))
                     {
                         continue;
                     }
@@ -108,8 +97,41 @@ internal sealed class UniformGrid
         }
     }
 
+    private void Insert(List<Collider> colliders, float inv, bool bodies)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.HasBody != bodies)
+            {
+                continue;
+            }
+
+            ref readonly var b = ref collider.Shape.Bounds;
+            var (min, max) = CellRange(b, inv);
+            var cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+            if (cells > MaxCellsPerCollider)
+            {
+                _oversized.Add(i);
+                _isOversized[i] = true;
+                continue;
+            }
+
+            for (var x = min.X; x <= max.X; x++)
+            {
+                for (var y = min.Y; y <= max.Y; y++)
+                {
+                    for (var z = min.Z; z <= max.Z; z++)
+                    {
+                        BucketFor(x, y, z).Add(i);
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>The same pairs by testing every pair: the reference the grid is checked and measured against.</summary>
-    public static void FindPairsBruteForce(IReadOnlyList<Collider> colliders, List<(Collider A, Collider B)> pairs)
+    public static void FindPairsBruteForce(List<Collider> colliders, List<(Collider A, Collider B)> pairs)
     {
         for (var i = 0; i < colliders.Count; i++)
         {

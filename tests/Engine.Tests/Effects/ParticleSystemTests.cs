@@ -112,8 +112,10 @@ public sealed class ParticleSystemTests
         Assert.True(m.Translation.Y < -1f, $"fell only to {m.Translation.Y}");
     }
 
-    [Fact]
-    public void TheSameSeedGivesTheSameParticles()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSameSeedGivesTheSameParticles(bool explicitSeed)
     {
         var runs = new List<string>();
         for (var run = 0; run < 2; run++)
@@ -121,7 +123,11 @@ public sealed class ParticleSystemTests
             using var host = new HeadlessHost(0.02f);
             var ps = Effect(p =>
             {
-                p.Seed = 42;
+                if (explicitSeed)
+                {
+                    p.Seed = 42;
+                }
+
                 p.Shape = ParticleEmitShape.Sphere;
                 p.StartSpeed = new FloatRange(1f, 4f);
             });
