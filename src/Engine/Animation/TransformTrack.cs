@@ -28,8 +28,6 @@ internal sealed class TransformTrack
 
     public TrackProperty Property { get; }
 
-    public float LastTime => _times[^1];
-
     /// <summary>The value at a time: linear between keys (spherical for rotations), held before the first and after the last.</summary>
     public Vector4 Evaluate(float time)
     {

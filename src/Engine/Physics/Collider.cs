@@ -59,9 +59,6 @@ public abstract class Collider : Component
 
     internal bool HasBody => Owner is not null;
 
-    /// <summary>Stamp of the last query that looked at this collider, so one query visits it once.</summary>
-    internal int QueryStamp { get; set; }
-
     /// <summary>The nearest point of the shape to <paramref name="position"/>; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position) => Geometry.ClosestPoint(ComputeShape(), position);
 

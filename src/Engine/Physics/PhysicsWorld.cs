@@ -43,7 +43,6 @@ public sealed class PhysicsWorld : WorldSystem
     };
     private int _nextRegistration;
     private int _stepCount;
-    private int _queryStamp;
     private bool _ownersDirty;
 
     private enum EventKind
@@ -287,8 +286,6 @@ public sealed class PhysicsWorld : WorldSystem
             c.Body = body;
         }
     }
-
-    internal int NextQueryStamp() => ++_queryStamp;
 
     protected internal override void FixedStep()
     {

@@ -135,6 +135,37 @@ public sealed class CharacterMoverTests
         }
     }
 
+    [Theory]
+    [InlineData(20f, false, true)]
+    [InlineData(35f, false, true)]
+    [InlineData(60f, false, false)]
+    [InlineData(60f, true, true)] // allowed to climb steep slopes
+    public void WalksUpRampsWithinTheSlopeLimit(float angle, bool climbSteep, bool climbs)
+    {
+        var (s, mover, _) = Setup(new Vector3(-4f, 1f, 0f));
+        using var _ = s;
+        mover.ClimbSteepSlopes = climbSteep;
+        Floor(s);
+        // A long ramp rising towards +X from x = 0.
+        var ramp = s.Box("Ramp", Vector3.Zero, new Vector3(20f, 0.5f, 10f));
+        var rotation = MathUtil.FromEuler(0f, 0f, angle);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var along = Vector3.Transform(Vector3.UnitX, rotation);
+        ramp.Transform.Rotation = rotation;
+        ramp.Transform.Position = (along * 10f) - (up * 0.25f);
+        s.Physics.SyncTransforms();
+        Walk(mover, new Vector3(4f, 0f, 0f), 150);
+        var p = mover.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Y > 2f, $"stayed at height {p.Y}, x = {p.X}");
+        }
+        else
+        {
+            Assert.True(p.Y < 1.6f && p.X < 0.6f, $"climbed to {p}");
+        }
+    }
+
     [Fact]
     public void LaunchedUpwardItLeavesTheGroundAndHitsTheCeiling()
     {

@@ -78,4 +78,37 @@ public sealed class RaycastTests
         Assert.Equal("Ball", hit.Collider.Name);
         Assert.Equal(9f, hit.Distance, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.5f, "Box")] // touching counts
+    [InlineData(0.25f, 0f, 0f, 0.8f, "Box,Sphere")]
+    [InlineData(2.9f, 0f, 0f, 0.5f, "")]
+    [InlineData(2.9f, 0f, 0f, 0.7f, "Capsule")]
+    [InlineData(5f, 0f, 0f, 0.1f, "Capsule")] // inside
+    [InlineData(2.1f, 0f, 0f, 0.2f, "Sphere")]
+    public void OverlapQueriesFindWhatTouchesTheSphere(float x, float y, float z, float radius, string expected)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Box", new Vector3(-1f, 0f, 0f), Vector3.One);
+        s.Sphere("Sphere", new Vector3(1.5f, 0f, 0f), 0.5f);
+        s.Capsule("Capsule", new Vector3(5f, 0f, 0f), 0.5f, 3f).Transform.Rotation = MathUtil.FromEuler(0f, 0f, 90f);
+        s.Physics.SyncTransforms();
+        var found = new List<Collider>();
+        s.Physics.OverlapSphere(new Vector3(x, y, z), radius, found);
+        Assert.Equal(expected, string.Join(",", found.Select(c => c.Name).Order()));
+        Assert.Equal(expected.Length > 0, s.Physics.CheckSphere(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void ClosestPointAndBoundsOfRotatedShapes()
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f)).GetComponent<Collider>()!;
+        box.Transform.Rotation = MathUtil.FromEuler(0f, 45f, 0f);
+        Assert.Equal(MathF.Sqrt(2f), box.Bounds.Extents.X, 4);
+        Assert.Equal(1f, box.Bounds.Extents.Y, 4);
+        var p = box.ClosestPoint(new Vector3(10f, 1f, 0f));
+        Assert.Equal(MathF.Sqrt(2f), p.X, 4);
+        Assert.Equal(new Vector3(0f, 1.5f, 0f), box.ClosestPoint(new Vector3(0f, 1.5f, 0f)));
+    }
 }
