@@ -132,7 +132,9 @@ public sealed class CharacterMover : Collider
             return Transform.Position - before;
         }
 
-        var pieces = Math.Clamp((int)MathF.Ceiling(length / (Radius * 0.5f)), 1, 256);
+        // Pieces no longer than half the radius: the capsule cannot skip over a wall between two.
+        var radius = MathF.Max(ComputeShape().Radius, 0.01f);
+        var pieces = Math.Clamp((int)MathF.Ceiling(length / (radius * 0.5f)), 1, 1024);
         var piece = delta / pieces;
         for (var i = 0; i < pieces; i++)
         {

@@ -21,6 +21,14 @@ public sealed class PhysicsWorld : WorldSystem
 {
     private const float Slop = 0.002f;
 
+    // A cached delegate: sorting through an IComparer would make a new one every step.
+    private static readonly Comparison<(Collider A, Collider B)> PairOrder = static (x, y) =>
+    {
+        var xl = Math.Min(x.A.RegistrationId, x.B.RegistrationId);
+        var yl = Math.Min(y.A.RegistrationId, y.B.RegistrationId);
+        return xl != yl ? xl.CompareTo(yl) : Math.Max(x.A.RegistrationId, x.B.RegistrationId).CompareTo(Math.Max(y.A.RegistrationId, y.B.RegistrationId));
+    };
+
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<(Collider A, Collider B)> _pairs = [];
@@ -34,13 +42,6 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Collider> _queryResults = [];
     private readonly uint[] _layerCollisions = CreateMatrix();
 
-    // A cached delegate: sorting through an IComparer would make a new one every step.
-    private static readonly Comparison<(Collider A, Collider B)> PairOrder = static (x, y) =>
-    {
-        var xl = Math.Min(x.A.RegistrationId, x.B.RegistrationId);
-        var yl = Math.Min(y.A.RegistrationId, y.B.RegistrationId);
-        return xl != yl ? xl.CompareTo(yl) : Math.Max(x.A.RegistrationId, x.B.RegistrationId).CompareTo(Math.Max(y.A.RegistrationId, y.B.RegistrationId));
-    };
     private int _nextRegistration;
     private int _stepCount;
     private bool _ownersDirty;
