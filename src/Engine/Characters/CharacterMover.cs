@@ -74,6 +74,13 @@ public sealed class CharacterMover : Collider
     /// <summary>Moves by <paramref name="motion"/>, sliding along obstacles; returns the sides touched.</summary>
     public CollisionFlags Move(Vector3 motion)
     {
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        {
+            // A broken displacement would lose the character's position for good; refuse it.
+            Diagnostics.EngineLog.Write(Diagnostics.LogLevel.Error, $"Character mover on '{GameObject.Name}' was asked to move by {motion}; the move is ignored.");
+            return CollisionFlags;
+        }
+
         var physics = PhysicsSystem;
         physics.ResolveOwnersIfDirty();
         var start = Transform.Position;

@@ -87,7 +87,7 @@ public sealed class NavGrid
     public bool SamplePosition(Vector3 point, out NavHit hit, float maxDistance)
     {
         hit = default;
-        if (!(maxDistance >= 0f))
+        if (!(maxDistance >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
         {
             return false;
         }

@@ -130,7 +130,8 @@ public sealed class PhysicsWorld : WorldSystem
     {
         hit = default;
         var lengthSquared = direction.LengthSquared();
-        if (lengthSquared < 1e-12f || !(maxDistance > 0f))
+        if (!(lengthSquared >= 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f) ||
+            !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
         {
             return false;
         }

@@ -58,6 +58,11 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
+        {
+            throw new ArgumentException($"Force {force} on '{GameObject.Name}' is not a finite vector.", nameof(force));
+        }
+
         if (IsKinematic)
         {
             return;
