@@ -10,6 +10,7 @@ public class NavigationBenchmarks
 {
     private const int Size = 200;
     private readonly List<Vector3> _corners = new(256);
+    private readonly List<int> _cells = new(1024);
     private NavGrid _grid = null!;
     private (Vector3 From, Vector3 To)[] _requests = [];
 
@@ -60,6 +61,22 @@ public class NavigationBenchmarks
         }
 
         return corners;
+    }
+
+    /// <summary>The same requests through A* alone, without smoothing, to show what each part costs.</summary>
+    [Benchmark(OperationsPerInvoke = 1000)]
+    public int ThousandCellPaths()
+    {
+        var cells = 0;
+        foreach (var (from, to) in _requests)
+        {
+            var (sx, sz) = _grid.CellOf(from);
+            var (gx, gz) = _grid.CellOf(to);
+            _grid.Pathfinder.FindCells(sx, sz, gx, gz, _cells, out _);
+            cells += _cells.Count;
+        }
+
+        return cells;
     }
 
     private Vector3 RandomWalkable(Random random)

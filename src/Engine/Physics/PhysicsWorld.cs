@@ -556,7 +556,7 @@ public sealed class PhysicsWorld : WorldSystem
 
         foreach (var c in _receivers)
         {
-            if (c.IsDestroyed)
+            if (c.IsDestroyed || !ContactCallbacks.Overrides(c.GetType()))
             {
                 continue;
             }
