@@ -1,4 +1,4 @@
-namespace PlatterRush.Engine.Tests.Random;
+namespace PlatterRush.Engine.Tests.RandomNumbers;
 
 public sealed class RandomGeneratorTests
 {

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace PlatterRush.Engine;
+
+/// <summary>
+/// Short shakes travelling to the live camera: each impulse wobbles along its direction and
+/// fades out over its duration (about 0.2 s). Impulses are kept in a fixed pool.
+/// </summary>
+public sealed class CameraImpulses
+{
+    public const float DefaultDuration = 0.2f;
+    private const int Capacity = 32;
+    private const float Frequency = 17.3f;
+
+    private readonly Impulse[] _impulses = new Impulse[Capacity];
+    private int _count;
+    private double _now;
+
+    public int ActiveCount => _count;
+
+    /// <summary>Starts a shake along <paramref name="velocity"/> (its length is the strength in units).</summary>
+    public void Add(Vector3 velocity, float duration = DefaultDuration)
+    {
+        if (duration <= 0f || velocity == Vector3.Zero)
+        {
+            return;
+        }
+
+        // A full pool drops the oldest: the newest hit matters most.
+        if (_count == Capacity)
+        {
+            Array.Copy(_impulses, 1, _impulses, 0, Capacity - 1);
+            _count--;
+        }
+
+        _impulses[_count++] = new Impulse(velocity, duration, _now);
+    }
+
+    internal void Advance(double now)
+    {
+        _now = now;
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            if (now - _impulses[i].Start < _impulses[i].Duration)
+            {
+                _impulses[kept++] = _impulses[i];
+            }
+        }
+
+        _count = kept;
+    }
+
+    /// <summary>The summed offset of all running impulses now, and a little roll in radians.</summary>
+    internal Vector3 Displacement(out float roll)
+    {
+        var sum = Vector3.Zero;
+        roll = 0f;
+        for (var i = 0; i < _count; i++)
+        {
+            var impulse = _impulses[i];
+            var t = (float)(_now - impulse.Start);
+            var fade = 1f - (t / impulse.Duration);
+            var wave = MathF.Sin(t * Frequency * 2f * MathF.PI) * fade * fade;
+            sum += impulse.Velocity * wave;
+            roll += impulse.Velocity.Length() * 0.05f * MathF.Cos(t * Frequency * 2f * MathF.PI) * fade * fade;
+        }
+
+        return sum;
+    }
+
+    private readonly record struct Impulse(Vector3 Velocity, float Duration, double Start);
+}
+
+/// <summary>Sends camera shakes, e.g. from a hit; the live camera picks them up scaled by its gain.</summary>
+public sealed class CameraImpulseSource : Component
+{
+    public Vector3 DefaultVelocity { get; set; } = new(0f, -0.3f, 0f);
+
+    public float Duration { get; set; } = CameraImpulses.DefaultDuration;
+
+    public void GenerateImpulse() => GenerateImpulse(DefaultVelocity);
+
+    public void GenerateImpulse(float force) => GenerateImpulse(DefaultVelocity * force);
+
+    public void GenerateImpulse(Vector3 velocity) => World.GetSystem<CameraSystem>().Impulses.Add(velocity, Duration);
+}

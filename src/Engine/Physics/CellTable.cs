@@ -1,0 +1,81 @@
+namespace PlatterRush.Engine;
+
+/// <summary>
+/// Maps grid cells to bucket numbers for one step: open addressing with linear probing, and a
+/// generation stamp instead of clearing, so starting a new step costs nothing. It grows (and
+/// allocates) only when a step touches more cells than ever before.
+/// </summary>
+internal sealed class CellTable
+{
+    private long[] _keys = new long[1024];
+    private int[] _values = new int[1024];
+    private int[] _stamps = new int[1024];
+    private int _mask = 1023;
+    private int _generation = 1;
+    private int _count;
+
+    public void Clear()
+    {
+        _generation++;
+        _count = 0;
+    }
+
+    /// <summary>The bucket of a cell, or -1; <paramref name="slot"/> is where it would go.</summary>
+    public int Find(long key, out int slot)
+    {
+        var i = Hash(key) & _mask;
+        while (_stamps[i] == _generation)
+        {
+            if (_keys[i] == key)
+            {
+                slot = i;
+                return _values[i];
+            }
+
+            i = (i + 1) & _mask;
+        }
+
+        slot = i;
+        return -1;
+    }
+
+    public void Insert(int slot, long key, int value)
+    {
+        _keys[slot] = key;
+        _values[slot] = value;
+        _stamps[slot] = _generation;
+        if (++_count * 2 > _keys.Length)
+        {
+            Grow();
+        }
+    }
+
+    private void Grow()
+    {
+        var keys = _keys;
+        var values = _values;
+        var stamps = _stamps;
+        var generation = _generation;
+        var size = keys.Length * 2;
+        _keys = new long[size];
+        _values = new int[size];
+        _stamps = new int[size];
+        _mask = size - 1;
+        _generation = 1;
+        _count = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (stamps[i] == generation)
+            {
+                Find(keys[i], out var slot);
+                Insert(slot, keys[i], values[i]);
+            }
+        }
+    }
+
+    private static int Hash(long key)
+    {
+        var h = (ulong)key * 0x9E3779B97F4A7C15ul;
+        return (int)(h >> 35);
+    }
+}
