@@ -30,7 +30,7 @@ public partial struct DataBuff : IMetaStruct, IEquatable<DataBuff>
         level = 0;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         int typeValue = (int)type;
         Meta.Sync(ctx, ref typeValue, MetaSyncFieldOpts.NONE);

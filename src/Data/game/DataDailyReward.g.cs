@@ -32,7 +32,7 @@ public partial struct DataDailyReward : IMetaStruct, IEquatable<DataDailyReward>
         dayIndex = 0;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref nextRewardTime, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref lastEntryTime, MetaSyncFieldOpts.NONE);

@@ -31,7 +31,7 @@ public partial struct DataItem : IMetaStruct, IEquatable<DataItem>
         protoId = 0;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref amount, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref protoId, MetaSyncFieldOpts.NONE);

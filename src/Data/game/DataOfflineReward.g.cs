@@ -28,7 +28,7 @@ public partial struct DataOfflineReward : IMetaStruct, IEquatable<DataOfflineRew
         lastEntryTime = "";
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref lastEntryTime, MetaSyncFieldOpts.NONE);
     }

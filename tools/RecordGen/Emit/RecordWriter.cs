@@ -122,7 +122,7 @@ internal sealed class RecordWriter(RecordSchema schema, RecordDef record)
 
     private void WriteSync(CodeBuilder code)
     {
-        code.Open($"public {(record.IsStruct ? string.Empty : "override ")}void syncFields(MetaSyncContext ctx)");
+        code.Open($"public {(record.IsStruct ? string.Empty : "override ")}void syncFields(in MetaSyncContext ctx)");
         if (!IsRoot)
         {
             code.Line("base.syncFields(ctx);");
