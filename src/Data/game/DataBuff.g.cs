@@ -30,6 +30,7 @@ public partial struct DataBuff : IMetaStruct, IEquatable<DataBuff>
         level = 0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void syncFields(in MetaSyncContext ctx)
     {
         int typeValue = (int)type;

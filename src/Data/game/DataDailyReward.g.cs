@@ -32,6 +32,7 @@ public partial struct DataDailyReward : IMetaStruct, IEquatable<DataDailyReward>
         dayIndex = 0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref nextRewardTime, MetaSyncFieldOpts.NONE);

@@ -31,6 +31,7 @@ public partial struct DataItem : IMetaStruct, IEquatable<DataItem>
         protoId = 0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref amount, MetaSyncFieldOpts.NONE);

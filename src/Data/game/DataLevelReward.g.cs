@@ -30,6 +30,7 @@ public partial struct DataLevelReward : IMetaStruct, IEquatable<DataLevelReward>
         progress = 0f;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref itemId, MetaSyncFieldOpts.NONE);

@@ -28,6 +28,7 @@ public partial struct DataOfflineReward : IMetaStruct, IEquatable<DataOfflineRew
         lastEntryTime = "";
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref lastEntryTime, MetaSyncFieldOpts.NONE);

@@ -30,6 +30,7 @@ public partial struct DataPlayer : IMetaStruct, IEquatable<DataPlayer>
         name = "";
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref id, MetaSyncFieldOpts.NONE);
