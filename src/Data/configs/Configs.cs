@@ -396,9 +396,10 @@ public sealed class Configs
         var record = AutogenBundle.createById(entry.class_id);
         if (record == null)
         {
+            // No record type has this class id: a failure without a message of its own.
             if (strict_loading_verification)
             {
-                Error.Verify(false);
+                Error.Verify(false, string.Empty);
             }
 
             return null;
