@@ -1,0 +1,10 @@
+namespace PlatterRush;
+
+/// <summary>The views of an upgrade button.</summary>
+public enum BuffButtonView
+{
+    Max,
+    Price,
+    Advertisement,
+    PriceTooHigh,
+}

@@ -1,0 +1,9 @@
+namespace PlatterRush;
+
+/// <summary>What an upgrade button does when pressed, and what it shows.</summary>
+public enum BuffPurchaseAction
+{
+    None,
+    Coins,
+    Advertisement,
+}

@@ -1,0 +1,9 @@
+using game;
+
+namespace PlatterRush;
+
+public static class EnumExtensions
+{
+    /// <summary>The item id of a consumable, as <see cref="EnumHelper.IdFromConsumableType"/>.</summary>
+    public static uint GetID(this EnumConsumable item) => EnumHelper.IdFromConsumableType(item);
+}

@@ -1,0 +1,12 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>The corrected clock the time rewards judge by, and whether its correction is known.</summary>
+public interface IGameClock
+{
+    /// <summary>Local time, corrected by the network time once it is known.</summary>
+    DateTime Time { get; }
+
+    IReadOnlyReactiveProperty<bool> IsAvailableAsObservable();
+}

@@ -1,0 +1,4 @@
+namespace PlatterRush;
+
+/// <summary>Whether the player owns an item and whether it is equipped.</summary>
+public readonly record struct ItemSaveState(bool IsHas, bool IsEquipped);

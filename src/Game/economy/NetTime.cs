@@ -1,0 +1,128 @@
+using System.Globalization;
+using PlatterRush.Engine;
+using PlatterRush.Engine.Diagnostics;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The device clock corrected by the "date" header of a web server, fetched in the background
+/// when the object starts and whenever the application regains focus. The correction and the
+/// availability flag are applied on the main thread; a failed fetch logs one line and leaves
+/// the clock as it was. Losing focus clears the flag at once.
+/// </summary>
+public sealed class NetTime : LazySingleton<NetTime>, IGameClock
+{
+    public const string DatePattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
+
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
+
+    private readonly ReactiveProperty<bool> _isAvailable = new(false);
+    private TimeSpan _timeDelta;
+    private int _focusPeriod;
+    private FetchResult? _arrived;
+
+    /// <summary>The time server; a setting, pointed elsewhere only by tests.</summary>
+    public Uri Endpoint { get; set; } = new(Settings.TIME_SERVER_URL);
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(Settings.TIME_SERVER_TIMEOUT_SECONDS);
+
+    public bool IsAvailable => _isAvailable.Value;
+
+    /// <summary>Local time plus the correction; before a successful fetch the plain device time.</summary>
+    public DateTime Time => LocalNow() + _timeDelta;
+
+    /// <summary>The fetch running in the background, if any; tests wait for it.</summary>
+    internal Task? Fetch { get; private set; }
+
+    /// <summary>The device clock; tests set it forward or back.</summary>
+    internal Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    public IReadOnlyReactiveProperty<bool> IsAvailableAsObservable() => _isAvailable;
+
+    protected override void Start() => StartFetch();
+
+    protected override void Update()
+    {
+        var arrived = Interlocked.Exchange(ref _arrived, null);
+        if (arrived is null || arrived.FocusPeriod != _focusPeriod)
+        {
+            // Nothing new, or an answer to a focus period that has ended.
+            return;
+        }
+
+        if (arrived.Error is { } error)
+        {
+            Log.Error("NetTime: no time from " + Endpoint.Host + ": " + error);
+            return;
+        }
+
+        _timeDelta = arrived.Delta;
+        _isAvailable.Value = true;
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused)
+        {
+            StartFetch();
+        }
+        else
+        {
+            _focusPeriod++;
+            _isAvailable.Value = false;
+        }
+    }
+
+    protected override void OnDestroy() => _isAvailable.Dispose();
+
+    /// <summary>Reads a "date" header value; only the exact standard form counts.</summary>
+    internal static bool TryParseDate(string? text, out DateTime local)
+    {
+        if (DateTime.TryParseExact(text, DatePattern, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var universal))
+        {
+            local = universal.ToLocalTime();
+            return true;
+        }
+
+        local = default;
+        return false;
+    }
+
+    private void StartFetch()
+    {
+        var period = ++_focusPeriod;
+        var endpoint = Endpoint;
+        var timeout = Timeout;
+        var localNow = LocalNow;
+        Fetch = Task.Run(async () => Volatile.Write(ref _arrived, await FetchAsync(endpoint, timeout, localNow, period).ConfigureAwait(false)));
+    }
+
+    private static async Task<FetchResult> FetchAsync(Uri endpoint, TimeSpan timeout, Func<DateTime> localNow, int period)
+    {
+        try
+        {
+            using var cancel = new CancellationTokenSource(timeout);
+            using var request = new HttpRequestMessage(HttpMethod.Head, endpoint);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            if (!response.Headers.NonValidated.TryGetValues("date", out var values))
+            {
+                return new FetchResult(period, default, "the response has no date header");
+            }
+
+            var text = values.FirstOrDefault();
+            return TryParseDate(text, out var serverTime)
+                ? new FetchResult(period, serverTime - localNow(), null)
+                : new FetchResult(period, default, "the date header \"" + text + "\" is malformed");
+        }
+        catch (OperationCanceledException)
+        {
+            return new FetchResult(period, default, "no answer within " + timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return new FetchResult(period, default, ex.Message);
+        }
+    }
+
+    private sealed record FetchResult(int FocusPeriod, TimeSpan Delta, string? Error);
+}

@@ -1,0 +1,7 @@
+namespace PlatterRush;
+
+public enum PurchaseResult
+{
+    NoMoney = 0,
+    Purchased = 1,
+}

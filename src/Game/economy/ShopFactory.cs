@@ -1,0 +1,14 @@
+using game;
+
+namespace PlatterRush;
+
+public static class ShopFactory
+{
+    /// <exception cref="PlatterRush.Engine.Diagnostics.VerificationException">No entry has the id.</exception>
+    /// <exception cref="InvalidOperationException">The entry is no shop.</exception>
+    public static BaseShop CreateShop(uint confId)
+    {
+        var conf = GameConfigs.Current.Get<ConfBase>(confId);
+        return conf is ConfBaseShop shop ? new BaseShop(shop) : throw new InvalidOperationException("Doesn't have shop for config " + conf);
+    }
+}

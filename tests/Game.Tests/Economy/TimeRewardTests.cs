@@ -1,0 +1,221 @@
+using game;
+using PlatterRush.Game.Tests.Persistence;
+
+namespace PlatterRush.Game.Tests.Economy;
+
+[Collection(GameStateCollection.Name)]
+public sealed class TimeRewardTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Local);
+
+    private readonly EconomyFixture _game = new();
+    private readonly ManualClock _clock = new(Start);
+    private readonly ConfDailyReward _calendar;
+
+    public TimeRewardTests()
+    {
+        _calendar = new ConfDailyReward { days = [.. Enumerable.Range(0, 7).Select(Day)] };
+        _game.Configs.Add(_calendar, TimeRewards.DAILY_REWARD_CONFIG);
+        _game.Configs.Add(new ConfOfflineReward { bonusPerHour = 10, item = Item(EnumHelper.COIN_ID, 1) }, TimeRewards.OFFLINE_REWARD_CONFIG);
+        Save.Inventory.Load(new DataGame());
+    }
+
+    [Fact]
+    public void A_new_calendar_starts_now_and_offers_day_zero()
+    {
+        var daily = new DailyReward(_calendar, _clock);
+        daily.Load(new DataGame());
+
+        Assert.Equal(Start, daily.LastEntryTime);
+        Assert.Equal(Start.AddHours(24), daily.NextRewardTime);
+        Assert.False(daily.IsAvailable);
+        Assert.True(daily.TryGetReward(out var offline));
+        _clock.Available.Value = true;
+        Assert.True(daily.IsAvailable);
+        Assert.True(daily.TryGetReward(out var reward));
+        Assert.Same(_calendar.days[0].items.uniqueItems[0], reward);
+        Assert.Same(reward, offline);
+    }
+
+    public static TheoryData<double, bool, int> Entries => new()
+    {
+        // hours after the last reset on day 3 → offered, day afterwards
+        { 10, false, 3 },
+        { 30, true, 3 },
+        { 48, true, 3 },
+        { 50, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_day_is_offered_from_its_time_on_until_a_day_has_been_missed(double hours, bool offered, int day)
+    {
+        var daily = LoadedOnDay(3);
+        _clock.Time = Start.AddHours(hours);
+        _clock.Available.Value = true;
+
+        Assert.Equal(offered, daily.TryGetReward(out var reward));
+        Assert.Equal(day, daily.DayIndex);
+        if (offered)
+        {
+            Assert.Same(_calendar.days[3].items.uniqueItems[0], reward);
+        }
+        else if (day == 0)
+        {
+            // The streak starts over from now; the next call offers day 0.
+            Assert.Equal(_clock.Time, daily.LastEntryTime);
+            Assert.Equal(_clock.Time.AddHours(24), daily.NextRewardTime);
+            Assert.True(daily.TryGetReward(out var first));
+            Assert.Same(_calendar.days[0].items.uniqueItems[0], first);
+        }
+    }
+
+    [Fact]
+    public void Without_network_time_a_calendar_past_day_zero_offers_nothing_whatever_the_device_clock_says()
+    {
+        var daily = LoadedOnDay(3);
+        _clock.Time = Start.AddDays(5);
+
+        Assert.False(daily.TryGetReward(out var reward));
+        Assert.Null(reward);
+        Assert.Equal(3, daily.DayIndex);
+    }
+
+    [Fact]
+    public void A_day_whose_unique_items_are_all_owned_offers_its_reserve()
+    {
+        var daily = LoadedOnDay(2);
+        Save.Inventory.AddPurchaseItem(TestConfigs.SkinC, 1);
+
+        Assert.Same(_calendar.days[2].items.reserveItem, daily.GetItemForTheDay(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => daily.GetItemForTheDay(7));
+    }
+
+    [Fact]
+    public void A_received_reward_moves_the_calendar_to_the_next_day_and_round_again()
+    {
+        var daily = LoadedOnDay(6);
+        _clock.Time = Start.AddHours(25);
+
+        daily.MarkRewardReceived();
+
+        Assert.Equal(0, daily.DayIndex);
+        Assert.Equal(_clock.Time.AddHours(24), daily.NextRewardTime);
+    }
+
+    public static TheoryData<uint, string, string, int> BadStoredStates => new()
+    {
+        { 99, "12/01/2026 10:00:00", "12/02/2026 10:00:00", 0 },
+        { 3, "not a time", "12/02/2026 10:00:00", 0 },
+        { 3, "2026-12-01 10:00:00", "12/02/2026 10:00:00", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStoredStates))]
+    public void A_stored_calendar_that_cannot_be_read_starts_again(uint day, string last, string next, int expectedDay)
+    {
+        var data = new DataGame();
+        data.timeRewards.daily = new DataDailyReward { dayIndex = day, lastEntryTime = last, nextRewardTime = next };
+        var daily = new DailyReward(_calendar, _clock);
+
+        daily.Load(data);
+
+        Assert.Equal(expectedDay, daily.DayIndex);
+        Assert.Equal(Start.AddHours(24), daily.NextRewardTime);
+    }
+
+    [Fact]
+    public void Stored_times_use_the_invariant_text_form_and_read_back()
+    {
+        var daily = LoadedOnDay(4);
+        var offline = new OfflineReward(new ConfOfflineReward(), _clock);
+        _clock.Time = Start.AddMinutes(90);
+        _clock.Available.Value = true;
+        var data = new DataGame();
+
+        daily.Save(data);
+        offline.Save(data);
+
+        Assert.Equal(new DataDailyReward { dayIndex = 4, lastEntryTime = "12/01/2026 10:00:00", nextRewardTime = "12/02/2026 10:00:00" }, data.timeRewards.daily);
+        Assert.Equal("12/01/2026 11:30:00", data.timeRewards.offline.lastEntryTime);
+        var reloaded = new DailyReward(_calendar, _clock);
+        reloaded.Load(data);
+        Assert.Equal(daily.NextRewardTime, reloaded.NextRewardTime);
+    }
+
+    [Fact]
+    public void The_offline_reward_follows_network_availability_and_offers_nothing()
+    {
+        var offline = new OfflineReward(new ConfOfflineReward { bonusPerHour = 10 }, _clock);
+        offline.Load(new DataGame());
+        Assert.Equal(Start, offline.LastEntryTime);
+
+        _clock.Time = Start.AddHours(3);
+        Assert.Equal(TimeSpan.FromHours(3), offline.CalculateOfflineTime());
+        _clock.Available.Value = true;
+        Assert.Equal(_clock.Time, offline.LastEntryTime);
+        _clock.Available.Value = false;
+
+        Assert.False(offline.IsAvailable);
+        Assert.Equal(TimeSpan.Zero, offline.CalculateOfflineTime());
+        Assert.False(offline.TryGetReward(out var reward));
+        Assert.Null(reward);
+        var data = new DataGame();
+        offline.Save(data);
+        Assert.Equal(string.Empty, data.timeRewards.offline.lastEntryTime);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Switched_off_rewards_are_null_rewards_that_store_nothing(bool offlineOn, bool dailyOn)
+    {
+        var rewards = new TimeRewards(offlineOn, dailyOn, () => _clock);
+        rewards.Init();
+        var data = new DataGame();
+        data.timeRewards.daily.lastEntryTime = "untouched";
+
+        rewards.Daily.Load(new DataGame());
+        rewards.Offline.Load(new DataGame());
+        rewards.Daily.Save(data);
+        rewards.Offline.Save(data);
+
+        Assert.Equal(dailyOn, rewards.Daily is DailyReward);
+        Assert.Equal(offlineOn, rewards.Offline is OfflineReward);
+        Assert.Equal(!dailyOn, data.timeRewards.daily.lastEntryTime == "untouched");
+        Assert.Equal(dailyOn, rewards.Daily.TryGetReward(out _));
+    }
+
+    [Fact]
+    public void The_shipped_build_has_both_time_rewards_switched_off()
+    {
+        var rewards = new TimeRewards();
+        rewards.Init();
+
+        Assert.IsType<NullTimeReward>(rewards.Daily);
+        Assert.IsType<NullTimeReward>(rewards.Offline);
+        Assert.False(rewards.Daily.IsAvailable);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static ConfRewardItem Item(uint id, uint amount) => new() { item = new ConfItemAmount { protoId = id, amount = amount } };
+
+    private static ConfDailyRewardDay Day(int day) => new()
+    {
+        items = new ConfDailyRewardItemsCollection
+        {
+            uniqueItems = day == 2 ? [Item(TestConfigs.SkinC, 1)] : [Item(EnumHelper.COIN_ID, (uint)(100 * (day + 1)))],
+            reserveItem = Item(EnumHelper.KEY_ID, 1),
+        },
+    };
+
+    private DailyReward LoadedOnDay(uint day)
+    {
+        var data = new DataGame();
+        data.timeRewards.daily = new DataDailyReward { dayIndex = day, lastEntryTime = TimeText.Format(Start), nextRewardTime = TimeText.Format(Start.AddHours(24)) };
+        var daily = new DailyReward(_calendar, _clock);
+        daily.Load(data);
+        return daily;
+    }
+}

@@ -1,0 +1,82 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Persistence;
+
+/// <summary>The real disk, except for the one step of a save that a test makes fail.</summary>
+public sealed class FaultyFileSystem : IFileSystem
+{
+    private readonly IFileSystem _disk = DiskFileSystem.Instance;
+
+    /// <summary>Thrown by the first write into a created file.</summary>
+    public Func<Exception>? WriteFailure { get; init; }
+
+    /// <summary>Thrown when a file is moved to a path that matches.</summary>
+    public Func<string, string, Exception?>? MoveFailure { get; init; }
+
+    public bool FileExists(string path) => _disk.FileExists(path);
+
+    public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+
+    public Stream OpenRead(string path) => _disk.OpenRead(path);
+
+    public Stream Create(string path, bool ownerOnly = false)
+    {
+        var stream = _disk.Create(path, ownerOnly);
+        return WriteFailure is null ? stream : new FailingStream(stream, WriteFailure);
+    }
+
+    public Stream CreateDeleteOnClose(string path) => _disk.CreateDeleteOnClose(path);
+
+    public void Move(string source, string destination, bool overwrite = false)
+    {
+        if (MoveFailure?.Invoke(source, destination) is { } failure)
+        {
+            throw failure;
+        }
+
+        _disk.Move(source, destination, overwrite);
+    }
+
+    public void Delete(string path) => _disk.Delete(path);
+
+    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+
+    public void FlushToDisk(Stream stream) => stream.Flush();
+
+    private sealed class FailingStream(Stream inner, Func<Exception> failure) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => inner.Length;
+
+        public override long Position
+        {
+            get => inner.Position;
+            set => throw new NotSupportedException();
+        }
+
+        public override void Flush() => inner.Flush();
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw failure();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                inner.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using game;
+using PlatterRush.Game.Tests.Economy;
+using PlatterRush.Game.Tests.Persistence;
+
+namespace PlatterRush.Game.Tests.Session;
+
+[Collection(GameStateCollection.Name)]
+public sealed class LevelCatalogueTests
+{
+    [Fact]
+    public void A_catalogue_without_tutorial_levels_builds_a_copy_of_the_default_sequence_with_tutorial()
+    {
+        using var game = new EconomyFixture(EconomyFixture.LevelsWithoutTutorial());
+
+        Assert.Equal(0, GameSettings.Levels.TutorialLenght);
+        Assert.False(GameSettings.Levels.HasTutorial);
+        var withTutorial = SequenceBuilder.BuildDefaultWithTutorial();
+        Assert.Equal([3u, 4u, 6u], withTutorial);
+        Assert.NotSame(SequenceBuilder.BuildDefault(), withTutorial);
+    }
+
+    [Fact]
+    public void The_default_sequence_is_the_catalogue_list_itself_and_the_tutorial_comes_first()
+    {
+        using var game = new EconomyFixture();
+
+        Assert.Same(GameSettings.Levels.DefaultSequence, SequenceBuilder.BuildDefault());
+        Assert.Equal(2, GameSettings.Levels.TutorialLenght);
+        Assert.Equal([1u, 2u, 3u, 4u, 5u, 6u], SequenceBuilder.BuildDefaultWithTutorial());
+        Assert.NotSame(SequenceBuilder.BuildDefaultWithTutorial(), SequenceBuilder.BuildDefaultWithTutorial());
+    }
+
+    [Fact]
+    public void A_default_sequence_with_a_tutorial_level_is_refused()
+    {
+        var config = TestConfigs.Levels([3, 1], [TestConfigs.Level(1, EnumLevelType.TUTORIAL), TestConfigs.Level(3, EnumLevelType.COMMON)]);
+
+        var error = Assert.Throws<InvalidOperationException>(() => new LevelSettings(config));
+
+        Assert.Equal("Default sequence has tutorial level.", error.Message);
+    }
+
+    public static TheoryData<string, EnumLevelType[]> Patterns => new()
+    {
+        { "two commons and a boss", [EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.BOSS] },
+        { "more commons than there are", [EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.COMMON] },
+        { "empty", [] },
+        { "tutorial levels too", [EnumLevelType.TUTORIAL, EnumLevelType.BOSS, EnumLevelType.TUTORIAL] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Patterns))]
+    public void A_pattern_gives_one_level_of_each_entry_type_without_repeats_until_a_type_is_used_up(string situation, EnumLevelType[] pattern)
+    {
+        using var game = new EconomyFixture();
+        var levels = GameSettings.Levels;
+        for (var seed = 0; seed < 20; seed++)
+        {
+            SequenceBuilder.Random = new Random(seed);
+
+            var sequence = SequenceBuilder.BuildByPattern([.. pattern]);
+
+            Assert.Equal(pattern.Length, sequence.Count);
+            for (var i = 0; i < pattern.Length; i++)
+            {
+                Assert.True(levels.GetAll.Single(l => l.ID == sequence[i]).Type == pattern[i], situation);
+            }
+
+            foreach (var type in pattern.Distinct())
+            {
+                var ofType = sequence.Where((id, i) => pattern[i] == type).ToList();
+                var available = levels.GetIDsBy(l => l.Type == type).Count;
+                Assert.Equal(Math.Min(ofType.Count, available), ofType.Take(available).Distinct().Count());
+            }
+        }
+    }
+
+    [Fact]
+    public void Pattern_failures_are_argument_errors()
+    {
+        using var game = new EconomyFixture();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => SequenceBuilder.BuildByPattern([EnumLevelType.PVP]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SequenceBuilder.BuildByPattern([(EnumLevelType)9]));
+        Assert.Equal("shuffled", Assert.Throws<ArgumentNullException>(() => SequenceBuilder.AddRandomLevelToShuffle([], null!, EnumLevelType.COMMON)).ParamName);
+        Assert.Equal("conditional", Assert.Throws<ArgumentNullException>(() => GameSettings.Levels.GetBy(null!)).ParamName);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new LevelSettings(TestConfigs.Levels([3], [TestConfigs.Level(3, EnumLevelType.COMMON)])).GetRandomPattern());
+    }
+
+    [Fact]
+    public void A_random_pattern_is_one_of_the_custom_patterns_itself()
+    {
+        using var game = new EconomyFixture();
+
+        Assert.Same(GameSettings.Levels.Patterns[0].sequence, GameSettings.Levels.GetRandomPattern());
+        Assert.Equal("Levels/Level12", LevelSettings.GetPrefabPath(12));
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_loads_and_its_sequences_follow_its_patterns()
+    {
+        using var game = new EconomyFixture();
+        var bundle = configs.ConfigsHelper.GetConfigs();
+        GameSettings.Load(bundle.Get<ConfGameLevels>("@game_levels"), bundle.Get<ConfGameBuffs>("@game_buffs"));
+
+        Assert.True(GameSettings.Levels.HasTutorial);
+        Assert.Equal(GameSettings.Levels.TutorialLenght + GameSettings.Levels.DefaultSequence.Count, SequenceBuilder.BuildDefaultWithTutorial().Count);
+        foreach (var pattern in GameSettings.Levels.Patterns)
+        {
+            Assert.Equal(pattern.sequence.Count, SequenceBuilder.BuildByPattern(pattern.sequence).Count);
+        }
+    }
+}
