@@ -131,6 +131,31 @@ public abstract class Component : EngineObject
     {
     }
 
+    // Physics contacts, sent after each fixed step to both sides, disabled components included.
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
     // Finding and adding siblings and children.
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();

@@ -1,0 +1,70 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Bench;
+
+/// <summary>
+/// One physics step over a field of colliders, a third of them bodies. The grid's cost follows
+/// how many neighbours each collider has (Spread sets the density); brute force follows the
+/// square of the count whatever the density.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    private World _world = null!;
+    private PhysicsWorld _physics = null!;
+
+    [Params(2000)]
+    public int Count { get; set; }
+
+    /// <summary>Half the side of the square the colliders are spread over: 20 is crowded, 80 is sparse.</summary>
+    [Params(20f, 80f)]
+    public float Spread { get; set; }
+
+    [Params(BroadPhase.UniformGrid, BroadPhase.BruteForce)]
+    public BroadPhase Mode { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World();
+        _physics = _world.GetSystem<PhysicsWorld>();
+        _physics.BroadPhase = Mode;
+        var random = new Random(1);
+        for (var i = 0; i < Count; i++)
+        {
+            var go = new GameObject($"C{i}");
+            go.Transform.Position = new Vector3(Next(random) * Spread, Next(random) * 2f, Next(random) * Spread);
+            if (i % 2 == 0)
+            {
+                go.AddComponent<SphereCollider>().Radius = 0.5f;
+            }
+            else
+            {
+                go.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+            }
+
+            go.GetComponent<Collider>()!.IsTrigger = i % 4 == 0;
+            if (i % 3 == 0)
+            {
+                var rb = go.AddComponent<Rigidbody>();
+                rb.IsKinematic = i % 2 == 0;
+                rb.UseGravity = false;
+            }
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            _physics.FixedStep();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark]
+    public void Step() => _physics.FixedStep();
+
+    private static float Next(Random random) => ((float)random.NextDouble() * 2f) - 1f;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace PlatterRush.Engine;
+
+/// <summary>
+/// A shape that takes part in physics while enabled on an active object: solid, or a trigger
+/// that only reports overlaps. It registers with the world's physics when enabled and drops out
+/// silently (no exit events) when disabled, deactivated or destroyed.
+/// </summary>
+public abstract class Collider : Component
+{
+    private PhysicsWorld? _physics;
+    private Vector3 _center;
+
+    /// <summary>Triggers report enter, stay and exit but push nothing.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with: on its object or the nearest parent.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (_physics is not null)
+            {
+                _physics.ResolveOwnersIfDirty();
+                return Body;
+            }
+
+            return GetComponentInParent<Rigidbody>();
+        }
+    }
+
+    /// <summary>The world box around the shape as the transform places it now.</summary>
+    public Bounds Bounds => ComputeShape().Bounds;
+
+    /// <summary>Registration number while in physics; 0 when out. A new one on each enable.</summary>
+    internal int RegistrationId { get; set; }
+
+    /// <summary>Position in the physics world's list of colliders.</summary>
+    internal int Index { get; set; } = -1;
+
+    internal WorldShape Shape;
+
+    internal Rigidbody? Body { get; set; }
+
+    /// <summary>What moves this collider (its rigid body or character mover); colliders with the same owner never meet.</summary>
+    internal Component? Owner { get; set; }
+
+    internal bool HasBody => Owner is not null;
+
+    /// <summary>Stamp of the last query that looked at this collider, so one query visits it once.</summary>
+    internal int QueryStamp { get; set; }
+
+    /// <summary>The nearest point of the shape to <paramref name="position"/>; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position) => Geometry.ClosestPoint(ComputeShape(), position);
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        var direction = Vector3.Normalize(ray.Direction);
+        if (!Geometry.Raycast(ComputeShape(), ray.Origin, direction, maxDistance, out var distance, out var normal))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit { Collider = this, Distance = distance, Normal = normal, Point = ray.Origin + (direction * distance) };
+        return true;
+    }
+
+    internal abstract WorldShape ComputeShape();
+
+    internal void RefreshShape() => Shape = ComputeShape();
+
+    /// <summary>A size setting changed: queries before the next step see the new shape.</summary>
+    protected void ShapeChanged()
+    {
+        if (RegistrationId != 0)
+        {
+            RefreshShape();
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        _physics = World.GetSystem<PhysicsWorld>();
+        _physics.Register(this);
+    }
+
+    protected internal override void OnDisable() => _physics?.Unregister(this);
+
+    /// <summary>Largest absolute component of a scale, for radii of round shapes.</summary>
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    internal static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+}

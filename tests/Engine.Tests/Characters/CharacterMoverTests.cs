@@ -1,0 +1,169 @@
+using System.Numerics;
+using PlatterRush.Engine.Tests.Physics;
+
+namespace PlatterRush.Engine.Tests.Characters;
+
+public sealed class CharacterMoverTests
+{
+    private const float Dt = 0.02f;
+
+    private static (PhysicsScene Scene, CharacterMover Mover, GroundDetector Detector) Setup(Vector3 start)
+    {
+        var s = new PhysicsScene();
+        var go = new GameObject("Player");
+        go.Transform.Position = start;
+        var mover = go.AddComponent<CharacterMover>();
+        var detector = go.AddComponent<GroundDetector>();
+        return (s, mover, detector);
+    }
+
+    private static void Floor(PhysicsScene s, float top = 0f, float size = 40f)
+        => s.Box("Floor", new Vector3(0f, top - 0.5f, 0f), new Vector3(size, 1f, size));
+
+    /// <summary>Moves like the game's controller: a horizontal velocity plus gravity that grounded steps reset.</summary>
+    private static void Walk(CharacterMover mover, Vector3 velocity, int steps)
+    {
+        var vertical = 0f;
+        for (var i = 0; i < steps; i++)
+        {
+            vertical = mover.IsGrounded ? -1f : MathF.Max(vertical - (25f * Dt), -12f);
+            mover.Move((velocity + new Vector3(0f, vertical, 0f)) * Dt);
+        }
+    }
+
+    [Fact]
+    public void SlidesAlongAWallHitAtAnAngle()
+    {
+        var (s, mover, _) = Setup(new Vector3(0f, 1f, 0f));
+        using var _ = s;
+        Floor(s);
+        s.Box("Wall", new Vector3(0f, 2f, 2f), new Vector3(40f, 4f, 0.2f));
+        Walk(mover, Vector3.Normalize(new Vector3(1f, 0f, 1f)) * 5f, 100);
+        var p = mover.Transform.Position;
+        Assert.InRange(p.Z, 1.3f, 2f - 0.1f - 0.5f + 0.001f);
+        Assert.True(p.X > 6f, $"slid only to x = {p.X}");
+        Assert.True((mover.CollisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True(mover.IsGrounded);
+        Assert.Contains(mover.Contacts.ToArray(), c => c.Collider.Name == "Wall" && c.Normal.Z < -0.9f);
+    }
+
+    [Theory]
+    [InlineData(10f, 0.1f)]
+    [InlineData(50f, 0.1f)]
+    [InlineData(50f, 0.02f)]
+    [InlineData(300f, 0.05f)]
+    public void CannotPassAThinWallAtSpeed(float speed, float thickness)
+    {
+        var (s, mover, _) = Setup(new Vector3(0f, 1f, 0f));
+        using var _ = s;
+        Floor(s, size: 400f);
+        s.Box("Wall", new Vector3(5f, 2f, 0f), new Vector3(thickness, 4f, 40f));
+        Walk(mover, new Vector3(speed, 0f, 0f), 50);
+        Assert.InRange(mover.Transform.Position.X, 4f, 5f - (thickness * 0.5f) - 0.5f + 0.001f);
+    }
+
+    public static TheoryData<string, bool, bool> Grounds => new()
+    {
+        { "flat", true, true },
+        { "slope-30", true, true },
+        { "slope-60", true, false },
+        { "edge-overhang-0.3", true, true },
+        { "beyond-edge", false, false },
+        { "in-the-air", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grounds))]
+    public void ReportsGroundOnSlopesAndEdges(string ground, bool grounded, bool floor)
+    {
+        var (s, mover, detector) = Setup(new Vector3(0f, 1.02f, 0f));
+        using var _ = s;
+        switch (ground)
+        {
+            case "flat":
+                Floor(s);
+                break;
+            case "slope-30":
+            case "slope-60":
+                var angle = ground == "slope-30" ? 30f : 60f;
+                var ramp = s.Box("Ramp", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+                ramp.Transform.Rotation = MathUtil.FromEuler(0f, 0f, angle);
+                // The capsule's foot sphere touches the slope where the normal meets it.
+                var n = Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation);
+                mover.Transform.Position = (n * 0.52f) + new Vector3(0f, 0.5f, 0f);
+                break;
+            case "edge-overhang-0.3":
+                s.Box("Ledge", new Vector3(-10f + 0.3f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+                break;
+            case "beyond-edge":
+                s.Box("Ledge", new Vector3(-10f - 0.6f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+                break;
+            default:
+                Floor(s, top: -5f);
+                break;
+        }
+
+        s.Physics.SyncTransforms();
+        mover.Move(new Vector3(0f, -0.05f, 0f));
+        Assert.Equal(grounded, mover.IsGrounded);
+        Assert.Equal(grounded, detector.DetectGround(out var hit));
+        if (grounded)
+        {
+            Assert.Equal(floor, hit.IsFloor);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void ClimbsOnlyStepsUpToTheStepOffset(float stepHeight, bool climbs)
+    {
+        var (s, mover, _) = Setup(new Vector3(0f, 1f, 0f));
+        using var _ = s;
+        Floor(s);
+        s.Box("Step", new Vector3(5f, stepHeight * 0.5f, 0f), new Vector3(4f, stepHeight, 10f));
+        Walk(mover, new Vector3(3f, 0f, 0f), 100);
+        var p = mover.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.X > 4f, $"stopped at x = {p.X}");
+            Assert.Equal(1f + stepHeight, p.Y, 1);
+        }
+        else
+        {
+            Assert.InRange(p.X, 2f, 3f - 0.5f + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void LaunchedUpwardItLeavesTheGroundAndHitsTheCeiling()
+    {
+        var (s, mover, _) = Setup(new Vector3(0f, 1f, 0f));
+        using var _ = s;
+        Floor(s);
+        s.Box("Ceiling", new Vector3(0f, 4.5f, 0f), new Vector3(10f, 1f, 10f));
+        Walk(mover, Vector3.Zero, 5);
+        Assert.True(mover.IsGrounded);
+        var flags = mover.Move(new Vector3(0f, 0.5f, 0f));
+        Assert.False(mover.IsGrounded);
+        Assert.Equal(CollisionFlags.None, flags);
+        flags = mover.Move(new Vector3(0f, 5f, 0f));
+        Assert.Equal(CollisionFlags.Above, flags);
+        Assert.InRange(mover.Transform.Position.Y, 2.9f, 3.001f);
+    }
+
+    [Fact]
+    public void MoverIgnoresTriggersAndItsOwnChildren()
+    {
+        var (s, mover, _) = Setup(new Vector3(0f, 1f, 0f));
+        using var _ = s;
+        Floor(s);
+        s.Box("Zone", new Vector3(3f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var hitbox = new GameObject("Knife");
+        hitbox.Transform.SetParent(mover.Transform, worldPositionStays: false);
+        hitbox.Transform.LocalPosition = new Vector3(0.8f, 0f, 0f);
+        hitbox.AddComponent<BoxCollider>();
+        Walk(mover, new Vector3(5f, 0f, 0f), 50);
+        Assert.True(mover.Transform.Position.X > 4.5f);
+    }
+}
