@@ -37,7 +37,7 @@ public static class ModelCatalog
     public const string KnifeTrail = "Models/Effects/KnifeTrail";
 
     private const int CharacterBudget = 600;
-    private const int PreyLookBudget = 400;
+    private const int PreyLookBudget = 450;
     private const int PieceBudget = 200;
     private const int PropBudget = 250;
     private const int EffectBudget = 400;
@@ -83,9 +83,9 @@ public static class ModelCatalog
         yield return Entry(Pig, PigModel.Build, PreyLookBudget);
         yield return Entry(Chicken, ChickenModel.Build, PreyLookBudget);
         yield return Entry(Rabbit, RabbitModel.Build, PreyLookBudget);
-        yield return Entry(DinerGreen, r => DinerModel.Build(r, Palette.ShirtGreen, Palette.Hair), CharacterBudget);
-        yield return Entry(DinerYellow, r => DinerModel.Build(r, Palette.ShirtYellow, Palette.Shoe), CharacterBudget);
-        yield return Entry(DinerPurple, r => DinerModel.Build(r, Palette.ShirtPurple, Palette.Potato), CharacterBudget);
+        yield return Entry(DinerGreen, r => DinerModel.Build(r, Palette.ShirtGreen, Palette.Hair), CharacterBudget, "DinerGreen");
+        yield return Entry(DinerYellow, r => DinerModel.Build(r, Palette.ShirtYellow, Palette.Shoe), CharacterBudget, "DinerYellow");
+        yield return Entry(DinerPurple, r => DinerModel.Build(r, Palette.ShirtPurple, Palette.Potato), CharacterBudget, "DinerPurple");
         yield return Entry(Table, TableModel.Build, 300);
         yield return Entry(DinerTable, DinerTableModel.Build, 1200);
         yield return Entry(Plate, PlateModel.Build, 300);
@@ -108,6 +108,7 @@ public static class ModelCatalog
         yield return Entry(KnifeTrail, EffectModels.KnifeTrail, EffectBudget);
     }
 
-    private static ModelEntry Entry(string path, Action<GameObject> build, int budget)
-        => new(path, new Template(path[(path.LastIndexOf('/') + 1)..], build), budget);
+    /// <summary>An entry whose objects are named after the last part of the path unless named otherwise.</summary>
+    private static ModelEntry Entry(string path, Action<GameObject> build, int budget, string? name = null)
+        => new(path, new Template(name ?? path[(path.LastIndexOf('/') + 1)..], build), budget);
 }

@@ -12,7 +12,8 @@ public static class Palette
 {
     // The chef.
     public static readonly Material ChefCoat = Make("#F8F5EE");
-    public static readonly Material ChefHat = Make("#FFFFFF");
+    public static readonly Material White = Make("#FFFFFF");
+    public static readonly Material ChefHat = White;
     public static readonly Material Apron = Make("#E8574A");
     public static readonly Material Trousers = Make("#3F4C70");
     public static readonly Material Shoe = Make("#3A2A24");
@@ -47,13 +48,13 @@ public static class Palette
     public static readonly Material ShirtGreen = Make("#5DBB63");
     public static readonly Material ShirtYellow = Make("#F2C14E");
     public static readonly Material ShirtPurple = Make("#8A72CF");
-    public static readonly Material Napkin = Make("#FFFFFF");
+    public static readonly Material Napkin = White;
     public static readonly Material Mouth = Make("#B5403F");
     public static readonly Material Fork = Make("#C9D3DC");
     public static readonly Material TableTop = Make("#F3E1BD");
     public static readonly Material Wood = Make("#C98B55");
     public static readonly Material WoodDark = Make("#8D5A2B");
-    public static readonly Material Plate = Make("#FFFFFF");
+    public static readonly Material Plate = White;
     public static readonly Material PlateRim = Make("#BFD7EA");
     public static readonly Material PlateSlot = Make("#DCE8F2");
     public static readonly Material DepositZone = Make("#FFFFFF", 0.35f, unlit: true);
@@ -89,11 +90,16 @@ public static class Palette
     public static readonly Material Star = Make("#FFE15C", unlit: true);
     public static readonly Material Sparkle = Make("#FFF4A3", unlit: true);
 
-    /// <summary>Every material above, for checks that a model uses only the shared set.</summary>
+    /// <summary>
+    /// Every distinct material above, for checks that a model uses only the shared set. Some
+    /// names are aliases of one material (the hat, the napkin and the plate are one white).
+    /// </summary>
     public static IReadOnlyList<Material> All { get; } = typeof(Palette)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.FieldType == typeof(Material))
         .Select(f => (Material)f.GetValue(null)!)
+        .Distinct(ReferenceEqualityComparer.Instance)
+        .Cast<Material>()
         .ToArray();
 
     private static Material Make(string hex, float alpha = 1f, bool unlit = false)

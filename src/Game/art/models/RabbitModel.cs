@@ -38,10 +38,10 @@ public static class RabbitModel
         Mesh(head, PrimitiveShape.Box, Palette.RabbitBelly, new(0f, -0.1f, 0.15f), new(0.07f, 0.06f, 0.03f));
         Mesh(head, PrimitiveShape.Box, Palette.Eye, new(-0.09f, 0.05f, 0.14f), new(0.05f, 0.06f, 0.04f));
         Mesh(head, PrimitiveShape.Box, Palette.Eye, new(0.09f, 0.05f, 0.14f), new(0.05f, 0.06f, 0.04f));
-        Ear(head, "EarL", -1f, bent: false);
+        Ear(head, "EarL", -1f, fur, bent: false);
         if (!look.Beaten)
         {
-            Ear(head, "EarR", 1f, bent: look.Hurt);
+            Ear(head, "EarR", 1f, fur, bent: look.Hurt);
         }
 
         if (look.Hurt)
@@ -57,10 +57,10 @@ public static class RabbitModel
         }
     }
 
-    private static void Ear(Transform head, string name, float side, bool bent)
+    private static void Ear(Transform head, string name, float side, Material fur, bool bent)
     {
         var ear = Part(head, name, new(0.07f * side, 0.14f, -0.03f), new(bent ? 60f : -8f, 0f, 10f * side));
-        Mesh(ear, PrimitiveShape.Box, Palette.Rabbit, new(0f, 0.17f, 0f), new(0.08f, 0.34f, 0.05f));
+        Mesh(ear, PrimitiveShape.Box, fur, new(0f, 0.17f, 0f), new(0.08f, 0.34f, 0.05f));
         Mesh(ear, PrimitiveShape.Box, Palette.InnerEar, new(0f, 0.17f, 0.027f), new(0.04f, 0.26f, 0.01f));
     }
 }
