@@ -51,12 +51,12 @@ public static class Palette
     public static readonly Material Napkin = White;
     public static readonly Material Mouth = Make("#B5403F");
     public static readonly Material Fork = Make("#C9D3DC");
-    public static readonly Material TableTop = Make("#F3E1BD");
+    public static readonly Material TableTop = Make("#EDB46B");
     public static readonly Material Wood = Make("#C98B55");
     public static readonly Material WoodDark = Make("#8D5A2B");
     public static readonly Material Plate = White;
     public static readonly Material PlateRim = Make("#BFD7EA");
-    public static readonly Material PlateSlot = Make("#DCE8F2");
+    public static readonly Material PlateSlot = Make("#9EC3E2");
     public static readonly Material DepositZone = Make("#FFFFFF", 0.35f, unlit: true);
 
     // Food and coins.

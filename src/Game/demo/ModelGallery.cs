@@ -84,8 +84,8 @@ public static class ModelGallery
         string[] row = [ModelCatalog.Coin, .. ModelCatalog.PiecePaths, ModelCatalog.Coin];
         for (var i = 0; i < row.Length; i++)
         {
-            var x = (i - ((row.Length - 1) * 0.5f)) * 0.9f;
-            var item = Place(root, row[i], new Vector3(x, 0.45f, -3.2f));
+            var x = (i - ((row.Length - 1) * 0.5f)) * 0.78f;
+            var item = Place(root, row[i], new Vector3(x, 0.45f, -3f));
             item.Transform.LocalScale = new Vector3(1.5f);
             var view = ModelBuilder.Require(item.Transform, ModelParts.View);
             ShowcaseMotion.Spin(view, 2.4f + (0.3f * i));

@@ -48,14 +48,14 @@ public static class ChickenModel
 
         if (look.Hurt)
         {
-            Wounds.Wrap(head, new(0f, 0.06f, 0f), 0.33f, 0.06f, 0.3f, tilt: 16f);
+            Wounds.Wrap(head, new(0f, 0.06f, 0f), 0.31f, 0.05f, 0.31f, tilt: 16f);
             Wounds.Plaster(body, new(-0.2f, 0.14f, 0.14f), 0.12f, new(0f, -50f, 0f));
         }
 
         if (look.Beaten)
         {
             Wounds.Bruise(head, new(0.1f, 0.04f, 0.12f), 0.09f);
-            Wounds.Wrap(body, new(0f, -0.04f, 0f), 0.52f, 0.12f, 0.5f, tilt: 0f);
+            Wounds.Belt(body, new(0f, 0f, -0.04f), 0.52f, 0.48f, 0.12f);
         }
     }
 }

@@ -29,9 +29,9 @@ public static class PieceModels
     public static void Sausage(GameObject root)
     {
         var view = Part(root.Transform, ModelParts.View);
-        Mesh(view, PrimitiveShape.Capsule, Palette.Sausage, Vector3.Zero, new(0.17f, 0.15f, 0.17f), new(0f, 0f, 90f));
-        Mesh(view, PrimitiveShape.Box, Palette.SausageTie, new(-0.23f, 0f, 0f), new(0.04f, 0.04f, 0.04f));
-        Mesh(view, PrimitiveShape.Box, Palette.SausageTie, new(0.23f, 0f, 0f), new(0.04f, 0.04f, 0.04f));
+        Mesh(view, PrimitiveShape.Capsule, Palette.Sausage, Vector3.Zero, new(0.17f, 0.2f, 0.17f), new(0f, 0f, 90f));
+        Mesh(view, PrimitiveShape.Box, Palette.SausageTie, new(-0.2f, 0f, 0f), new(0.05f, 0.04f, 0.04f));
+        Mesh(view, PrimitiveShape.Box, Palette.SausageTie, new(0.2f, 0f, 0f), new(0.05f, 0.04f, 0.04f));
     }
 
     public static void Carrot(GameObject root)

@@ -38,14 +38,14 @@ public static class PigModel
 
         if (look.Hurt)
         {
-            Wounds.Wrap(head, new(0f, 0.12f, 0f), 0.5f, 0.08f, 0.36f, tilt: -14f);
+            Wounds.Wrap(head, new(0f, 0.07f, 0f), 0.47f, 0.07f, 0.41f, tilt: -14f);
             Wounds.Plaster(body, new(0.25f, 0.1f, -0.1f), 0.16f, new(0f, 90f, 0f));
         }
 
         if (look.Beaten)
         {
             Wounds.Bruise(head, new(0.1f, 0.07f, 0.175f), 0.12f);
-            Wounds.Wrap(body, new(0f, 0f, 0.05f), 0.68f, 0.14f, 0.5f, tilt: 0f);
+            Wounds.Belt(body, new(0f, 0f, -0.05f), 0.68f, 0.58f, 0.14f);
         }
     }
 

@@ -17,7 +17,7 @@ public static class PropModels
     public static void Fence(GameObject root)
     {
         var fence = Part(root.Transform, "Fence");
-        foreach (var x in new[] { -0.9f, 0.9f })
+        foreach (var x in new[] { -FenceLength * 0.5f, FenceLength * 0.5f })
         {
             Mesh(fence, PrimitiveShape.Box, Palette.Fence, new(x, 0.38f, 0f), new(0.14f, 0.76f, 0.14f));
         }

@@ -46,13 +46,13 @@ public static class RabbitModel
 
         if (look.Hurt)
         {
-            Wounds.Wrap(head, new(0f, 0.08f, 0f), 0.39f, 0.06f, 0.32f, tilt: 14f);
+            Wounds.Wrap(head, new(0f, 0.08f, 0f), 0.35f, 0.06f, 0.33f, tilt: 14f);
         }
 
         if (look.Beaten)
         {
             Wounds.Bruise(head, new(0.09f, 0.05f, 0.135f), 0.1f);
-            Wounds.Wrap(body, new(0f, -0.02f, 0f), 0.48f, 0.12f, 0.5f, tilt: 0f);
+            Wounds.Belt(body, new(0f, 0f, -0.02f), 0.48f, 0.46f, 0.12f);
             Wounds.Plaster(head, new(0.12f, 0.15f, 0.02f), 0.1f, new(0f, 90f, 0f));
         }
     }

@@ -12,7 +12,7 @@ namespace PlatterRush;
 public static class TableModel
 {
     public static readonly Vector3 SeatPosition = new(0f, 0.5f, -0.85f);
-    public static readonly Vector3 PlateSpotPosition = new(0f, 0.815f, -0.22f);
+    public static readonly Vector3 PlateSpotPosition = new(0f, 0.815f, -0.14f);
     public static readonly Vector3 DepositZonePosition = new(0f, 0.01f, 1.35f);
     public const float DepositZoneRadius = 0.9f;
 
@@ -20,7 +20,7 @@ public static class TableModel
     {
         var model = root.Transform;
         var table = Part(model, "Table");
-        Mesh(table, PrimitiveShape.Cylinder, Palette.TableTop, new(0f, 0.78f, 0f), new(1.3f, 0.07f, 1.3f));
+        Mesh(table, PrimitiveShape.Cylinder, Palette.TableTop, new(0f, 0.78f, 0f), new(1.4f, 0.07f, 1.4f));
         Mesh(table, PrimitiveShape.Cylinder, Palette.Wood, new(0f, 0.39f, 0f), new(0.14f, 0.74f, 0.14f));
         Mesh(table, PrimitiveShape.Cylinder, Palette.WoodDark, new(0f, 0.025f, 0f), new(0.6f, 0.05f, 0.6f));
 

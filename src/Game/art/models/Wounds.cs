@@ -11,6 +11,10 @@ public static class Wounds
     public static void Wrap(Transform part, Vector3 centre, float width, float height, float depth, float tilt = 12f)
         => Mesh(part, PrimitiveShape.Cylinder, Palette.Bandage, centre, new(width, height, depth), new(0f, 0f, tilt));
 
+    /// <summary>A bandage belted round a four-legged body: a ring standing across the body's length.</summary>
+    public static void Belt(Transform part, Vector3 centre, float width, float height, float thickness)
+        => Mesh(part, PrimitiveShape.Cylinder, Palette.Bandage, centre, new(width, thickness, height), new(90f, 0f, 0f));
+
     /// <summary>A plaster cross stuck on a surface facing <paramref name="euler"/>.</summary>
     public static void Plaster(Transform part, Vector3 at, float size, Vector3 euler = default)
     {
