@@ -5,56 +5,33 @@ using PlatterRush.Engine.Raylib;
 namespace PlatterRush.Demo;
 
 /// <summary>
-/// The engine's showcase until the game's boot takes the window: a floor, a few primitives
-/// turning, a ring of instanced coins, a camera, a sun, fog and a line of text. The stress
-/// variant fills the view with 300 models and 1,000 instanced cubes, for measuring.
+/// The window's developer scenes until the game's boot takes it: the model gallery, or, for
+/// measuring, a stress field of 300 tweened models and 1,000 instanced cubes.
 /// </summary>
 public static class DemoScene
 {
     public const int StressModels = 300;
     public const int StressInstancedCubes = 1000;
 
-    private static readonly Color[] Palette =
+    private static readonly Material[] StressMaterials =
     [
-        Color.FromHex("#E4572E"), Color.FromHex("#F3A712"), Color.FromHex("#4CB944"),
-        Color.FromHex("#2E86AB"), Color.FromHex("#A23B72"), Color.FromHex("#F6F5AE"),
+        Palette.Apron, Palette.Coin, Palette.Foliage, Palette.PlateRim, Palette.ShirtPurple, Palette.TableTop,
     ];
 
     public static void Build(RaylibHost host, bool stress)
     {
-        host.World.MakeCurrent();
-        var settings = host.World.RenderSettings;
-        settings.Fog = true;
-        settings.FogStartDistance = 14f;
-        settings.FogEndDistance = 40f;
-        settings.FogColor = settings.HorizonColor;
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-        camera.Transform.Position = stress ? new Vector3(0f, 14f, -22f) : new Vector3(0f, 7f, -11f);
-        camera.Transform.LookAt(new Vector3(0f, 0.5f, stress ? 4f : 0f));
-
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = 0.9f;
-        sun.Transform.Rotation = MathUtil.LookRotation(SceneLighting.DefaultSunDirection, Vector3.UnitY);
-
-        var floor = new GameObject("Floor");
-        var floorMesh = floor.AddComponent<MeshRenderer>();
-        floorMesh.Shape = PrimitiveShape.Plane;
-        floorMesh.Material = new Material(Color.FromHex("#8FBF6A"));
-        floor.Transform.LocalScale = new Vector3(stress ? 60f : 24f, 1f, stress ? 60f : 24f);
-
         if (stress)
         {
-            BuildStress();
+            BuildStress(host.World);
         }
         else
         {
-            BuildShowcase();
+            ModelGallery.Build(host.World);
         }
 
         var meter = new FrameRateMeter();
-        host.Overlays.Add(new TextOverlay(_ => "Platter Rush - engine demo", new Vector2(16f, 16f), 24, Color.White));
+        var title = stress ? "Platter Rush - stress scene" : "Platter Rush - model gallery";
+        host.Overlays.Add(new TextOverlay(_ => title, new Vector2(16f, 16f), 24, Color.White));
         host.Overlays.Add(new TextOverlay(
             w =>
             {
@@ -66,29 +43,41 @@ public static class DemoScene
             new Color(1f, 1f, 1f, 0.85f)));
     }
 
-    private static void BuildShowcase()
+    private static void BuildStress(World world)
     {
-        PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule, PrimitiveShape.Cone];
-        for (var i = 0; i < shapes.Length; i++)
-        {
-            var angle = MathF.Tau * i / shapes.Length;
-            var height = shapes[i] == PrimitiveShape.Capsule ? 1.2f : 0.8f;
-            Model(shapes[i], new Vector3(MathF.Sin(angle) * 2.6f, height, MathF.Cos(angle) * 2.6f), Palette[i], i);
-        }
+        world.MakeCurrent();
+        var settings = world.RenderSettings;
+        settings.Fog = true;
+        settings.FogStartDistance = 14f;
+        settings.FogEndDistance = 40f;
+        settings.FogColor = settings.HorizonColor;
 
-        var coins = new GameObject("Coins");
-        coins.AddComponent<CoinRing>();
-        coins.Transform.Position = new Vector3(0f, 0.6f, 0f);
-    }
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 14f, -22f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 4f));
 
-    private static void BuildStress()
-    {
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().Intensity = 0.9f;
+        sun.Transform.Rotation = MathUtil.LookRotation(SceneLighting.DefaultSunDirection, Vector3.UnitY);
+
+        var floor = new GameObject("Floor");
+        var floorMesh = floor.AddComponent<MeshRenderer>();
+        floorMesh.Shape = PrimitiveShape.Plane;
+        floorMesh.Material = Palette.Grass;
+        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+
         var shapes = Enum.GetValues<PrimitiveShape>().Where(s => s != PrimitiveShape.Plane).ToArray();
         const int columns = 20;
         for (var i = 0; i < StressModels; i++)
         {
-            var position = new Vector3(((i % columns) - (columns * 0.5f)) * 1.6f, 0.8f, (i / columns) * 1.6f);
-            Model(shapes[i % shapes.Length], position, Palette[i % Palette.Length], i);
+            var model = new GameObject(shapes[i % shapes.Length].ToString());
+            model.Transform.Position = new Vector3(((i % columns) - (columns * 0.5f)) * 1.6f, 0.8f, (i / columns) * 1.6f);
+            var mesh = model.AddComponent<MeshRenderer>();
+            mesh.Shape = shapes[i % shapes.Length];
+            mesh.Material = StressMaterials[i % StressMaterials.Length];
+            ShowcaseMotion.Spin(model.Transform, 9f / (2f + (i % 5)));
+            ShowcaseMotion.Bob(model.Transform, 0.4f, 1.5f, (i * 0.7f) % 1.5f);
         }
 
         var cubes = new GameObject("Cubes");
@@ -97,19 +86,7 @@ public static class DemoScene
         field.GridSpacing = 0.9f;
         field.Shape = PrimitiveShape.Box;
         field.Size = new Vector3(0.4f);
-        field.Color = Color.FromHex("#F6F5AE");
+        field.Color = Palette.TableTop.Color;
         cubes.Transform.Position = new Vector3(0f, 3.2f, 12f);
-    }
-
-    private static void Model(PrimitiveShape shape, Vector3 position, Color color, int index)
-    {
-        var model = new GameObject(shape.ToString());
-        model.Transform.Position = position;
-        var mesh = model.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Material = new Material(color);
-        var spinner = model.AddComponent<Spinner>();
-        spinner.Phase = index * 0.7f;
-        spinner.DegreesPerSecond = 40f + (index % 5 * 20f);
     }
 }

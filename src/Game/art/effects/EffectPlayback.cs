@@ -1,0 +1,75 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Plays a burst made of child shapes: each pops up from nothing, flies outward from the
+/// centre and shrinks away, all on tweens; the effect then removes itself. The root is left
+/// alone, so whoever spawns the effect may scale or move it.
+/// </summary>
+public sealed class EffectPlayback : Component
+{
+    private readonly List<(Transform Part, Vector3 Position, Vector3 Scale)> _parts = [];
+
+    public float Duration { get; set; } = 0.45f;
+
+    /// <summary>How far each part travels outward, as a multiple of its distance from the centre.</summary>
+    public float Spread { get; set; } = 2f;
+
+    /// <summary>Degrees each part turns about the vertical while it flies.</summary>
+    public float Spin { get; set; } = 90f;
+
+    public bool PlayOnStart { get; set; } = true;
+
+    public bool DestroyWhenDone { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Starts the burst from the beginning.</summary>
+    public void Play()
+    {
+        IsPlaying = true;
+        var d = MathF.Max(Duration, 0.01f);
+        foreach (var (part, position, scale) in _parts)
+        {
+            Tweens.Kill(part);
+            part.LocalPosition = position;
+            part.LocalScale = Vector3.Zero;
+            Tweens.Sequence()
+                .Append(part.TweenScale(scale, d * 0.35f).SetEase(Ease.OutBack))
+                .Join(part.TweenLocalMove(position * (1f + Spread), d).SetEase(Ease.OutQuad))
+                .Join(part.TweenLocalRotate(new Vector3(0f, Spin, 0f), d, RotateMode.LocalAxisAdd))
+                .Insert(d * 0.6f, part.TweenScale(Vector3.Zero, d * 0.4f).SetEase(Ease.InBack))
+                .SetTarget(part)
+                .SetLink(GameObject);
+        }
+
+        Tweens.DelayedCall(d, Finish).SetLink(GameObject);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var child in Transform.Children)
+        {
+            _parts.Add((child, child.LocalPosition, child.LocalScale));
+        }
+    }
+
+    protected override void Start()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
+    private void Finish()
+    {
+        IsPlaying = false;
+        if (DestroyWhenDone)
+        {
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Demo;
+
+/// <summary>
+/// Puts the gallery's chef through its paces in a loop: standing, running, swinging at the
+/// air and dropping in from the sky, answering the clips' events as the game will (the knife
+/// shows, swings leave a trail and a puff, the landing makes the animals hop).
+/// </summary>
+public sealed class ChefShowcase : Component, IAnimationEventReceiver
+{
+    private Animator? _animator;
+    private Transform? _knife;
+    private Vector3 _home;
+
+    /// <summary>Animals that hop when the chef lands.</summary>
+    public List<Transform> Hoppers { get; } = [];
+
+    public void OnAnimationEvent(AnimationEvent animationEvent)
+    {
+        switch (animationEvent.Name)
+        {
+            case AnimationNames.ShowKnife:
+                _knife?.GameObject.SetActive(true);
+                break;
+            case AnimationNames.EnableHitbox:
+                Burst(ModelCatalog.KnifeTrail, new Vector3(0f, 0.9f, 0f), Quaternion.Identity);
+                Burst(ModelCatalog.HitPuff, new Vector3(-0.5f, 0.8f, 1.3f), Quaternion.Identity);
+                break;
+            case AnimationNames.Grounded:
+                foreach (var hopper in Hoppers)
+                {
+                    hopper.TweenLocalJump(hopper.LocalPosition, 0.4f, 1, 0.4f).SetLink(hopper.GameObject);
+                }
+
+                break;
+        }
+    }
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _knife = ModelBuilder.Find(Transform, ModelParts.Knife);
+        _home = Transform.LocalPosition;
+        StartCoroutine(Cycle());
+    }
+
+    private IEnumerator Cycle()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1.2f);
+            _animator!.SetFloat(AnimationNames.Input, 1f);
+            yield return new WaitForSeconds(1.6f);
+            _animator.SetFloat(AnimationNames.Input, 0f);
+            _animator.SetBool(AnimationNames.IsAttacking, true);
+            yield return new WaitForSeconds(1.2f);
+            _animator.SetBool(AnimationNames.IsAttacking, false);
+            yield return new WaitForSeconds(1f);
+
+            // The drop of a level's start: high up, knife away, then down in half a second.
+            Transform.LocalPosition = _home + new Vector3(0f, 10f, 0f);
+            _knife?.GameObject.SetActive(false);
+            yield return new WaitForSeconds(0.3f);
+            Transform.TweenLocalMoveY(_home.Y, 0.5f).SetEase(Ease.InQuad).SetLink(GameObject);
+            _animator.SetTrigger(AnimationNames.Spawn);
+            yield return new WaitForSeconds(1.5f);
+        }
+    }
+
+    private void Burst(string path, Vector3 localOffset, Quaternion rotation)
+    {
+        var effect = GameObject.Instantiate(ModelCatalog.Get(path), Transform.TransformPoint(localOffset), Transform.Rotation * rotation);
+        effect.Transform.LocalScale = new Vector3(1.2f);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Art;
+
+public sealed class EffectPlaybackTests
+{
+    public static TheoryData<string> Effects => new(ModelCatalog.HitPuff, ModelCatalog.PickupSparkle, ModelCatalog.KnifeTrail);
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void BurstsOutAndRemovesItselfKeepingTheSpawnersScale(string path)
+    {
+        using var host = new HeadlessHost();
+        var effect = GameObject.Instantiate(ModelCatalog.Get(path), new Vector3(3f, 1f, 2f), Quaternion.Identity);
+        effect.Transform.LocalScale = new Vector3(2f);
+        var playback = effect.GetComponent<EffectPlayback>()!;
+        var parts = effect.Transform.Children.ToArray();
+        host.Step();
+        Assert.All(parts, p => Assert.True(p.LocalScale.X < 0.8f, $"{p.GameObject.Name} starts at {p.LocalScale}"));
+
+        host.StepSeconds(playback.Duration * 0.4f);
+        Assert.True(playback.IsPlaying);
+        Assert.Contains(parts, p => p.LocalScale.X > 0.05f);
+        Assert.Equal(new Vector3(2f), effect.Transform.LocalScale);
+
+        host.StepSeconds(playback.Duration * 0.6f + 0.05f);
+        Assert.False(effect);
+    }
+
+    [Fact]
+    public void PlayingAgainRestartsFromTheCentreAndAKeptEffectStays()
+    {
+        using var host = new HeadlessHost();
+        var effect = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.HitPuff));
+        var playback = effect.GetComponent<EffectPlayback>()!;
+        playback.DestroyWhenDone = false;
+        var part = effect.Transform.GetChild(0);
+        var home = part.LocalPosition;
+        host.StepSeconds(playback.Duration + 0.1f);
+        Assert.True(effect);
+        Assert.False(playback.IsPlaying);
+        Assert.NotEqual(home, part.LocalPosition);
+
+        playback.Play();
+
+        Assert.Equal(home, part.LocalPosition);
+        Assert.Equal(Vector3.Zero, part.LocalScale);
+        host.StepSeconds(playback.Duration + 0.1f);
+        Assert.True(effect);
+        Assert.InRange(part.LocalScale.X, 0f, 1e-3f);
+    }
+}
