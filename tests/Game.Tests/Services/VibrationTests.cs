@@ -59,6 +59,18 @@ public sealed class VibrationTests : IDisposable
         Assert.Equal(["Heavy"], _haptics.Calls);
     }
 
+    [Fact]
+    public void EngineFeedbackPlayersGoThroughTheSwitchOnceInitialised()
+    {
+        var engineHaptics = World.RequireCurrent().GetSystem<HapticsSystem>();
+        Vibration.Init();
+        engineHaptics.Play(HapticPattern.Success);
+        PlayerPrefs.SetInt(Vibration.VibrationSwitchKey, 0);
+        engineHaptics.Play(HapticPattern.Heavy);
+
+        Assert.Equal(["Success"], _haptics.Calls);
+    }
+
     [Theory]
     [InlineData(-0.1f, 0.5f, 1f)]
     [InlineData(1.1f, 0.5f, 1f)]
@@ -82,7 +94,7 @@ public sealed class VibrationTests : IDisposable
         Vibration.VibrateSuccess();
     }
 
-    private sealed class RecordingHaptics : IHapticsBackend
+    private sealed class RecordingHaptics : IHapticEngine
     {
         public List<string> Calls { get; } = [];
 

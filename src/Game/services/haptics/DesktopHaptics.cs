@@ -1,7 +1,9 @@
+using PlatterRush.Engine;
+
 namespace PlatterRush;
 
 /// <summary>A desktop has no haptic engine: it reports none and every call does nothing.</summary>
-public sealed class DesktopHaptics : IHapticsBackend
+public sealed class DesktopHaptics : IHapticEngine
 {
     public bool IsSupported => false;
 

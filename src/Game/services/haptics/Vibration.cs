@@ -15,7 +15,7 @@ public static class Vibration
     private static State Current => World.RequireCurrent().GetSystem<State>();
 
     /// <summary>The haptic engine; a host with one puts it here.</summary>
-    public static IHapticsBackend Backend
+    public static IHapticEngine Backend
     {
         get => Current.Backend;
         set => Current.Backend = value ?? throw new ArgumentNullException(nameof(value));
@@ -25,6 +25,14 @@ public static class Vibration
 
     /// <summary>A missing key counts as on, as on a first start.</summary>
     private static bool IsSwitchOn => !PlayerPrefs.HasKey(VibrationSwitchKey) || PlayerPrefs.GetInt(VibrationSwitchKey) != 0;
+
+    /// <summary>
+    /// Routes the engine's feedback players (hit shakes, plate pulses) through this facade, so
+    /// they obey the player's switch and reach the same haptic engine. The boot calls it once.
+    /// </summary>
+    public static void Init() => World.RequireCurrent().GetSystem<HapticsSystem>().Backend = new FeedbackBridge();
+
+    public static void Vibrate(HapticPattern pattern) => Play(pattern);
 
     public static void VibrateLight() => Play(HapticPattern.Light);
 
@@ -87,9 +95,14 @@ public static class Vibration
         }
     }
 
+    private sealed class FeedbackBridge : IHapticsBackend
+    {
+        public void Play(HapticPattern pattern) => Vibrate(pattern);
+    }
+
     /// <summary>Holds one world's haptic engine.</summary>
     internal sealed class State : WorldSystem
     {
-        public IHapticsBackend Backend { get; set; } = new DesktopHaptics();
+        public IHapticEngine Backend { get; set; } = new DesktopHaptics();
     }
 }

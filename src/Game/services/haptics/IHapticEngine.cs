@@ -1,7 +1,9 @@
+using PlatterRush.Engine;
+
 namespace PlatterRush;
 
 /// <summary>A device's haptic engine.</summary>
-public interface IHapticsBackend
+public interface IHapticEngine
 {
     /// <summary>Whether the device has a haptic engine at all.</summary>
     bool IsSupported { get; }
