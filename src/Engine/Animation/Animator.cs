@@ -522,25 +522,7 @@ public sealed class Animator : Component
         return bound;
     }
 
-    private Transform? Find(string path)
-    {
-        var t = Transform;
-        if (path.Length == 0)
-        {
-            return t;
-        }
-
-        foreach (var name in path.Split('/'))
-        {
-            t = t.Find(name);
-            if (t is null)
-            {
-                return null;
-            }
-        }
-
-        return t;
-    }
+    private Transform? Find(string path) => Transform.FindPath(path);
 
     private static AnimatorStateInfo Info(in Playing p)
     {

@@ -178,6 +178,27 @@ public sealed class Transform : Component
         return null;
     }
 
+    /// <summary>The descendant at a slash-separated path of child names ("Body/Arm/Knife"), this one for "", or null.</summary>
+    public Transform? FindPath(string path)
+    {
+        if (path.Length == 0)
+        {
+            return this;
+        }
+
+        var t = this;
+        foreach (var range in path.AsSpan().Split('/'))
+        {
+            t = t.Find(path[range]);
+            if (t is null)
+            {
+                return null;
+            }
+        }
+
+        return t;
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)

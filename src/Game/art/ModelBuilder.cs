@@ -59,22 +59,7 @@ public static class ModelBuilder
     public static Transform? Find(Transform root, string path)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var t = root;
-        if (path.Length == 0)
-        {
-            return t;
-        }
-
-        foreach (var name in path.Split('/'))
-        {
-            t = t.Find(name);
-            if (t is null)
-            {
-                return null;
-            }
-        }
-
-        return t;
+        return root.FindPath(path);
     }
 
     /// <summary>The part at a path, or a clear error naming what is missing.</summary>

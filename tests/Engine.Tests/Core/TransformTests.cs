@@ -77,6 +77,24 @@ public sealed class TransformTests
         AssertClose(child.TransformPoint(v) - child.Position, child.TransformDirection(v));
     }
 
+    [Theory]
+    [InlineData("", "root")]
+    [InlineData("Body", "Body")]
+    [InlineData("Body/Arm/Knife", "Knife")]
+    [InlineData("Body/Leg", null)]
+    [InlineData("Arm", null)]
+    public void FindPathWalksChildNames(string path, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root").Transform;
+        var body = new GameObject("Body").Transform;
+        body.SetParent(root);
+        var arm = new GameObject("Arm").Transform;
+        arm.SetParent(body);
+        new GameObject("Knife").Transform.SetParent(arm);
+        Assert.Equal(expected, root.FindPath(path)?.GameObject.Name);
+    }
+
     [Fact]
     public void EulerAnglesRoundTrip()
     {
