@@ -141,5 +141,20 @@ public sealed class PersisterTests : IDisposable
         Assert.Equal(PersistCode.IO_ERR, result.Code);
     }
 
+    [Fact]
+    public void Saves_from_several_threads_never_interleave()
+    {
+        var results = Enumerable.Range(0, 8)
+            .AsParallel()
+            .WithDegreeOfParallelism(8)
+            .SelectMany(thread => Enumerable.Range(0, 15).Select(i => Persister.SaveToFile(SaveFixtures.Sample((uint)((thread * 100) + i)), SavePath, SaveFixtures.Secret)))
+            .ToList();
+
+        Assert.All(results, r => Assert.True(r.IsOk(), r.ToString()));
+        Assert.Equal(["game.dat"], _dir.Names());
+        var data = new DataSave();
+        Assert.True(Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret).IsOk());
+    }
+
     public void Dispose() => _dir.Dispose();
 }
