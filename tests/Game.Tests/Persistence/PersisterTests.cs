@@ -57,6 +57,10 @@ public sealed class PersisterTests : IDisposable
         var length = new FileInfo(SavePath).Length;
         Assert.Equal(0, length % 16);
         Assert.InRange(length, second.Bytes, second.Bytes + 15);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SavePath));
+        }
     }
 
     [Fact]
