@@ -30,7 +30,7 @@ public partial class ConfBase : BaseMetaStruct
         strid = "";
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref id, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref strid, MetaSyncFieldOpts.NONE);

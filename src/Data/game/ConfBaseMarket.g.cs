@@ -26,7 +26,7 @@ public partial class ConfBaseMarket : ConfBase
         Meta.ClearList(ref sections!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, ref needPurchaseConfirmation, MetaSyncFieldOpts.NONE);

@@ -31,7 +31,7 @@ public partial class ConfBaseMarketSection : BaseMetaStruct
         shopProto = 0;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref previewPath, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref shopProto, MetaSyncFieldOpts.NONE);

@@ -27,7 +27,7 @@ public partial class ConfBaseShop : ConfBase
         Meta.ClearList(ref confItems!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         int shopTypeValue = (int)shopType;

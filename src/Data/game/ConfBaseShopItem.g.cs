@@ -30,7 +30,7 @@ public partial class ConfBaseShopItem : ConfShopOffer
         grade = EnumGrade.COMMON;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, ref previewPath, MetaSyncFieldOpts.NONE);

@@ -32,7 +32,7 @@ public partial class ConfBuff : BaseMetaStruct
         Meta.Reset(ref view!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         int buffTypeValue = (int)buffType;
         Meta.Sync(ctx, ref buffTypeValue, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,7 @@ public partial class ConfBuffLevel : BaseMetaStruct
         value = 0f;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref price, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref value, MetaSyncFieldOpts.NONE);

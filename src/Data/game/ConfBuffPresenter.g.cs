@@ -30,7 +30,7 @@ public partial class ConfBuffPresenter : BaseMetaStruct
         icon = "";
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref title, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref icon, MetaSyncFieldOpts.NONE);

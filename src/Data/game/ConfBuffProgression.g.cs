@@ -24,7 +24,7 @@ public partial class ConfBuffProgression : ConfBase
         Meta.ClearList(ref levels!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, levels, MetaSyncFieldOpts.NONE);

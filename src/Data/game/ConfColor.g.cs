@@ -32,7 +32,7 @@ public partial class ConfColor : BaseMetaStruct
         b = 0f;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref r, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref g, MetaSyncFieldOpts.NONE);

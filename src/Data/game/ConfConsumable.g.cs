@@ -24,7 +24,7 @@ public partial class ConfConsumable : ConfInventoryItem
         type = EnumConsumable.COIN;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         int typeValue = (int)type;

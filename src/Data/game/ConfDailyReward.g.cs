@@ -24,7 +24,7 @@ public partial class ConfDailyReward : ConfBase
         Meta.ClearList(ref days!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, days, MetaSyncFieldOpts.NONE);

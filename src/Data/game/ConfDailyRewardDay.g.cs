@@ -28,7 +28,7 @@ public partial class ConfDailyRewardDay : BaseMetaStruct
         Meta.Reset(ref items!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref items, MetaSyncFieldOpts.NONE);
     }

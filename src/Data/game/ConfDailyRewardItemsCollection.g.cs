@@ -30,7 +30,7 @@ public partial class ConfDailyRewardItemsCollection : BaseMetaStruct
         Meta.Reset(ref reserveItem!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, uniqueItems, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref reserveItem, MetaSyncFieldOpts.NONE);

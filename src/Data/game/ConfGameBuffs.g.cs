@@ -24,7 +24,7 @@ public partial class ConfGameBuffs : ConfBase
         Meta.ClearList(ref buffs!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, buffs, MetaSyncFieldOpts.NONE);

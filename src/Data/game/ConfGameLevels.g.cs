@@ -30,7 +30,7 @@ public partial class ConfGameLevels : ConfBase
         Meta.ClearList(ref levels!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, original, MetaSyncFieldOpts.NONE);

@@ -26,7 +26,7 @@ public partial class ConfInventoryItem : ConfBase
         slotType = EnumSlotType.Slot2;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         int itemTypeValue = (int)itemType;

@@ -31,7 +31,7 @@ public partial class ConfItemAmount : BaseMetaStruct
         protoId = 0;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref amount, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref protoId, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,7 @@ public partial class ConfLevelData : BaseMetaStruct
         levelType = EnumLevelType.COMMON;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref levelID, MetaSyncFieldOpts.NONE);
         int levelTypeValue = (int)levelType;

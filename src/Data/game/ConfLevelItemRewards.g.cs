@@ -28,7 +28,7 @@ public partial class ConfLevelItemRewards : ConfBase
         maxProgressPerLevel = 0f;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, items, MetaSyncFieldOpts.NONE);

@@ -35,7 +35,7 @@ public partial class ConfLevelRewardItem : BaseMetaStruct
         itemType = EnumShopType.NONE;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref openPreviewIcon, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref hidedPreviewIcon, MetaSyncFieldOpts.NONE);

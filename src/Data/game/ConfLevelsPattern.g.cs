@@ -28,7 +28,7 @@ public partial class ConfLevelsPattern : BaseMetaStruct
         Meta.ClearList(ref sequence!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.tmp_enums_list.Clear();
         if (!ctx.is_read)

@@ -24,7 +24,7 @@ public partial class ConfLootItem : ConfBase
         prefab = "";
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, ref prefab, MetaSyncFieldOpts.NONE);

@@ -27,7 +27,7 @@ public partial class ConfLootSpawn : ConfBase
         count = 0;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, items, MetaSyncFieldOpts.NONE);

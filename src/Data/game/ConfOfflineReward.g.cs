@@ -26,7 +26,7 @@ public partial class ConfOfflineReward : ConfBase
         Meta.Reset(ref item!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, ref bonusPerHour, MetaSyncFieldOpts.NONE);

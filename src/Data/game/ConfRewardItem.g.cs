@@ -32,7 +32,7 @@ public partial class ConfRewardItem : BaseMetaStruct
         Meta.Reset(ref item!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref iconPath, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref canMultiplie, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,7 @@ public partial class ConfShopOffer : BaseMetaStruct
         Meta.Reset(ref itemAmount!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref price, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref itemAmount, MetaSyncFieldOpts.NONE);

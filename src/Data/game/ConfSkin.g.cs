@@ -24,7 +24,7 @@ public partial class ConfSkin : ConfInventoryItem
         path = "";
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, ref path, MetaSyncFieldOpts.NONE);

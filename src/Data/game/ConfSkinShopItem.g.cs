@@ -21,7 +21,7 @@ public partial class ConfSkinShopItem : ConfBaseShopItem
         base.reset();
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
     }

@@ -32,7 +32,7 @@ public partial class ConfVec3 : BaseMetaStruct
         z = 0f;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref x, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref y, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,8 @@ public partial struct DataBuff : IMetaStruct, IEquatable<DataBuff>
         level = 0;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void syncFields(in MetaSyncContext ctx)
     {
         int typeValue = (int)type;
         Meta.Sync(ctx, ref typeValue, MetaSyncFieldOpts.NONE);

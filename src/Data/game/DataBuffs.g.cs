@@ -28,7 +28,7 @@ public partial struct DataBuffs : IMetaStruct, IEquatable<DataBuffs>
         Meta.ClearList(ref buffs!);
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, buffs, MetaSyncFieldOpts.NONE);
     }

@@ -32,7 +32,8 @@ public partial struct DataDailyReward : IMetaStruct, IEquatable<DataDailyReward>
         dayIndex = 0;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref nextRewardTime, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref lastEntryTime, MetaSyncFieldOpts.NONE);

@@ -38,7 +38,7 @@ public partial class DataGame : BaseMetaStruct, IEquatable<DataGame>
         buffs.reset();
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref extId, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref player, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,7 @@ public partial struct DataInventory : IMetaStruct, IEquatable<DataInventory>
         Meta.ClearList(ref equipped!);
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, purchased, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, equipped, MetaSyncFieldOpts.NONE);

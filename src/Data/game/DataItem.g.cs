@@ -31,7 +31,8 @@ public partial struct DataItem : IMetaStruct, IEquatable<DataItem>
         protoId = 0;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref amount, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref protoId, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,8 @@ public partial struct DataLevelReward : IMetaStruct, IEquatable<DataLevelReward>
         progress = 0f;
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref itemId, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref progress, MetaSyncFieldOpts.NONE);

@@ -28,7 +28,8 @@ public partial struct DataOfflineReward : IMetaStruct, IEquatable<DataOfflineRew
         lastEntryTime = "";
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref lastEntryTime, MetaSyncFieldOpts.NONE);
     }

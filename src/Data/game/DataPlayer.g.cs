@@ -30,7 +30,8 @@ public partial struct DataPlayer : IMetaStruct, IEquatable<DataPlayer>
         name = "";
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref id, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref name, MetaSyncFieldOpts.NONE);

@@ -34,7 +34,7 @@ public partial struct DataProgress : IMetaStruct, IEquatable<DataProgress>
         levelReward.reset();
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref completed, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref position, MetaSyncFieldOpts.NONE);

@@ -30,7 +30,7 @@ public partial struct DataSave : IMetaStruct, IEquatable<DataSave>
         Meta.Reset(ref remote!);
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref local, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref remote, MetaSyncFieldOpts.NONE);

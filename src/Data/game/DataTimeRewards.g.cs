@@ -30,7 +30,7 @@ public partial struct DataTimeRewards : IMetaStruct, IEquatable<DataTimeRewards>
         daily.reset();
     }
 
-    public void syncFields(MetaSyncContext ctx)
+    public void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref offline, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref daily, MetaSyncFieldOpts.NONE);

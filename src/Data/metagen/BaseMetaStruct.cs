@@ -13,7 +13,7 @@ public abstract class BaseMetaStruct : IMetaStruct
     {
     }
 
-    public virtual void syncFields(MetaSyncContext ctx)
+    public virtual void syncFields(in MetaSyncContext ctx)
     {
     }
 }

@@ -9,7 +9,7 @@ public interface IMetaStruct
 
     int getWritableFieldsCount();
 
-    void syncFields(MetaSyncContext ctx);
+    void syncFields(in MetaSyncContext ctx);
 
     void reset();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace metagen;
@@ -14,8 +15,14 @@ public static class Meta
     public static Action<string> LogWarn = DefaultLog;
     public static Action<string> LogDebug = DefaultLog;
 
-    /// <summary>Scratch list for enumeration lists; shared, so passes must never overlap.</summary>
-    public static readonly List<int> tmp_enums_list = [];
+    [ThreadStatic]
+    private static List<int>? _tmpEnumsList;
+
+    /// <summary>
+    /// Scratch list through which generated code moves enumeration lists. One per thread, so a pass
+    /// on another thread (a tool, a test, a background save) cannot scramble the game's.
+    /// </summary>
+    public static List<int> tmp_enums_list => _tmpEnumsList ??= [];
 
     private const MetaSyncFieldOpts ElementMask = ~(MetaSyncFieldOpts.SKIP_NOT_IN_MASK | MetaSyncFieldOpts.SKIP_OPTIONAL);
 
@@ -23,75 +30,99 @@ public static class Meta
     {
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ensure(MetaIoError err)
     {
         if (err != MetaIoError.NONE)
         {
-            throw new MetaException(err);
+            Throw(err);
         }
     }
 
-    public static void Sync(MetaSyncContext ctx, ref string v, MetaSyncFieldOpts opts)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Sync(in MetaSyncContext ctx, ref string v, MetaSyncFieldOpts opts)
     {
-        if (ctx.CanReadField(opts))
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
-            ReadResult(ctx.reader!.ReadString(ref v), opts);
+            return;
         }
-        else if (ctx.CanWriteField(opts))
+
+        var err = ctx.is_read ? ctx.reader!.ReadString(ref v) : ctx.writer!.WriteString(v);
+        if (err != MetaIoError.NONE)
         {
-            ensure(ctx.writer!.WriteString(v));
+            Failed(ctx.is_read, err, opts);
         }
     }
 
-    public static void Sync(MetaSyncContext ctx, ref int v, MetaSyncFieldOpts opts)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Sync(in MetaSyncContext ctx, ref int v, MetaSyncFieldOpts opts)
     {
-        if (ctx.CanReadField(opts))
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
-            ReadResult(ctx.reader!.ReadI32(ref v), opts);
+            return;
         }
-        else if (ctx.CanWriteField(opts))
+
+        // The MessagePack back-ends are the ones every pass uses: calling them directly lets the
+        // JIT inline the common one-byte forms.
+        var err = ctx.is_read
+            ? (ctx.reader is MsgPackDataReader r ? r.ReadI32(ref v) : ctx.reader!.ReadI32(ref v))
+            : (ctx.writer is MsgPackDataWriter w ? w.WriteI32(v) : ctx.writer!.WriteI32(v));
+        if (err != MetaIoError.NONE)
         {
-            ensure(ctx.writer!.WriteI32(v));
+            Failed(ctx.is_read, err, opts);
         }
     }
 
-    public static void Sync(MetaSyncContext ctx, ref uint v, MetaSyncFieldOpts opts)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Sync(in MetaSyncContext ctx, ref uint v, MetaSyncFieldOpts opts)
     {
-        if (ctx.CanReadField(opts))
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
-            ReadResult(ctx.reader!.ReadU32(ref v), opts);
+            return;
         }
-        else if (ctx.CanWriteField(opts))
+
+        // The MessagePack back-ends are the ones every pass uses: calling them directly lets the
+        // JIT inline the common one-byte forms.
+        var err = ctx.is_read
+            ? (ctx.reader is MsgPackDataReader r ? r.ReadU32(ref v) : ctx.reader!.ReadU32(ref v))
+            : (ctx.writer is MsgPackDataWriter w ? w.WriteU32(v) : ctx.writer!.WriteU32(v));
+        if (err != MetaIoError.NONE)
         {
-            ensure(ctx.writer!.WriteU32(v));
+            Failed(ctx.is_read, err, opts);
         }
     }
 
-    public static void Sync(MetaSyncContext ctx, ref bool v, MetaSyncFieldOpts opts)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Sync(in MetaSyncContext ctx, ref bool v, MetaSyncFieldOpts opts)
     {
-        if (ctx.CanReadField(opts))
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
-            ReadResult(ctx.reader!.ReadBool(ref v), opts);
+            return;
         }
-        else if (ctx.CanWriteField(opts))
+
+        var err = ctx.is_read ? ctx.reader!.ReadBool(ref v) : ctx.writer!.WriteBool(v);
+        if (err != MetaIoError.NONE)
         {
-            ensure(ctx.writer!.WriteBool(v));
+            Failed(ctx.is_read, err, opts);
         }
     }
 
-    public static void Sync(MetaSyncContext ctx, ref float v, MetaSyncFieldOpts opts)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Sync(in MetaSyncContext ctx, ref float v, MetaSyncFieldOpts opts)
     {
-        if (ctx.CanReadField(opts))
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
-            ReadResult(ctx.reader!.ReadFloat(ref v), opts);
+            return;
         }
-        else if (ctx.CanWriteField(opts))
+
+        var err = ctx.is_read ? ctx.reader!.ReadFloat(ref v) : ctx.writer!.WriteFloat(v);
+        if (err != MetaIoError.NONE)
         {
-            ensure(ctx.writer!.WriteFloat(v));
+            Failed(ctx.is_read, err, opts);
         }
     }
 
-    public static void Sync(MetaSyncContext ctx, List<int> v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, List<int> v, MetaSyncFieldOpts opts)
     {
         int size = SyncBeginListGetSize(ctx, v, opts);
         if (size < 0)
@@ -122,7 +153,7 @@ public static class Meta
         SyncEndList(ctx);
     }
 
-    public static void Sync(MetaSyncContext ctx, List<uint> v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, List<uint> v, MetaSyncFieldOpts opts)
     {
         int size = SyncBeginListGetSize(ctx, v, opts);
         if (size < 0)
@@ -154,7 +185,7 @@ public static class Meta
     }
 
     /// <summary>A list of records of one known type, each a plain nested container.</summary>
-    public static void Sync<T>(MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
+    public static void Sync<T>(in MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
         where T : IMetaStruct, new()
     {
         int size = SyncBeginListGetSize(ctx, v, opts);
@@ -163,7 +194,7 @@ public static class Meta
             return;
         }
 
-        var elementOpts = opts & ElementMask;
+        // Elements are never optional and never masked out.
         if (ctx.is_read)
         {
             v.Clear();
@@ -171,7 +202,7 @@ public static class Meta
             for (int i = 0; i < size; i++)
             {
                 var e = NewRecord<T>();
-                Sync(ctx, ref e, elementOpts);
+                ReadNested(ctx, ref e, MetaSyncFieldOpts.NONE);
                 v.Add(e);
             }
         }
@@ -180,7 +211,7 @@ public static class Meta
             var items = CollectionsMarshal.AsSpan(v);
             for (int i = 0; i < size; i++)
             {
-                Sync(ctx, ref items[i], elementOpts);
+                WriteNested(ctx, ref items[i]);
             }
         }
 
@@ -188,38 +219,66 @@ public static class Meta
     }
 
     /// <summary>One nested record of known type: a container of its fields, no class id.</summary>
-    public static void Sync<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
+    public static void Sync<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
         where T : IMetaStruct
     {
-        if (ctx.CanReadField(opts))
+        if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
-            var err = ctx.reader!.BeginContainer();
-            if (err != MetaIoError.NONE)
-            {
-                if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
-                {
-                    LogWarn("Skipping optional struct field");
-                    return;
-                }
+            return;
+        }
 
-                throw new MetaException(err);
+        if (ctx.is_read)
+        {
+            ReadNested(ctx, ref v, opts);
+        }
+        else
+        {
+            WriteNested(ctx, ref v);
+        }
+    }
+
+    private static void ReadNested<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
+        where T : IMetaStruct
+    {
+        var reader = ctx.reader!;
+        var err = reader is MsgPackDataReader r ? r.BeginContainer() : reader.BeginContainer();
+        if (err != MetaIoError.NONE)
+        {
+            if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
+            {
+                LogWarn("Skipping optional struct field");
+                return;
             }
 
-            v.reset();
-            v.syncFields(ctx);
-            ensure(ctx.reader.EndContainer());
+            Throw(err);
         }
-        else if (ctx.CanWriteField(opts))
+
+        v.reset();
+        v.syncFields(ctx);
+        ensure(reader is MsgPackDataReader r2 ? r2.EndContainer() : reader.EndContainer());
+    }
+
+    private static void WriteNested<T>(in MetaSyncContext ctx, ref T v)
+        where T : IMetaStruct
+    {
+        int count = ctx.IsMaskUsed() ? v.getWritableFieldsCount() : v.getFieldsCount();
+        if (ctx.writer is MsgPackDataWriter w)
+        {
+            ensure(w.BeginContainer(count));
+            v.syncFields(ctx);
+            ensure(w.EndContainer());
+        }
+        else
         {
             var writer = ctx.writer!;
-            ensure(writer.BeginContainer(ctx.IsMaskUsed() ? v.getWritableFieldsCount() : v.getFieldsCount()));
+            ensure(writer.BeginContainer(count));
             v.syncFields(ctx);
             ensure(writer.EndContainer());
         }
     }
 
     /// <summary>One polymorphic record: a container holding the class id, then the fields.</summary>
-    public static IMetaStruct? SyncGeneric(MetaSyncContext ctx, IMetaStruct? v, MetaSyncFieldOpts opts) =>
+    public static IMetaStruct? SyncGeneric(in MetaSyncContext ctx, IMetaStruct? v, MetaSyncFieldOpts opts) =>
         SyncGeneric<IMetaStruct>(ctx, v, opts);
 
     /// <summary>
@@ -227,7 +286,7 @@ public static class Meta
     /// checked before any field is read, so data can never make a record of the wrong kind nest
     /// inside itself.
     /// </summary>
-    public static T? SyncGeneric<T>(MetaSyncContext ctx, T? v, MetaSyncFieldOpts opts)
+    public static T? SyncGeneric<T>(in MetaSyncContext ctx, T? v, MetaSyncFieldOpts opts)
         where T : class, IMetaStruct
     {
         if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
@@ -268,7 +327,7 @@ public static class Meta
     }
 
     /// <summary>A list of polymorphic records whose types derive from <typeparamref name="T"/>.</summary>
-    public static void SyncGeneric<T>(MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
+    public static void SyncGeneric<T>(in MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
         where T : class, IMetaStruct
     {
         int size = SyncBeginListGetSize(ctx, v, opts);
@@ -295,7 +354,7 @@ public static class Meta
     }
 
     /// <summary>A whole pass over one top-level record; every failure comes back as a code.</summary>
-    public static MetaIoError SyncSafe<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
+    public static MetaIoError SyncSafe<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
         where T : IMetaStruct
     {
         try
@@ -349,14 +408,11 @@ public static class Meta
         v.reset();
     }
 
-    private static void ReadResult(MetaIoError err, MetaSyncFieldOpts opts)
+    // Only a failed read of an optional field is forgiven; the field keeps what the reader left in it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Failed(bool isRead, MetaIoError err, MetaSyncFieldOpts opts)
     {
-        if (err == MetaIoError.NONE)
-        {
-            return;
-        }
-
-        if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
+        if (isRead && (opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
         {
             LogWarn("Skipping optional field");
             return;
@@ -365,7 +421,10 @@ public static class Meta
         throw new MetaException(err);
     }
 
-    private static int SyncBeginListGetSize<TList>(MetaSyncContext ctx, List<TList>? v, MetaSyncFieldOpts opts)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Throw(MetaIoError err) => throw new MetaException(err);
+
+    private static int SyncBeginListGetSize<TList>(in MetaSyncContext ctx, List<TList>? v, MetaSyncFieldOpts opts)
     {
         if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) != 0)
         {
@@ -399,7 +458,7 @@ public static class Meta
 
     // The reader has already checked the size against the bytes left, so this cannot be made to
     // reserve more than the input could ever fill.
-    private static void SyncBeginList<TList>(MetaSyncContext ctx, List<TList> v, int size)
+    private static void SyncBeginList<TList>(in MetaSyncContext ctx, List<TList> v, int size)
     {
         if (ctx.is_read && v.Capacity < size)
         {
@@ -407,7 +466,7 @@ public static class Meta
         }
     }
 
-    private static void SyncEndList(MetaSyncContext ctx) =>
+    private static void SyncEndList(in MetaSyncContext ctx) =>
         ensure(ctx.is_read ? ctx.reader!.EndContainer() : ctx.writer!.EndContainer());
 
     // Generated value-type records do nothing in their constructor but reset, so default plus

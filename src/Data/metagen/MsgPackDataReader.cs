@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace metagen;
@@ -16,6 +17,7 @@ public sealed class MsgPackDataReader : IDataReader
 
     private Stream? _stream;
     private MsgPackInput _io;
+    // _stack[0] stands for the top level, where a value may always be read; open arrays follow.
     private ContainerPosition[] _stack = new ContainerPosition[8];
     private int _depth;
 
@@ -50,6 +52,12 @@ public sealed class MsgPackDataReader : IDataReader
     /// <summary>Number of open arrays.</summary>
     public int Depth => _depth;
 
+    private void ClearStack()
+    {
+        _depth = 0;
+        _stack[0] = new ContainerPosition { max = int.MaxValue, curr = 0 };
+    }
+
     /// <summary>
     /// Binds the reader to the stream's content from its current position. An in-memory stream is
     /// read in place; any other stream is read into memory once.
@@ -58,7 +66,7 @@ public sealed class MsgPackDataReader : IDataReader
     {
         ArgumentNullException.ThrowIfNull(stream);
         _stream = stream;
-        _depth = 0;
+        ClearStack();
         if (stream is MemoryStream ms && ms.TryGetBuffer(out var segment))
         {
             _io = new MsgPackInput(segment.Array!, segment.Offset, segment.Offset + (int)ms.Position, segment.Offset + (int)ms.Length);
@@ -77,7 +85,7 @@ public sealed class MsgPackDataReader : IDataReader
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(count, buffer.Length - offset);
         _stream = null;
-        _depth = 0;
+        ClearStack();
         _io = new MsgPackInput(buffer, offset, offset, offset + count);
     }
 
@@ -90,7 +98,7 @@ public sealed class MsgPackDataReader : IDataReader
             _stream.Position = pos;
         }
 
-        _depth = 0;
+        ClearStack();
     }
 
     public MetaIoError ReadI32(ref int v)
@@ -133,7 +141,7 @@ public sealed class MsgPackDataReader : IDataReader
             return MetaIoError.DATA_MISSING;
         }
 
-        if (_io.TryReadFixNum(out var fix))
+        if (_io.TryReadUnsigned(out var fix))
         {
             CountEntry();
             v = fix;
@@ -260,7 +268,7 @@ public sealed class MsgPackDataReader : IDataReader
             return MetaIoError.DATA_MISSING;
         }
 
-        if (!_io.Read())
+        if (!_io.TryReadFixArray() && !_io.Read())
         {
             return MetaIoError.FAIL_READ;
         }
@@ -276,12 +284,12 @@ public sealed class MsgPackDataReader : IDataReader
             throw new MsgPackFormatException("containers nested too deep");
         }
 
-        if (_depth == _stack.Length)
+        if (_depth + 1 == _stack.Length)
         {
             Array.Resize(ref _stack, _stack.Length * 2);
         }
 
-        _stack[_depth++] = new ContainerPosition(_io.Length);
+        _stack[++_depth] = new ContainerPosition(_io.Length);
         return MetaIoError.NONE;
     }
 
@@ -304,7 +312,7 @@ public sealed class MsgPackDataReader : IDataReader
             return MetaIoError.ARRAY_STACK_IS_EMPTY;
         }
 
-        ref var top = ref _stack[_depth - 1];
+        ref var top = ref _stack[_depth];
         long left = (long)top.max - top.curr + 1;
         if (left > 0)
         {
@@ -316,24 +324,15 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.NONE;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasEntryLeft()
     {
-        if (_depth == 0)
-        {
-            return true;
-        }
-
-        ref var top = ref _stack[_depth - 1];
+        ref var top = ref _stack[_depth];
         return top.max - top.curr >= 0;
     }
 
-    private void CountEntry()
-    {
-        if (_depth > 0)
-        {
-            _stack[_depth - 1].curr++;
-        }
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CountEntry() => _stack[_depth].curr++;
 
     // A value of the wrong type still counts as one entry; a container is consumed whole so the
     // rest of the array stays in step.

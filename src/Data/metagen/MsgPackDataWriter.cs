@@ -1,19 +1,37 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+
 namespace metagen;
 
 /// <summary>
-/// Writing back-end producing MessagePack data. Each array must receive exactly the number of
-/// entries its header announced; the writer keeps the count still expected by every open array
-/// and reports a value that does not fit, or an array closed early.
+/// Writing back-end producing MessagePack in the forms of the older edition (one raw string type).
+/// Each array must receive exactly the number of entries its header announced; the writer keeps
+/// the count still expected by every open array and reports a value that does not fit, or an
+/// array closed early.
 /// </summary>
 /// <remarks>
-/// Bytes are buffered and reach the stream when the top-level value is complete, when an
-/// operation fails, or on <see cref="Flush"/>.
+/// Values are encoded into the writer's own buffer, which reaches the stream in chunks, when the
+/// top-level value is complete, when an operation fails, or on <see cref="Flush"/>. Writing into
+/// a reused stream allocates nothing.
 /// </remarks>
 public sealed class MsgPackDataWriter : IDataWriter
 {
-    private readonly MsgPackOutput _io = new();
+    private const int ChunkSize = 16 * 1024;
+
+    // The longest header or number: a type byte and four bytes.
+    private const int MaxHead = 5;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    private byte[] _buf = new byte[ChunkSize];
+    private int _pos;
+    // Counts still expected by the enclosing arrays, outermost first (the bottom one is the top
+    // level); the innermost count lives in _left, so a value only touches one field.
     private int[] _space = new int[8];
     private int _depth;
+    private int _left;
     private Stream _stream = Stream.Null;
 
     public MsgPackDataWriter(Stream stream)
@@ -28,47 +46,108 @@ public sealed class MsgPackDataWriter : IDataWriter
     {
         ArgumentNullException.ThrowIfNull(stream);
         _stream = stream;
-        _io.Bind(stream);
-        _depth = 0;
-        _space[_depth++] = 1;
+        _pos = 0;
+        _depth = 1;
+        _left = 1;
     }
 
     /// <summary>Passes the bytes written so far to the stream.</summary>
-    public void Flush() => _io.Flush();
+    public void Flush()
+    {
+        if (_pos > 0)
+        {
+            _stream.Write(_buf, 0, _pos);
+            _pos = 0;
+        }
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError WriteI32(int v)
     {
-        _io.WriteI32(v);
+        ref byte dst = ref Reserve(MaxHead);
+        if (v >= -32 && v <= 127)
+        {
+            dst = (byte)v;
+            _pos += 1;
+        }
+        else
+        {
+            WriteWideI32(ref dst, v);
+        }
+
         return TakePlace();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError WriteU32(uint v)
     {
-        _io.WriteU32(v);
+        ref byte dst = ref Reserve(MaxHead);
+        if (v <= 127)
+        {
+            dst = (byte)v;
+            _pos += 1;
+        }
+        else
+        {
+            WriteWideU32(ref dst, v);
+        }
+
         return TakePlace();
     }
 
     public MetaIoError WriteFloat(float v)
     {
-        _io.WriteFloat(v);
+        ref byte dst = ref Reserve(MaxHead);
+        dst = 0xca;
+        BinaryPrimitives.WriteSingleBigEndian(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4), v);
+        _pos += 5;
         return TakePlace();
     }
 
     public MetaIoError WriteBool(bool v)
     {
-        _io.WriteBool(v);
+        Reserve(1) = v ? (byte)0xc3 : (byte)0xc2;
+        _pos += 1;
         return TakePlace();
     }
 
     public MetaIoError WriteString(string? v)
     {
-        _io.WriteString(v);
+        v ??= string.Empty;
+        int n = Utf8.GetByteCount(v);
+        ref byte dst = ref Reserve(MaxHead + n);
+        int head;
+        if (n < 32)
+        {
+            dst = (byte)(0xa0 | n);
+            head = 1;
+        }
+        else if (n < 65536)
+        {
+            dst = 0xda;
+            BinaryPrimitives.WriteUInt16BigEndian(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 2), (ushort)n);
+            head = 3;
+        }
+        else
+        {
+            dst = 0xdb;
+            BinaryPrimitives.WriteUInt32BigEndian(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4), (uint)n);
+            head = 5;
+        }
+
+        Utf8.GetBytes(v, _buf.AsSpan(_pos + head, n));
+        _pos += head + n;
         return TakePlace();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError BeginContainer(int len)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(len);
+        if (len < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(len));
+        }
+
         var err = TakePlace();
         if (err != MetaIoError.NONE)
         {
@@ -80,11 +159,25 @@ public sealed class MsgPackDataWriter : IDataWriter
             Array.Resize(ref _space, _space.Length * 2);
         }
 
-        _space[_depth++] = len;
-        _io.WriteArrayHeader(len);
+        // _depth is at least 1 and below the array's length here, so the store needs no check.
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_space), _depth - 1) = _left;
+        _depth++;
+        _left = len;
+        ref byte dst = ref Reserve(MaxHead);
+        if (len < 16)
+        {
+            dst = (byte)(0x90 | len);
+            _pos += 1;
+        }
+        else
+        {
+            WriteWideArrayHeader(ref dst, len);
+        }
+
         return MetaIoError.NONE;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError EndContainer()
     {
         if (_depth < 2)
@@ -92,46 +185,139 @@ public sealed class MsgPackDataWriter : IDataWriter
             return Fail(MetaIoError.ARRAY_STACK_IS_EMPTY);
         }
 
-        var left = _space[--_depth];
+        int left = _left;
+        _left = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_space), --_depth - 1);
         if (left != 0)
         {
             return Fail(MetaIoError.HAS_LEFT_SPACE);
         }
 
-        FlushIfComplete();
+        if (_depth == 1 && _left == 0)
+        {
+            Flush();
+        }
+
         return MetaIoError.NONE;
     }
 
-    // Pops the innermost count; an exhausted count is not pushed back.
+    // Room for n more bytes at _pos; the chunk goes to the stream first when it is full.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref byte Reserve(int n)
+    {
+        if (_buf.Length - _pos < n)
+        {
+            MakeRoom(n);
+        }
+
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buf), _pos);
+    }
+
+    private void MakeRoom(int n)
+    {
+        Flush();
+        if (_buf.Length < n)
+        {
+            // Only a string longer than a chunk gets here; the writer's own data sets the size.
+            _buf = new byte[n];
+        }
+    }
+
+    private void WriteWideI32(ref byte dst, int v)
+    {
+        var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
+        if (v >= -128 && v < -32)
+        {
+            dst = 0xd0;
+            tail[0] = (byte)v;
+            _pos += 2;
+        }
+        else if (v >= short.MinValue && v <= short.MaxValue)
+        {
+            dst = 0xd1;
+            BinaryPrimitives.WriteInt16BigEndian(tail, (short)v);
+            _pos += 3;
+        }
+        else
+        {
+            dst = 0xd2;
+            BinaryPrimitives.WriteInt32BigEndian(tail, v);
+            _pos += 5;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteWideU32(ref byte dst, uint v)
+    {
+        var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
+        if (v <= byte.MaxValue)
+        {
+            dst = 0xcc;
+            tail[0] = (byte)v;
+            _pos += 2;
+        }
+        else if (v <= ushort.MaxValue)
+        {
+            dst = 0xcd;
+            BinaryPrimitives.WriteUInt16BigEndian(tail, (ushort)v);
+            _pos += 3;
+        }
+        else
+        {
+            dst = 0xce;
+            BinaryPrimitives.WriteUInt32BigEndian(tail, v);
+            _pos += 5;
+        }
+    }
+
+    private void WriteWideArrayHeader(ref byte dst, int len)
+    {
+        var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
+        if (len < 65536)
+        {
+            dst = 0xdc;
+            BinaryPrimitives.WriteUInt16BigEndian(tail, (ushort)len);
+            _pos += 3;
+        }
+        else
+        {
+            dst = 0xdd;
+            BinaryPrimitives.WriteUInt32BigEndian(tail, (uint)len);
+            _pos += 5;
+        }
+    }
+
+    // Takes one place from the innermost count.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private MetaIoError TakePlace()
     {
-        if (_depth == 0)
+        if (_left > 0)
         {
-            return Fail(MetaIoError.NO_SPACE_LEFT_IN_ARRAY);
+            if (--_left == 0 && _depth == 1)
+            {
+                Flush();
+            }
+
+            return MetaIoError.NONE;
         }
 
-        var count = _space[--_depth];
-        if (count == 0)
-        {
-            return Fail(MetaIoError.NO_SPACE_LEFT_IN_ARRAY);
-        }
-
-        _space[_depth++] = count - 1;
-        FlushIfComplete();
-        return MetaIoError.NONE;
+        return NoPlace();
     }
 
-    private void FlushIfComplete()
+    // An exhausted count is popped and not pushed back.
+    private MetaIoError NoPlace()
     {
-        if (_depth == 1 && _space[0] == 0)
+        if (_depth > 0)
         {
-            _io.Flush();
+            _depth--;
+            _left = _depth > 0 ? _space[_depth - 1] : 0;
         }
+
+        return Fail(MetaIoError.NO_SPACE_LEFT_IN_ARRAY);
     }
 
     private MetaIoError Fail(MetaIoError err)
     {
-        _io.Flush();
+        Flush();
         return err;
     }
 }

@@ -87,6 +87,71 @@ internal struct MsgPackInput
         return false;
     }
 
+    /// <summary>Tries the unsigned forms whole in one go; anything else is left for <see cref="Read"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryReadUnsigned(out uint value)
+    {
+        int left = _end - _pos;
+        if (left > 0)
+        {
+            var b = _buf[_pos];
+            if (b <= 0x7f)
+            {
+                _pos++;
+                Type = MsgPackType.PositiveFixNum;
+                Bits = value = b;
+                return true;
+            }
+
+            if (b == 0xce && left >= 5)
+            {
+                Type = MsgPackType.UInt32;
+                Bits = value = BinaryPrimitives.ReadUInt32BigEndian(new ReadOnlySpan<byte>(_buf, _pos + 1, 4));
+                _pos += 5;
+                return true;
+            }
+
+            if (b == 0xcc && left >= 2)
+            {
+                Type = MsgPackType.UInt8;
+                Bits = value = _buf[_pos + 1];
+                _pos += 2;
+                return true;
+            }
+
+            if (b == 0xcd && left >= 3)
+            {
+                Type = MsgPackType.UInt16;
+                Bits = value = BinaryPrimitives.ReadUInt16BigEndian(new ReadOnlySpan<byte>(_buf, _pos + 1, 2));
+                _pos += 3;
+                return true;
+            }
+        }
+
+        value = 0;
+        return false;
+    }
+
+    /// <summary>Tries the one-byte array header of a small record or list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryReadFixArray()
+    {
+        if (_pos < _end)
+        {
+            int b = _buf[_pos];
+            int n = b - 0x90;
+            if ((uint)n <= 0x0f && n <= _end - _pos - 1)
+            {
+                _pos++;
+                Type = MsgPackType.FixArray;
+                Length = n;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Decodes the next value; false when no byte is left at all.</summary>
     public bool Read()
     {

@@ -27,6 +27,35 @@ public class HashTests
     }
 
     [Fact]
+    public void CRC32_agrees_with_a_live_python_zlib_where_python_is_installed()
+    {
+        string[] texts = ["@game_levels", "@loot/poor_spawn_coins", "ConfSkinShopItem", "x", "0123456789abcdef"];
+        var script = "import sys, zlib\nfor line in sys.stdin.read().split('\\n'):\n    print(zlib.crc32(line.encode('ascii')))";
+        System.Diagnostics.Process? python;
+        try
+        {
+            python = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("python3")
+            {
+                ArgumentList = { "-c", script },
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return;
+        }
+
+        Assert.NotNull(python);
+        python.StandardInput.Write(string.Join("\n", texts));
+        python.StandardInput.Close();
+        var lines = python.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        python.WaitForExit();
+        Assert.Equal(texts.Select(t => Hash.CRC32(t).ToString(System.Globalization.CultureInfo.InvariantCulture)), lines);
+    }
+
+    [Fact]
     public void Long_strings_and_files_hash_the_same_bytes()
     {
         var text = new string('q', 5000);

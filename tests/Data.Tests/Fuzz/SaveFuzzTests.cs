@@ -73,4 +73,29 @@ public class SaveFuzzTests
         Assert.Contains(MetaIoError.TYPE_DONT_MATCH, seen);
         Assert.Contains(MetaIoError.DATA_MISSING, seen);
     }
+
+    [Fact]
+    public void Writing_a_save_into_a_reused_stream_allocates_nothing()
+    {
+        var save = RealSave();
+        for (uint i = 0; i < 2000; i++)
+        {
+            save.local.inventory.purchased.Add(new DataItem { amount = i, protoId = i * 7919 });
+        }
+
+        var stream = new MemoryStream();
+        var writer = new MsgPackDataWriter(stream);
+        long allocated = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            stream.SetLength(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            writer.reset(stream);
+            Meta.ensure(Meta.SyncSafe(MetaSyncContext.NewForWrite(writer, MetaSyncContextOpts.NONE), ref save, MetaSyncFieldOpts.NONE));
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Passes.Write(save), stream.ToArray());
+    }
 }

@@ -26,7 +26,7 @@ internal sealed class Point : BaseMetaStruct
         y = 0;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref x, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ref y, MetaSyncFieldOpts.NONE);
@@ -50,7 +50,7 @@ internal class Shape : BaseMetaStruct
 
     public override void reset() => name = "";
 
-    public override void syncFields(MetaSyncContext ctx) => Meta.Sync(ctx, ref name, MetaSyncFieldOpts.NONE);
+    public override void syncFields(in MetaSyncContext ctx) => Meta.Sync(ctx, ref name, MetaSyncFieldOpts.NONE);
 }
 
 internal sealed class Circle : Shape
@@ -69,7 +69,7 @@ internal sealed class Circle : Shape
         radius = 0;
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         base.syncFields(ctx);
         Meta.Sync(ctx, ref radius, MetaSyncFieldOpts.NONE);
@@ -113,7 +113,7 @@ internal sealed class Drawing : BaseMetaStruct
         Meta.ClearList(ref shapes!);
     }
 
-    public override void syncFields(MetaSyncContext ctx)
+    public override void syncFields(in MetaSyncContext ctx)
     {
         Meta.Sync(ctx, ref visible, MetaSyncFieldOpts.NONE);
         Meta.Sync(ctx, ids, MetaSyncFieldOpts.NONE);

@@ -148,4 +148,22 @@ public class MessagePackOracleTests
         Meta.ensure(r.EndContainer());
         Assert.Equal(bytes.Length, r.Position);
     }
+
+    [Fact]
+    public void MessagePack_CSharp_sees_a_save_as_nested_arrays_of_its_fields()
+    {
+        var save = new game.DataSave();
+        save.local.extId = "ext";
+        save.local.player.id = 300;
+        save.local.inventory.purchased.Add(new game.DataItem { amount = 70000, protoId = 166039439 });
+        save.local.progress.sequence.AddRange([3, 4]);
+        save.local.progress.levelReward.progress = 0.5f;
+        save.local.timeRewards.daily.dayIndex = 2;
+        save.local.buffs.buffs.Add(new game.DataBuff { type = game.EnumBuffType.BUFF3, level = 9 });
+        var json = MessagePackSerializer.ConvertToJson(Passes.Write(save));
+        const string Fresh = "[\"\",[0,\"\"],[[],[]],[0,0,[],[0,0]],[[\"\"],[\"\",\"\",0]],[[]]]";
+        Assert.Equal(
+            "[[\"ext\",[300,\"\"],[[[70000,166039439]],[]],[0,0,[3,4],[0,0.5]],[[\"\"],[\"\",\"\",2]],[[[2,9]]]]," + Fresh + "]",
+            json);
+    }
 }

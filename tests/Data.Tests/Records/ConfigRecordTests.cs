@@ -61,6 +61,26 @@ public class ConfigRecordTests
         Assert.Equal(MetaIoError.TYPE_DONT_MATCH, Passes.Read(hacked, ref copy, AutogenBundle.createById));
     }
 
+    [Fact]
+    public void Enumeration_lists_stay_whole_when_passes_run_on_several_threads()
+    {
+        Parallel.For(0, 8, thread =>
+        {
+            var pattern = new ConfLevelsPattern();
+            for (int i = 0; i < 64; i++)
+            {
+                pattern.sequence.Add((EnumLevelType)((thread + i) % 5));
+            }
+
+            for (int round = 0; round < 300; round++)
+            {
+                var copy = new ConfLevelsPattern();
+                Assert.Equal(MetaIoError.NONE, Passes.Read(Passes.Write(pattern), ref copy, AutogenBundle.createById));
+                Assert.Equal(pattern.sequence, copy.sequence);
+            }
+        });
+    }
+
     private static string ClassIdHex(uint id)
     {
         var ms = new MemoryStream();

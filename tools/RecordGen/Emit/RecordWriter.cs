@@ -122,7 +122,14 @@ internal sealed class RecordWriter(RecordSchema schema, RecordDef record)
 
     private void WriteSync(CodeBuilder code)
     {
-        code.Open($"public {(record.IsStruct ? string.Empty : "override ")}void syncFields(MetaSyncContext ctx)");
+        // Small value records are the elements of long lists; inlining their fields into the list
+        // loop saves a call per element.
+        if (record.IsStruct && record.Fields.Count <= 4 && record.Fields.All(f => f.Type.IsScalar || f.Type.Kind == FieldKind.Enum))
+        {
+            code.Line("[System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]");
+        }
+
+        code.Open($"public {(record.IsStruct ? string.Empty : "override ")}void syncFields(in MetaSyncContext ctx)");
         if (!IsRoot)
         {
             code.Line("base.syncFields(ctx);");
