@@ -132,6 +132,31 @@ public sealed class PersisterTests : IDisposable
     }
 
     [Fact]
+    public void A_save_whose_second_state_lacks_a_field_is_a_data_error()
+    {
+        var record = SaveFixtures.Sample();
+        var bytes = new MemoryStream();
+        var writer = new metagen.MsgPackDataWriter(bytes);
+        metagen.Meta.ensure(metagen.Meta.SyncSafe(metagen.MetaSyncContext.NewForWrite(writer, metagen.MetaSyncContextOpts.NONE), ref record, metagen.MetaSyncFieldOpts.NONE));
+        writer.Flush();
+        var plain = bytes.ToArray();
+
+        // The remote state is written last: an array of 6 ending with the upgrades (an array of one empty list).
+        var remote = Array.LastIndexOf(plain, (byte)0x96);
+        Assert.Equal([0x91, 0x90], plain[^2..]);
+        plain[remote] = 0x95;
+        using (var file = File.Create(SavePath))
+        {
+            AES.Encrypt(new MemoryStream(plain[..^2]), file, SaveFixtures.Secret);
+        }
+
+        var data = new DataSave();
+        var result = Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret);
+
+        Assert.Equal("DATA_ERR(MsgPackDataReader read error: DATA_MISSING)", result.ToString());
+    }
+
+    [Fact]
     public void A_file_larger_than_any_save_is_not_read()
     {
         using (var file = File.Create(SavePath))
