@@ -64,34 +64,16 @@ public sealed class MsgPackDataWriter : IDataWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError WriteI32(int v)
     {
-        ref byte dst = ref Reserve(MaxHead);
-        if (v >= -32 && v <= 127)
-        {
-            dst = (byte)v;
-            _pos += 1;
-        }
-        else
-        {
-            WriteWideI32(ref dst, v);
-        }
-
+        ref byte dst = ref Reserve(MaxHead, out int pos);
+        _pos = pos + (v >= -32 && v <= 127 ? Put(ref dst, (byte)v) : WriteWideI32(ref dst, v));
         return TakePlace();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError WriteU32(uint v)
     {
-        ref byte dst = ref Reserve(MaxHead);
-        if (v <= 127)
-        {
-            dst = (byte)v;
-            _pos += 1;
-        }
-        else
-        {
-            WriteWideU32(ref dst, v);
-        }
-
+        ref byte dst = ref Reserve(MaxHead, out int pos);
+        _pos = pos + (v <= 127 ? Put(ref dst, (byte)v) : WriteWideU32(ref dst, v));
         return TakePlace();
     }
 
@@ -163,17 +145,8 @@ public sealed class MsgPackDataWriter : IDataWriter
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_space), _depth - 1) = _left;
         _depth++;
         _left = len;
-        ref byte dst = ref Reserve(MaxHead);
-        if (len < 16)
-        {
-            dst = (byte)(0x90 | len);
-            _pos += 1;
-        }
-        else
-        {
-            WriteWideArrayHeader(ref dst, len);
-        }
-
+        ref byte dst = ref Reserve(MaxHead, out int pos);
+        _pos = pos + (len < 16 ? Put(ref dst, (byte)(0x90 | len)) : WriteWideArrayHeader(ref dst, len));
         return MetaIoError.NONE;
     }
 
@@ -200,7 +173,29 @@ public sealed class MsgPackDataWriter : IDataWriter
         return MetaIoError.NONE;
     }
 
-    // Room for n more bytes at _pos; the chunk goes to the stream first when it is full.
+    // Room for n more bytes, and where they start; the chunk goes to the stream first when it is full.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref byte Reserve(int n, out int pos)
+    {
+        var buf = _buf;
+        pos = _pos;
+        if (buf.Length - pos < n)
+        {
+            MakeRoom(n);
+            buf = _buf;
+            pos = _pos;
+        }
+
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(buf), pos);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Put(ref byte dst, byte value)
+    {
+        dst = value;
+        return 1;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref byte Reserve(int n)
     {
@@ -222,68 +217,64 @@ public sealed class MsgPackDataWriter : IDataWriter
         }
     }
 
-    private void WriteWideI32(ref byte dst, int v)
+    private static int WriteWideI32(ref byte dst, int v)
     {
         var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
         if (v >= -128 && v < -32)
         {
             dst = 0xd0;
             tail[0] = (byte)v;
-            _pos += 2;
+            return 2;
         }
-        else if (v >= short.MinValue && v <= short.MaxValue)
+
+        if (v >= short.MinValue && v <= short.MaxValue)
         {
             dst = 0xd1;
             BinaryPrimitives.WriteInt16BigEndian(tail, (short)v);
-            _pos += 3;
+            return 3;
         }
-        else
-        {
-            dst = 0xd2;
-            BinaryPrimitives.WriteInt32BigEndian(tail, v);
-            _pos += 5;
-        }
+
+        dst = 0xd2;
+        BinaryPrimitives.WriteInt32BigEndian(tail, v);
+        return 5;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void WriteWideU32(ref byte dst, uint v)
+    private static int WriteWideU32(ref byte dst, uint v)
     {
         var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
         if (v <= byte.MaxValue)
         {
             dst = 0xcc;
             tail[0] = (byte)v;
-            _pos += 2;
+            return 2;
         }
-        else if (v <= ushort.MaxValue)
+
+        if (v <= ushort.MaxValue)
         {
             dst = 0xcd;
             BinaryPrimitives.WriteUInt16BigEndian(tail, (ushort)v);
-            _pos += 3;
+            return 3;
         }
-        else
-        {
-            dst = 0xce;
-            BinaryPrimitives.WriteUInt32BigEndian(tail, v);
-            _pos += 5;
-        }
+
+        dst = 0xce;
+        BinaryPrimitives.WriteUInt32BigEndian(tail, v);
+        return 5;
     }
 
-    private void WriteWideArrayHeader(ref byte dst, int len)
+    private static int WriteWideArrayHeader(ref byte dst, int len)
     {
         var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
         if (len < 65536)
         {
             dst = 0xdc;
             BinaryPrimitives.WriteUInt16BigEndian(tail, (ushort)len);
-            _pos += 3;
+            return 3;
         }
-        else
-        {
-            dst = 0xdd;
-            BinaryPrimitives.WriteUInt32BigEndian(tail, (uint)len);
-            _pos += 5;
-        }
+
+        dst = 0xdd;
+        BinaryPrimitives.WriteUInt32BigEndian(tail, (uint)len);
+        return 5;
     }
 
     // Takes one place from the innermost count.

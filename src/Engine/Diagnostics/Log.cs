@@ -23,7 +23,10 @@ public static class Log
     public static Action<string>? on_warn;
     public static Action<string>? on_fatal;
 
+    // Saves may log from another thread; an unguarded builder written from two threads at once
+    // loses or garbles lines, so the history takes a short lock.
     private static readonly StringBuilder History = new();
+    private static readonly object HistoryGate = new();
 
     /// <summary>Clock used for the stamps; tests pin it.</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
@@ -31,7 +34,7 @@ public static class Log
     public static void Info(object? message)
     {
         var line = Format(message);
-        History.Append(line);
+        AppendHistory(line);
         EngineLog.Write(LogLevel.Info, line);
         on_info?.Invoke(line);
     }
@@ -39,7 +42,7 @@ public static class Log
     public static void Error(object? message)
     {
         var line = Format(message);
-        History.Append(line);
+        AppendHistory(line);
         EngineLog.Write(LogLevel.Error, line);
         on_error?.Invoke(line);
     }
@@ -64,10 +67,30 @@ public static class Log
     {
     }
 
-    public static string GetHistory() => History.ToString();
+    public static string GetHistory()
+    {
+        lock (HistoryGate)
+        {
+            return History.ToString();
+        }
+    }
 
     /// <summary>Empties the history; the headless host calls it when it boots a fresh game.</summary>
-    public static void ResetHistory() => History.Clear();
+    public static void ResetHistory()
+    {
+        lock (HistoryGate)
+        {
+            History.Clear();
+        }
+    }
+
+    private static void AppendHistory(string line)
+    {
+        lock (HistoryGate)
+        {
+            History.Append(line);
+        }
+    }
 
     /// <summary>"h:m:s.ms frame(tick) message\n" with plain numbers, no leading zeros.</summary>
     internal static string Format(object? message)

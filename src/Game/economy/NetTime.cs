@@ -118,8 +118,9 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
         {
             return new FetchResult(period, default, "no answer within " + timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception ex)
         {
+            // Whatever goes wrong out there, the game keeps the device clock.
             return new FetchResult(period, default, ex.Message);
         }
     }

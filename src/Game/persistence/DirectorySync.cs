@@ -16,15 +16,28 @@ internal static partial class DirectorySync
     private const int EROFS = 30;
     private const int ENOTSUP = 95;
 
+    private static bool _unavailable;
+
     /// <exception cref="IOException">The directory could not be synchronised.</exception>
     public static void Flush(string directory)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || _unavailable)
         {
             return;
         }
 
-        var fd = Open(directory, O_RDONLY | O_DIRECTORY | O_CLOEXEC);
+        int fd;
+        try
+        {
+            fd = Open(directory, O_RDONLY | O_DIRECTORY | O_CLOEXEC);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without these calls must not make every save fail; the renames still happened.
+            _unavailable = true;
+            return;
+        }
+
         if (fd < 0)
         {
             throw Failure("open", directory, Marshal.GetLastPInvokeError());

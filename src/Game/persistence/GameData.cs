@@ -100,9 +100,12 @@ public sealed partial class GameData
         var result = Persister.LoadFromFile(ref loaded, DataFile, AesSecret, _fileSystem);
         if (!result.IsOk())
         {
-            if (result.Code != PersistCode.NO_FILE && _fileSystem.FileExists(DataFile))
+            if (result.Code != PersistCode.NO_FILE && _fileSystem.FileExists(DataFile)
+                && SaveRecovery.MoveAside(DataFile, _fileSystem, UtcNow()) is null)
             {
-                SaveRecovery.MoveAside(DataFile, _fileSystem, UtcNow());
+                // A save of the fresh state would replace the file that could not be kept aside.
+                ForbidSaves();
+                Log.Error("GameData.Load: saves are held back so that the unreadable save " + DataFile + " is not overwritten.");
             }
 
             var recovered = SaveRecovery.TryRecover(ref loaded, DataFile, AesSecret, _fileSystem);

@@ -81,7 +81,7 @@ public static class Persister
 
                 plain.Position = 0;
                 int written;
-                using (var file = fileSystem.Create(file_path_tmp) ?? throw new IOException("Can't create file: " + file_path_tmp))
+                using (var file = fileSystem.Create(file_path_tmp, ownerOnly: true) ?? throw new IOException("Can't create file: " + file_path_tmp))
                 {
                     written = AES.Encrypt(plain, file, secret);
                     fileSystem.FlushToDisk(file);

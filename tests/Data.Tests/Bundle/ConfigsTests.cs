@@ -48,6 +48,14 @@ public class ConfigsTests
     }
 
     [Fact]
+    public void Loads_from_a_plain_memory_stream_over_the_bytes()
+    {
+        var configs = new Configs();
+        Assert.True(configs.Load(new MemoryStream(new TestBundle().Add(5, "@a", Loot("a")).Build())));
+        Assert.Equal("a", configs.Get<ConfLootItem>("@a").prefab);
+    }
+
+    [Fact]
     public void Load_logs_the_header_and_the_entry_count()
     {
         var bundle = new TestBundle { Version = 31 }.Add(5, "@a", Loot("a")).Add(6, "@b", Loot("b"));

@@ -233,4 +233,34 @@ public class MsgPackDataReaderTests
         r.ReadU32(ref v);
         Assert.Equal(uint.MaxValue, v);
     }
+
+    [Fact]
+    public void Reads_any_other_stream_from_its_position()
+    {
+        // A memory stream that hides its buffer, like one made over a byte array, is copied once.
+        var hidden = new MemoryStream(Hex.Bytes("ff 05 06"));
+        hidden.Position = 1;
+        var r = new MsgPackDataReader(hidden);
+        uint v = 0;
+        Assert.Equal(MetaIoError.NONE, r.ReadU32(ref v));
+        Assert.Equal(5u, v);
+        Assert.Equal(1, hidden.Position);
+
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, Hex.Bytes("92 07 a161"));
+            using var file = File.OpenRead(path);
+            r.reset(file);
+            string s = "";
+            Meta.ensure(r.BeginContainer());
+            Meta.ensure(r.ReadU32(ref v));
+            Meta.ensure(r.ReadString(ref s));
+            Assert.Equal((7u, "a"), (v, s));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -48,6 +48,20 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_save_that_cannot_be_moved_aside_is_never_overwritten()
+    {
+        File.WriteAllBytes(SavePath, new byte[64]);
+        var fileSystem = new FaultyFileSystem { MoveFailure = (_, to) => to.Contains(SaveRecovery.UnreadableMark, StringComparison.Ordinal) ? new IOException("read-only") : null };
+        var store = new GameData(SavePath, "1", SaveFixtures.DeviceId, fileSystem);
+        store.RegisterPersistentStructure(new RecordingState { Completed = 4 });
+
+        Assert.Equal(LoadOrCreateStatus.NEW, store.TryLoadOrCreateNew().Status);
+        Assert.False(store.CanSave());
+        Assert.Equal(PersistError.Ok(0), store.SaveLocal());
+        Assert.Equal(new byte[64], File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
     public void A_loaded_state_reaches_every_structure_in_order_and_saves_carry_its_identity()
     {
         Persister.SaveToFile(SaveFixtures.Sample(9), SavePath, SaveFixtures.Secret);

@@ -57,6 +57,10 @@ public sealed class PersisterTests : IDisposable
         var length = new FileInfo(SavePath).Length;
         Assert.Equal(0, length % 16);
         Assert.InRange(length, second.Bytes, second.Bytes + 15);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SavePath));
+        }
     }
 
     [Fact]
@@ -128,6 +132,31 @@ public sealed class PersisterTests : IDisposable
     }
 
     [Fact]
+    public void A_save_whose_second_state_lacks_a_field_is_a_data_error()
+    {
+        var record = SaveFixtures.Sample();
+        var bytes = new MemoryStream();
+        var writer = new metagen.MsgPackDataWriter(bytes);
+        metagen.Meta.ensure(metagen.Meta.SyncSafe(metagen.MetaSyncContext.NewForWrite(writer, metagen.MetaSyncContextOpts.NONE), ref record, metagen.MetaSyncFieldOpts.NONE));
+        writer.Flush();
+        var plain = bytes.ToArray();
+
+        // The remote state is written last: an array of 6 ending with the upgrades (an array of one empty list).
+        var remote = Array.LastIndexOf(plain, (byte)0x96);
+        Assert.Equal([0x91, 0x90], plain[^2..]);
+        plain[remote] = 0x95;
+        using (var file = File.Create(SavePath))
+        {
+            AES.Encrypt(new MemoryStream(plain[..^2]), file, SaveFixtures.Secret);
+        }
+
+        var data = new DataSave();
+        var result = Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret);
+
+        Assert.Equal("DATA_ERR(MsgPackDataReader read error: DATA_MISSING)", result.ToString());
+    }
+
+    [Fact]
     public void A_file_larger_than_any_save_is_not_read()
     {
         using (var file = File.Create(SavePath))
@@ -139,6 +168,21 @@ public sealed class PersisterTests : IDisposable
         var result = Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret);
 
         Assert.Equal(PersistCode.IO_ERR, result.Code);
+    }
+
+    [Fact]
+    public void Saves_from_several_threads_never_interleave()
+    {
+        var results = Enumerable.Range(0, 8)
+            .AsParallel()
+            .WithDegreeOfParallelism(8)
+            .SelectMany(thread => Enumerable.Range(0, 15).Select(i => Persister.SaveToFile(SaveFixtures.Sample((uint)((thread * 100) + i)), SavePath, SaveFixtures.Secret)))
+            .ToList();
+
+        Assert.All(results, r => Assert.True(r.IsOk(), r.ToString()));
+        Assert.Equal(["game.dat"], _dir.Names());
+        var data = new DataSave();
+        Assert.True(Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret).IsOk());
     }
 
     public void Dispose() => _dir.Dispose();

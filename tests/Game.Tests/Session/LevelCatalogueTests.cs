@@ -97,6 +97,17 @@ public sealed class LevelCatalogueTests
     }
 
     [Fact]
+    public void A_level_template_is_loaded_from_its_path()
+    {
+        using var game = new EconomyFixture();
+        var template = new Engine.Template("Level3", _ => { });
+        Engine.Resources.Register("Levels/Level3", template);
+
+        Assert.Same(template, LevelSettings.GetPrefabByID(3));
+        Assert.Equal("Levels/Level4", Assert.Throws<FileNotFoundException>(() => LevelSettings.GetPrefabByID(4)).FileName);
+    }
+
+    [Fact]
     public void The_shipped_catalogue_loads_and_its_sequences_follow_its_patterns()
     {
         using var game = new EconomyFixture();
