@@ -120,6 +120,18 @@ public sealed class ModelCatalogTests
         Assert.False(ModelCatalog.TryGet(path, out _));
     }
 
+    [Fact]
+    public void AMissingPartIsNamedWithItsModel()
+    {
+        using var host = new HeadlessHost();
+        var chef = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Chef));
+
+        var error = Assert.Throws<InvalidOperationException>(() => ModelBuilder.Require(chef.Transform, "Body/ArmR/HandR/Spoon"));
+
+        Assert.Equal("Model 'Chef' has no part 'Body/ArmR/HandR/Spoon'.", error.Message);
+        Assert.Same(chef.Transform, ModelBuilder.Require(chef.Transform, string.Empty));
+    }
+
     private static string[] LookParts(params string[] parts)
         => [.. Enumerable.Range(0, PreyModel.LookCount).SelectMany(i => parts.Select(p => $"{ModelParts.Look(i)}/{p}"))];
 
