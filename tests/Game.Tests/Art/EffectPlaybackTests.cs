@@ -19,12 +19,12 @@ public sealed class EffectPlaybackTests
         host.Step();
         Assert.All(parts, p => Assert.True(p.LocalScale.X < 0.8f, $"{p.GameObject.Name} starts at {p.LocalScale}"));
 
-        host.StepSeconds(playback.Duration * 0.4f);
+        host.StepSeconds(playback.TotalDuration * 0.4f);
         Assert.True(playback.IsPlaying);
         Assert.Contains(parts, p => p.LocalScale.X > 0.05f);
         Assert.Equal(new Vector3(2f), effect.Transform.LocalScale);
 
-        host.StepSeconds(playback.Duration * 0.6f + 0.05f);
+        host.StepSeconds((playback.TotalDuration * 0.6f) + 0.05f);
         Assert.False(effect);
     }
 
