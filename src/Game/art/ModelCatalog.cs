@@ -84,8 +84,8 @@ public static class ModelCatalog
         yield return Entry(Chicken, ChickenModel.Build, PreyLookBudget);
         yield return Entry(Rabbit, RabbitModel.Build, PreyLookBudget);
         yield return Entry(DinerGreen, r => DinerModel.Build(r, Palette.ShirtGreen, Palette.Hair), CharacterBudget, "DinerGreen");
-        yield return Entry(DinerYellow, r => DinerModel.Build(r, Palette.ShirtYellow, Palette.Shoe), CharacterBudget, "DinerYellow");
-        yield return Entry(DinerPurple, r => DinerModel.Build(r, Palette.ShirtPurple, Palette.Potato), CharacterBudget, "DinerPurple");
+        yield return Entry(DinerYellow, r => DinerModel.Build(r, Palette.ShirtYellow, Palette.HairDark), CharacterBudget, "DinerYellow");
+        yield return Entry(DinerPurple, r => DinerModel.Build(r, Palette.ShirtPurple, Palette.HairBlond), CharacterBudget, "DinerPurple");
         yield return Entry(Table, TableModel.Build, 300);
         yield return Entry(DinerTable, DinerTableModel.Build, 1200);
         yield return Entry(Plate, PlateModel.Build, 300);

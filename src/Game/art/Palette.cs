@@ -20,6 +20,7 @@ public static class Palette
     public static readonly Material Skin = Make("#F6C7A1");
     public static readonly Material SkinShade = Make("#E9A883");
     public static readonly Material Hair = Make("#6B4226");
+    public static readonly Material HairDark = Shoe;
     public static readonly Material Eye = Make("#2A2630");
     public static readonly Material Blade = Make("#DCE6EE");
     public static readonly Material KnifeHandle = Make("#8A5A3B");
@@ -89,6 +90,10 @@ public static class Palette
     public static readonly Material Puff = Make("#FFFFFF", unlit: true);
     public static readonly Material Star = Make("#FFE15C", unlit: true);
     public static readonly Material Sparkle = Make("#FFF4A3", unlit: true);
+
+    // Aliases of colours above for other uses; they come after what they name because static
+    // fields start in the order they are written.
+    public static readonly Material HairBlond = Potato;
 
     /// <summary>
     /// Every distinct material above, for checks that a model uses only the shared set. Some

@@ -50,4 +50,21 @@ public sealed class EffectPlaybackTests
         Assert.True(effect);
         Assert.InRange(part.LocalScale.X, 0f, 1e-3f);
     }
+
+    [Fact]
+    public void TheTrailSweepsFromTheBladeOutwards()
+    {
+        using var host = new HeadlessHost();
+        var trail = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.KnifeTrail));
+        var playback = trail.GetComponent<EffectPlayback>()!;
+        var first = trail.Transform.GetChild(0);
+        var last = trail.Transform.GetChild(trail.Transform.ChildCount - 1);
+
+        host.StepSeconds(playback.Stagger * 2f);
+
+        Assert.True(first.LocalScale.X > 0.3f, $"the first segment is at {first.LocalScale}");
+        Assert.Equal(Vector3.Zero, last.LocalScale);
+        Assert.True(playback.TotalDuration > playback.Duration);
+        Assert.Equal(Vector3.Zero, first.LocalPosition);
+    }
 }
