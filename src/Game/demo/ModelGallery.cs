@@ -82,6 +82,7 @@ public static class ModelGallery
     private static void Food(Transform root)
     {
         string[] row = [ModelCatalog.Coin, .. ModelCatalog.PiecePaths, ModelCatalog.Coin];
+        var items = new Transform[row.Length];
         for (var i = 0; i < row.Length; i++)
         {
             var x = (i - ((row.Length - 1) * 0.5f)) * 0.78f;
@@ -90,7 +91,20 @@ public static class ModelGallery
             var view = ModelBuilder.Require(item.Transform, ModelParts.View);
             ShowcaseMotion.Spin(view, 2.4f + (0.3f * i));
             ShowcaseMotion.Bob(view, 0.18f, 0.7f, 0.12f * i);
+            items[i] = view;
         }
+
+        // A pick-up sparkle over each item in turn.
+        var next = 0;
+        Tweens.Sequence()
+            .AppendInterval(0.6f)
+            .AppendCallback(() =>
+            {
+                var item = items[next++ % items.Length];
+                GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.PickupSparkle), item.Position, Quaternion.Identity, root).Transform.LocalScale = new Vector3(1.5f);
+            })
+            .SetLoops(-1)
+            .SetLink(root.GameObject);
     }
 
     /// <summary>Each kind of animal in a row of its three looks; returns them for the landing hop.</summary>

@@ -121,6 +121,25 @@ public sealed class ModelCatalogTests
     }
 
     [Fact]
+    public void StackPointsRiseUpTheBackAndPlateSlotsFillTheDishBeforeTheHeap()
+    {
+        using var host = new HeadlessHost();
+        var chef = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Chef));
+        var plate = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Plate));
+
+        var points = ChefModel.StackPoints(chef);
+        var slots = PlateModel.Slots(plate);
+
+        Assert.Equal(ChefModel.StackPointCount, points.Length);
+        Assert.All(points, p => Assert.True(p.Position.Z < -0.3f, $"{p.GameObject.Name} is not behind the chef"));
+        Assert.All(points.Zip(points.Skip(1)), pair => Assert.True(pair.Second.Position.Y > pair.First.Position.Y));
+        Assert.Equal(PlateModel.SlotCount, slots.Length);
+        Assert.All(slots.Take(PlateModel.MarkedSlots), s => Assert.NotNull(s.GameObject.GetComponent<MeshRenderer>()));
+        Assert.All(slots.Skip(PlateModel.MarkedSlots), s => Assert.True(s.LocalPosition.Y > slots[0].LocalPosition.Y));
+        Assert.Equal(slots.Length, slots.Select(s => s.LocalPosition).Distinct().Count());
+    }
+
+    [Fact]
     public void AMissingPartIsNamedWithItsModel()
     {
         using var host = new HeadlessHost();
