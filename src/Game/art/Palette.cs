@@ -41,6 +41,10 @@ public static class Palette
     public static readonly Material RabbitBeaten = Make("#A99580");
     public static readonly Material RabbitBelly = Make("#F4ECE2");
     public static readonly Material InnerEar = Make("#F4A7B5");
+    public static readonly Material CowHurt = Make("#F1EAE6");
+    public static readonly Material CowBeaten = Make("#DDD3CD");
+    public static readonly Material CowSpot = Make("#3C3537");
+    public static readonly Material Horn = Make("#E9D8B4");
     public static readonly Material Bandage = Make("#FFF3DA");
     public static readonly Material Plaster = Make("#F2C58F");
     public static readonly Material Bruise = Make("#8E6BB5");
@@ -94,6 +98,8 @@ public static class Palette
     // Aliases of colours above for other uses; they come after what they name because static
     // fields start in the order they are written.
     public static readonly Material HairBlond = Potato;
+    public static readonly Material Cow = White;
+    public static readonly Material Muzzle = InnerEar;
 
     /// <summary>
     /// Every distinct material above, for checks that a model uses only the shared set. Some

@@ -10,8 +10,8 @@ namespace PlatterRush.Demo;
 /// </summary>
 public static class ModelGallery
 {
-    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -8.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.2f, 2.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 9.4f, -9f);
+    public static readonly Vector3 CameraTarget = new(0f, 0.2f, 3.1f);
 
     /// <summary>Half the lawn's width and depth in tiles.</summary>
     private const int LawnHalfTiles = 4;
@@ -72,9 +72,9 @@ public static class ModelGallery
         Place(root, ModelCatalog.Tree, new Vector3(3.2f, 0f, 10.6f));
         Place(root, ModelCatalog.Bush, new Vector3(-3.1f, 0f, 9.9f));
         Place(root, ModelCatalog.Bush, new Vector3(2.3f, 0f, 0.6f), 40f);
-        Place(root, ModelCatalog.Crate, new Vector3(-2.9f, 0f, -0.9f), 200f);
-        Place(root, ModelCatalog.Crate, new Vector3(-3.3f, 0.8f, -1.1f), 170f);
-        Place(root, ModelCatalog.Barrel, new Vector3(2.9f, 0f, -0.6f));
+        Place(root, ModelCatalog.Crate, new Vector3(-2.5f, 0f, -1.2f), 200f);
+        Place(root, ModelCatalog.Crate, new Vector3(-2.6f, 0.8f, -1.3f), 170f);
+        Place(root, ModelCatalog.Barrel, new Vector3(2.5f, 0f, -0.9f));
         Place(root, ModelCatalog.Rock, new Vector3(-2.6f, 0f, 0.5f));
     }
 
@@ -117,7 +117,7 @@ public static class ModelGallery
         {
             for (var look = 0; look < PreyModel.LookCount; look++)
             {
-                var position = new Vector3((look - 1) * 1.7f, 0f, 1.2f + (kind * 1.5f));
+                var position = new Vector3((look - 1) * 1.7f, 0f, 0.8f + (kind * 1.45f));
                 var animal = Place(root, ModelCatalog.PreyPaths[kind], position, 200f - (look * 20f));
                 animal.Transform.LocalScale = new Vector3(1.3f);
                 for (var i = 0; i < PreyModel.LookCount; i++)
@@ -149,7 +149,7 @@ public static class ModelGallery
     /// <summary>Two set tables: one diner already eating off a full plate, one waiting with an empty plate.</summary>
     private static void Diners(Transform root)
     {
-        var eating = Place(root, ModelCatalog.DinerTable, new Vector3(-1.8f, 0f, 6.2f), 200f);
+        var eating = Place(root, ModelCatalog.DinerTable, new Vector3(-1.8f, 0f, 7.5f), 200f);
         var plate = ModelBuilder.Require(eating.Transform, DinerTableModel.PlateName);
         for (var i = 0; i < 8; i++)
         {
@@ -160,7 +160,7 @@ public static class ModelGallery
         var diner = ModelBuilder.Require(eating.Transform, DinerTableModel.DinerName).GetComponent<Animator>()!;
         diner.SetTrigger(AnimationNames.Eat);
 
-        var table = Place(root, ModelCatalog.Table, new Vector3(1.8f, 0f, 6.2f), 160f);
+        var table = Place(root, ModelCatalog.Table, new Vector3(1.8f, 0f, 7.5f), 160f);
         var waiting = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.DinerPurple), ModelBuilder.Require(table.Transform, ModelParts.Seat));
         GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Plate), ModelBuilder.Require(table.Transform, ModelParts.PlateSpot));
         var waiter = waiting.GetComponent<Animator>()!;

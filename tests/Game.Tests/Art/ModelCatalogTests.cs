@@ -21,6 +21,7 @@ public sealed class ModelCatalogTests
         { ModelCatalog.Pig, LookParts("Body", "Body/Head", "Body/Head/EarL", "Body/Tail", "LegFL", "LegFR", "LegBL", "LegBR") },
         { ModelCatalog.Chicken, LookParts("Body", "Body/Head", "Body/WingL", "Body/WingR", "LegL", "LegR") },
         { ModelCatalog.Rabbit, LookParts("Body", "Body/Head", "Body/Head/EarL", "Body/Tail", "LegFL", "LegFR", "LegBL", "LegBR") },
+        { ModelCatalog.Cow, LookParts("Body", "Body/Head", "Body/Head/HornL", "Body/Tail", "LegFL", "LegFR", "LegBL", "LegBR") },
         { ModelCatalog.DinerGreen, DinerParts("") },
         { ModelCatalog.DinerYellow, DinerParts("") },
         { ModelCatalog.DinerPurple, DinerParts("") },
@@ -109,7 +110,7 @@ public sealed class ModelCatalogTests
     }
 
     [Theory]
-    [InlineData("Models/Prey/Cow")]
+    [InlineData("Models/Prey/Sheep")]
     [InlineData("models/chef")]
     [InlineData("")]
     public void UnknownPathIsRefusedWithItsName(string path)

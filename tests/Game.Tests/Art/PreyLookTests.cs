@@ -9,6 +9,7 @@ public sealed class PreyLookTests
         { ModelCatalog.Pig, Palette.Pig },
         { ModelCatalog.Chicken, Palette.Chicken },
         { ModelCatalog.Rabbit, Palette.Rabbit },
+        { ModelCatalog.Cow, Palette.Cow },
     };
 
     [Theory]
