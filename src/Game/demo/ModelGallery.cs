@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Raylib;
 
 namespace PlatterRush.Demo;
 
@@ -33,7 +34,7 @@ public static class ModelGallery
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 0.85f;
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(SceneLighting.DefaultSunDirection, Vector3.UnitY);
 
         var root = new GameObject("Gallery").Transform;
         Lawn(root);
