@@ -12,6 +12,7 @@ public static class ModelCatalog
     public const string Pig = "Models/Prey/Pig";
     public const string Chicken = "Models/Prey/Chicken";
     public const string Rabbit = "Models/Prey/Rabbit";
+    public const string Cow = "Models/Prey/Cow";
     public const string DinerGreen = "Models/Diners/Green";
     public const string DinerYellow = "Models/Diners/Yellow";
     public const string DinerPurple = "Models/Diners/Purple";
@@ -73,7 +74,7 @@ public static class ModelCatalog
     /// <summary>The piece a kind of food drops as, by <c>PreyPieceType</c> order: potato, broccoli, sausage, carrot.</summary>
     public static IReadOnlyList<string> PiecePaths { get; } = [Potato, Broccoli, Sausage, Carrot];
 
-    public static IReadOnlyList<string> PreyPaths { get; } = [Pig, Chicken, Rabbit];
+    public static IReadOnlyList<string> PreyPaths { get; } = [Pig, Chicken, Rabbit, Cow];
 
     public static IReadOnlyList<string> DinerPaths { get; } = [DinerGreen, DinerYellow, DinerPurple];
 
@@ -83,9 +84,10 @@ public static class ModelCatalog
         yield return Entry(Pig, PigModel.Build, PreyLookBudget);
         yield return Entry(Chicken, ChickenModel.Build, PreyLookBudget);
         yield return Entry(Rabbit, RabbitModel.Build, PreyLookBudget);
+        yield return Entry(Cow, CowModel.Build, PreyLookBudget);
         yield return Entry(DinerGreen, r => DinerModel.Build(r, Palette.ShirtGreen, Palette.Hair), CharacterBudget, "DinerGreen");
-        yield return Entry(DinerYellow, r => DinerModel.Build(r, Palette.ShirtYellow, Palette.Shoe), CharacterBudget, "DinerYellow");
-        yield return Entry(DinerPurple, r => DinerModel.Build(r, Palette.ShirtPurple, Palette.Potato), CharacterBudget, "DinerPurple");
+        yield return Entry(DinerYellow, r => DinerModel.Build(r, Palette.ShirtYellow, Palette.HairDark), CharacterBudget, "DinerYellow");
+        yield return Entry(DinerPurple, r => DinerModel.Build(r, Palette.ShirtPurple, Palette.HairBlond), CharacterBudget, "DinerPurple");
         yield return Entry(Table, TableModel.Build, 300);
         yield return Entry(DinerTable, DinerTableModel.Build, 1200);
         yield return Entry(Plate, PlateModel.Build, 300);

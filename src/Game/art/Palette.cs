@@ -20,6 +20,7 @@ public static class Palette
     public static readonly Material Skin = Make("#F6C7A1");
     public static readonly Material SkinShade = Make("#E9A883");
     public static readonly Material Hair = Make("#6B4226");
+    public static readonly Material HairDark = Shoe;
     public static readonly Material Eye = Make("#2A2630");
     public static readonly Material Blade = Make("#DCE6EE");
     public static readonly Material KnifeHandle = Make("#8A5A3B");
@@ -40,6 +41,10 @@ public static class Palette
     public static readonly Material RabbitBeaten = Make("#A99580");
     public static readonly Material RabbitBelly = Make("#F4ECE2");
     public static readonly Material InnerEar = Make("#F4A7B5");
+    public static readonly Material CowHurt = Make("#F1EAE6");
+    public static readonly Material CowBeaten = Make("#DDD3CD");
+    public static readonly Material CowSpot = Make("#3C3537");
+    public static readonly Material Horn = Make("#E9D8B4");
     public static readonly Material Bandage = Make("#FFF3DA");
     public static readonly Material Plaster = Make("#F2C58F");
     public static readonly Material Bruise = Make("#8E6BB5");
@@ -89,6 +94,12 @@ public static class Palette
     public static readonly Material Puff = Make("#FFFFFF", unlit: true);
     public static readonly Material Star = Make("#FFE15C", unlit: true);
     public static readonly Material Sparkle = Make("#FFF4A3", unlit: true);
+
+    // Aliases of colours above for other uses; they come after what they name because static
+    // fields start in the order they are written.
+    public static readonly Material HairBlond = Potato;
+    public static readonly Material Cow = White;
+    public static readonly Material Muzzle = InnerEar;
 
     /// <summary>
     /// Every distinct material above, for checks that a model uses only the shared set. Some

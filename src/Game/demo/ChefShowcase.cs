@@ -13,6 +13,7 @@ public sealed class ChefShowcase : Component, IAnimationEventReceiver
 {
     private Animator? _animator;
     private Transform? _knife;
+    private Transform? _trailPoint;
     private Vector3 _home;
 
     /// <summary>Animals that hop when the chef lands.</summary>
@@ -26,8 +27,15 @@ public sealed class ChefShowcase : Component, IAnimationEventReceiver
                 _knife?.GameObject.SetActive(true);
                 break;
             case AnimationNames.EnableHitbox:
-                Burst(ModelCatalog.KnifeTrail, new Vector3(0f, 0.9f, 0f), Quaternion.Identity);
-                Burst(ModelCatalog.HitPuff, new Vector3(-0.5f, 0.8f, 1.3f), Quaternion.Identity);
+                // As the game does it: the trail starts at the blade and stays where it was left.
+                if (_trailPoint is not null)
+                {
+                    var trail = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.KnifeTrail), _trailPoint);
+                    trail.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+                }
+
+                var puff = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.HitPuff), Transform.TransformPoint(new Vector3(-0.5f, 0.8f, 1.3f)), Quaternion.Identity);
+                puff.Transform.LocalScale = new Vector3(2f);
                 break;
             case AnimationNames.Grounded:
                 foreach (var hopper in Hoppers)
@@ -43,6 +51,7 @@ public sealed class ChefShowcase : Component, IAnimationEventReceiver
     {
         _animator = GetComponent<Animator>();
         _knife = ModelBuilder.Find(Transform, ModelParts.Knife);
+        _trailPoint = ModelBuilder.Find(Transform, ModelParts.TrailPoint);
         _home = Transform.LocalPosition;
         StartCoroutine(Cycle());
     }
@@ -68,11 +77,5 @@ public sealed class ChefShowcase : Component, IAnimationEventReceiver
             _animator.SetTrigger(AnimationNames.Spawn);
             yield return new WaitForSeconds(1.5f);
         }
-    }
-
-    private void Burst(string path, Vector3 localOffset, Quaternion rotation)
-    {
-        var effect = GameObject.Instantiate(ModelCatalog.Get(path), Transform.TransformPoint(localOffset), Transform.Rotation * rotation);
-        effect.Transform.LocalScale = new Vector3(1.2f);
     }
 }

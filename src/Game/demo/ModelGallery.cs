@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Raylib;
 
 namespace PlatterRush.Demo;
 
@@ -10,8 +11,8 @@ namespace PlatterRush.Demo;
 /// </summary>
 public static class ModelGallery
 {
-    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -8.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.2f, 2.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 9.4f, -9f);
+    public static readonly Vector3 CameraTarget = new(0f, 0.2f, 3.1f);
 
     /// <summary>Half the lawn's width and depth in tiles.</summary>
     private const int LawnHalfTiles = 4;
@@ -33,7 +34,7 @@ public static class ModelGallery
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 0.85f;
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(SceneLighting.DefaultSunDirection, Vector3.UnitY);
 
         var root = new GameObject("Gallery").Transform;
         Lawn(root);
@@ -72,9 +73,9 @@ public static class ModelGallery
         Place(root, ModelCatalog.Tree, new Vector3(3.2f, 0f, 10.6f));
         Place(root, ModelCatalog.Bush, new Vector3(-3.1f, 0f, 9.9f));
         Place(root, ModelCatalog.Bush, new Vector3(2.3f, 0f, 0.6f), 40f);
-        Place(root, ModelCatalog.Crate, new Vector3(-2.9f, 0f, -0.9f), 200f);
-        Place(root, ModelCatalog.Crate, new Vector3(-3.3f, 0.8f, -1.1f), 170f);
-        Place(root, ModelCatalog.Barrel, new Vector3(2.9f, 0f, -0.6f));
+        Place(root, ModelCatalog.Crate, new Vector3(-2.5f, 0f, -1.2f), 200f);
+        Place(root, ModelCatalog.Crate, new Vector3(-2.6f, 0.8f, -1.3f), 170f);
+        Place(root, ModelCatalog.Barrel, new Vector3(2.5f, 0f, -0.9f));
         Place(root, ModelCatalog.Rock, new Vector3(-2.6f, 0f, 0.5f));
     }
 
@@ -82,6 +83,7 @@ public static class ModelGallery
     private static void Food(Transform root)
     {
         string[] row = [ModelCatalog.Coin, .. ModelCatalog.PiecePaths, ModelCatalog.Coin];
+        var items = new Transform[row.Length];
         for (var i = 0; i < row.Length; i++)
         {
             var x = (i - ((row.Length - 1) * 0.5f)) * 0.78f;
@@ -90,7 +92,20 @@ public static class ModelGallery
             var view = ModelBuilder.Require(item.Transform, ModelParts.View);
             ShowcaseMotion.Spin(view, 2.4f + (0.3f * i));
             ShowcaseMotion.Bob(view, 0.18f, 0.7f, 0.12f * i);
+            items[i] = view;
         }
+
+        // A pick-up sparkle over each item in turn.
+        var next = 0;
+        Tweens.Sequence()
+            .AppendInterval(0.6f)
+            .AppendCallback(() =>
+            {
+                var item = items[next++ % items.Length];
+                GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.PickupSparkle), item.Position, Quaternion.Identity, root).Transform.LocalScale = new Vector3(1.5f);
+            })
+            .SetLoops(-1)
+            .SetLink(root.GameObject);
     }
 
     /// <summary>Each kind of animal in a row of its three looks; returns them for the landing hop.</summary>
@@ -103,7 +118,7 @@ public static class ModelGallery
         {
             for (var look = 0; look < PreyModel.LookCount; look++)
             {
-                var position = new Vector3((look - 1) * 1.7f, 0f, 1.2f + (kind * 1.5f));
+                var position = new Vector3((look - 1) * 1.7f, 0f, 0.8f + (kind * 1.45f));
                 var animal = Place(root, ModelCatalog.PreyPaths[kind], position, 200f - (look * 20f));
                 animal.Transform.LocalScale = new Vector3(1.3f);
                 for (var i = 0; i < PreyModel.LookCount; i++)
@@ -135,7 +150,7 @@ public static class ModelGallery
     /// <summary>Two set tables: one diner already eating off a full plate, one waiting with an empty plate.</summary>
     private static void Diners(Transform root)
     {
-        var eating = Place(root, ModelCatalog.DinerTable, new Vector3(-1.8f, 0f, 6.2f), 200f);
+        var eating = Place(root, ModelCatalog.DinerTable, new Vector3(-1.8f, 0f, 7.5f), 200f);
         var plate = ModelBuilder.Require(eating.Transform, DinerTableModel.PlateName);
         for (var i = 0; i < 8; i++)
         {
@@ -146,7 +161,7 @@ public static class ModelGallery
         var diner = ModelBuilder.Require(eating.Transform, DinerTableModel.DinerName).GetComponent<Animator>()!;
         diner.SetTrigger(AnimationNames.Eat);
 
-        var table = Place(root, ModelCatalog.Table, new Vector3(1.8f, 0f, 6.2f), 160f);
+        var table = Place(root, ModelCatalog.Table, new Vector3(1.8f, 0f, 7.5f), 160f);
         var waiting = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.DinerPurple), ModelBuilder.Require(table.Transform, ModelParts.Seat));
         GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Plate), ModelBuilder.Require(table.Transform, ModelParts.PlateSpot));
         var waiter = waiting.GetComponent<Animator>()!;

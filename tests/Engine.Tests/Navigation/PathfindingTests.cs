@@ -6,7 +6,7 @@ public sealed class PathfindingTests
 {
     internal static NavGrid RandomGrid(int seed, int size, double blocked)
     {
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var grid = new NavGrid(Vector3.Zero, size, size, 1f);
         for (var z = 0; z < size; z++)
         {
@@ -27,7 +27,7 @@ public sealed class PathfindingTests
     public void AStarLengthsEqualBruteForceSearch(int seed, int size, double blocked)
     {
         var grid = RandomGrid(seed, size, blocked);
-        var random = new Random(seed * 31);
+        var random = new System.Random(seed * 31);
         var cells = new List<int>();
         var checkedPaths = 0;
         for (var trial = 0; trial < 200; trial++)
@@ -59,7 +59,7 @@ public sealed class PathfindingTests
     public void SmoothedCornersSeeEachOtherAndAreNoLongerThanTheCellPath(int seed, double blocked)
     {
         var grid = RandomGrid(seed, 30, blocked);
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var corners = new List<Vector3>();
         var cells = new List<int>();
         for (var trial = 0; trial < 30; trial++)
@@ -124,7 +124,7 @@ public sealed class PathfindingTests
     public void SamplingReturnsTheNearestWalkablePoint(int seed, double blocked)
     {
         var grid = RandomGrid(seed, 20, blocked);
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         for (var trial = 0; trial < 50; trial++)
         {
             var point = new Vector3((float)random.NextDouble() * 30f - 5f, (float)random.NextDouble() * 2f, (float)random.NextDouble() * 30f - 5f);

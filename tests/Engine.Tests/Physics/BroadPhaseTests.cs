@@ -39,7 +39,7 @@ public sealed class BroadPhaseTests
 
     internal static PhysicsScene RandomScene(int seed, int count, float spread)
     {
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var s = new PhysicsScene();
         // A floor larger than the grid allows, so the oversized path is covered too.
         s.Box("Floor", new Vector3(0f, -1f, 0f), new Vector3(spread * 2f, 1f, spread * 2f));
@@ -74,5 +74,5 @@ public sealed class BroadPhaseTests
         return ids;
     }
 
-    private static float Next(Random random, float range) => ((float)random.NextDouble() * 2f - 1f) * range;
+    private static float Next(System.Random random, float range) => ((float)random.NextDouble() * 2f - 1f) * range;
 }

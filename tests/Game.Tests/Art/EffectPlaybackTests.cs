@@ -19,12 +19,12 @@ public sealed class EffectPlaybackTests
         host.Step();
         Assert.All(parts, p => Assert.True(p.LocalScale.X < 0.8f, $"{p.GameObject.Name} starts at {p.LocalScale}"));
 
-        host.StepSeconds(playback.Duration * 0.4f);
+        host.StepSeconds(playback.TotalDuration * 0.4f);
         Assert.True(playback.IsPlaying);
         Assert.Contains(parts, p => p.LocalScale.X > 0.05f);
         Assert.Equal(new Vector3(2f), effect.Transform.LocalScale);
 
-        host.StepSeconds(playback.Duration * 0.6f + 0.05f);
+        host.StepSeconds((playback.TotalDuration * 0.6f) + 0.05f);
         Assert.False(effect);
     }
 
@@ -49,5 +49,22 @@ public sealed class EffectPlaybackTests
         host.StepSeconds(playback.Duration + 0.1f);
         Assert.True(effect);
         Assert.InRange(part.LocalScale.X, 0f, 1e-3f);
+    }
+
+    [Fact]
+    public void TheTrailSweepsFromTheBladeOutwards()
+    {
+        using var host = new HeadlessHost();
+        var trail = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.KnifeTrail));
+        var playback = trail.GetComponent<EffectPlayback>()!;
+        var first = trail.Transform.GetChild(0);
+        var last = trail.Transform.GetChild(trail.Transform.ChildCount - 1);
+
+        host.StepSeconds(playback.Stagger * 2f);
+
+        Assert.True(first.LocalScale.X > 0.3f, $"the first segment is at {first.LocalScale}");
+        Assert.Equal(Vector3.Zero, last.LocalScale);
+        Assert.True(playback.TotalDuration > playback.Duration);
+        Assert.Equal(Vector3.Zero, first.LocalPosition);
     }
 }

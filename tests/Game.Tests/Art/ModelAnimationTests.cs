@@ -9,7 +9,7 @@ public sealed class ModelAnimationTests
 {
     private const float Frame = 1f / 60f;
 
-    public static TheoryData<string> AnimatedModels => new(ModelCatalog.Chef, ModelCatalog.Pig, ModelCatalog.Chicken, ModelCatalog.Rabbit, ModelCatalog.DinerGreen);
+    public static TheoryData<string> AnimatedModels => new(ModelCatalog.Chef, ModelCatalog.Pig, ModelCatalog.Chicken, ModelCatalog.Rabbit, ModelCatalog.Cow, ModelCatalog.DinerGreen);
 
     [Theory]
     [MemberData(nameof(AnimatedModels))]

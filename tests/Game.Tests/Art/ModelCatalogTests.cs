@@ -21,6 +21,7 @@ public sealed class ModelCatalogTests
         { ModelCatalog.Pig, LookParts("Body", "Body/Head", "Body/Head/EarL", "Body/Tail", "LegFL", "LegFR", "LegBL", "LegBR") },
         { ModelCatalog.Chicken, LookParts("Body", "Body/Head", "Body/WingL", "Body/WingR", "LegL", "LegR") },
         { ModelCatalog.Rabbit, LookParts("Body", "Body/Head", "Body/Head/EarL", "Body/Tail", "LegFL", "LegFR", "LegBL", "LegBR") },
+        { ModelCatalog.Cow, LookParts("Body", "Body/Head", "Body/Head/HornL", "Body/Tail", "LegFL", "LegFR", "LegBL", "LegBR") },
         { ModelCatalog.DinerGreen, DinerParts("") },
         { ModelCatalog.DinerYellow, DinerParts("") },
         { ModelCatalog.DinerPurple, DinerParts("") },
@@ -109,7 +110,7 @@ public sealed class ModelCatalogTests
     }
 
     [Theory]
-    [InlineData("Models/Prey/Cow")]
+    [InlineData("Models/Prey/Sheep")]
     [InlineData("models/chef")]
     [InlineData("")]
     public void UnknownPathIsRefusedWithItsName(string path)
@@ -118,6 +119,37 @@ public sealed class ModelCatalogTests
 
         Assert.Contains($"'{path}'", error.Message, StringComparison.Ordinal);
         Assert.False(ModelCatalog.TryGet(path, out _));
+    }
+
+    [Fact]
+    public void StackPointsRiseUpTheBackAndPlateSlotsFillTheDishBeforeTheHeap()
+    {
+        using var host = new HeadlessHost();
+        var chef = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Chef));
+        var plate = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Plate));
+
+        var points = ChefModel.StackPoints(chef);
+        var slots = PlateModel.Slots(plate);
+
+        Assert.Equal(ChefModel.StackPointCount, points.Length);
+        Assert.All(points, p => Assert.True(p.Position.Z < -0.3f, $"{p.GameObject.Name} is not behind the chef"));
+        Assert.All(points.Zip(points.Skip(1)), pair => Assert.True(pair.Second.Position.Y > pair.First.Position.Y));
+        Assert.Equal(PlateModel.SlotCount, slots.Length);
+        Assert.All(slots.Take(PlateModel.MarkedSlots), s => Assert.NotNull(s.GameObject.GetComponent<MeshRenderer>()));
+        Assert.All(slots.Skip(PlateModel.MarkedSlots), s => Assert.True(s.LocalPosition.Y > slots[0].LocalPosition.Y));
+        Assert.Equal(slots.Length, slots.Select(s => s.LocalPosition).Distinct().Count());
+    }
+
+    [Fact]
+    public void AMissingPartIsNamedWithItsModel()
+    {
+        using var host = new HeadlessHost();
+        var chef = GameObject.Instantiate(ModelCatalog.Get(ModelCatalog.Chef));
+
+        var error = Assert.Throws<InvalidOperationException>(() => ModelBuilder.Require(chef.Transform, "Body/ArmR/HandR/Spoon"));
+
+        Assert.Equal("Model 'Chef' has no part 'Body/ArmR/HandR/Spoon'.", error.Message);
+        Assert.Same(chef.Transform, ModelBuilder.Require(chef.Transform, string.Empty));
     }
 
     private static string[] LookParts(params string[] parts)

@@ -9,6 +9,7 @@ public sealed class PreyLookTests
         { ModelCatalog.Pig, Palette.Pig },
         { ModelCatalog.Chicken, Palette.Chicken },
         { ModelCatalog.Rabbit, Palette.Rabbit },
+        { ModelCatalog.Cow, Palette.Cow },
     };
 
     [Theory]
@@ -17,7 +18,7 @@ public sealed class PreyLookTests
     {
         using var host = new HeadlessHost();
         var animal = GameObject.Instantiate(ModelCatalog.Get(path));
-        var looks = Enumerable.Range(0, PreyModel.LookCount).Select(i => ModelBuilder.Require(animal.Transform, ModelParts.Look(i)).GameObject).ToArray();
+        var looks = PreyModel.Looks(animal);
 
         Assert.Equal([true, false, false], looks.Select(l => l.ActiveSelf));
 

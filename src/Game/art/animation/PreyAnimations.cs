@@ -12,12 +12,15 @@ public static class PreyAnimations
     private static readonly Lazy<AnimatorController> SharedPig = new(() => Create(PigIdle(), PigRun()));
     private static readonly Lazy<AnimatorController> SharedChicken = new(() => Create(ChickenIdle(), ChickenRun()));
     private static readonly Lazy<AnimatorController> SharedRabbit = new(() => Create(RabbitIdle(), RabbitRun()));
+    private static readonly Lazy<AnimatorController> SharedCow = new(() => Create(CowIdle(), CowRun()));
 
     public static AnimatorController Pig => SharedPig.Value;
 
     public static AnimatorController Chicken => SharedChicken.Value;
 
     public static AnimatorController Rabbit => SharedRabbit.Value;
+
+    public static AnimatorController Cow => SharedCow.Value;
 
     public static AnimationClip PigIdle()
     {
@@ -96,6 +99,30 @@ public static class PreyAnimations
             .Euler("LegBR", (0f, new(-30f, 0f, 0f)), (c * 0.45f, new(20f, 0f, 0f)), (c * 0.9f, Vector3.Zero), (c, new(-30f, 0f, 0f)))
             .Euler("Body", (0f, new(-12f, 0f, 0f)), (c * 0.45f, Vector3.Zero), (c * 0.9f, new(10f, 0f, 0f)), (c, new(-12f, 0f, 0f)))
             .Euler("Body/Head", (0f, new(8f, 0f, 0f)))
+            .Clip;
+    }
+
+    public static AnimationClip CowIdle()
+    {
+        var b = CowModel.BodyRest;
+        // Chews and swishes its tail, now and then looking round.
+        return new LookTracks(new AnimationClip(AnimationNames.Idle, loop: true))
+            .Position("Body", (0f, b), (1.5f, b + new Vector3(0f, 0.02f, 0f)), (3f, b))
+            .Euler("Body/Head", (0f, new(20f, 0f, 0f)), (0.4f, new(22f, 0f, 3f)), (0.8f, new(20f, 0f, -3f)), (1.6f, new(0f, -25f, 0f)), (2.4f, new(0f, -25f, 0f)), (3f, new(20f, 0f, 0f)))
+            .Euler("Body/Tail", (0f, new(-20f, 0f, -25f)), (0.75f, new(-20f, 0f, 25f)), (1.5f, new(-20f, 0f, -25f)), (2.25f, new(-20f, 0f, 25f)), (3f, new(-20f, 0f, -25f)))
+            .Clip;
+    }
+
+    public static AnimationClip CowRun()
+    {
+        const float c = 0.44f;
+        return new LookTracks(new AnimationClip(AnimationNames.Run, loop: true))
+            .Position("Body", Bounce(CowModel.BodyRest, 0.08f, c))
+            .Euler("Body", (0f, new(-5f, 0f, 0f)), (c * 0.5f, new(5f, 0f, 0f)), (c, new(-5f, 0f, 0f)))
+            .Euler("LegFL", Swing(35f, c, 0f)).Euler("LegBR", Swing(35f, c, 0f))
+            .Euler("LegFR", Swing(35f, c, 0.5f)).Euler("LegBL", Swing(35f, c, 0.5f))
+            .Euler("Body/Head", (0f, new(-5f, 0f, 0f)), (c * 0.5f, new(5f, 0f, 0f)), (c, new(-5f, 0f, 0f)))
+            .Euler("Body/Tail", (0f, new(-70f, 0f, 0f)))
             .Clip;
     }
 

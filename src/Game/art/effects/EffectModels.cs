@@ -7,25 +7,25 @@ namespace PlatterRush;
 /// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up and the arc a swing leaves.</summary>
 public static class EffectModels
 {
-    /// <summary>White puffs with yellow stars flying out of them.</summary>
+    /// <summary>White puffs with yellow stars flying out of them; sized to be spawned at twice its scale, as prey do.</summary>
     public static void HitPuff(GameObject root)
     {
         var t = root.Transform;
         for (var i = 0; i < 4; i++)
         {
             var a = (MathF.Tau * i / 4f) + 0.4f;
-            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * 0.16f, 0.04f * (i % 2), MathF.Cos(a) * 0.16f), new(0.34f, 0.3f, 0.34f));
+            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * 0.08f, 0.02f * (i % 2), MathF.Cos(a) * 0.08f), new(0.18f, 0.16f, 0.18f));
         }
 
         for (var i = 0; i < 4; i++)
         {
             var a = MathF.Tau * (i + 0.5f) / 4f;
-            Solid(t, $"Star{i}", PrimitiveShape.Box, Palette.Star, new(MathF.Sin(a) * 0.22f, 0.12f, MathF.Cos(a) * 0.22f), new(0.1f, 0.1f, 0.1f), new(45f, 45f, 0f));
+            Solid(t, $"Star{i}", PrimitiveShape.Box, Palette.Star, new(MathF.Sin(a) * 0.12f, 0.07f, MathF.Cos(a) * 0.12f), new(0.06f, 0.06f, 0.06f), new(45f, 45f, 0f));
         }
 
         var playback = root.AddComponent<EffectPlayback>();
         playback.Duration = 0.45f;
-        playback.Spread = 2.5f;
+        playback.Spread = 2f;
     }
 
     /// <summary>A ring of glints rising around the spot where something was taken.</summary>
@@ -45,22 +45,30 @@ public static class EffectModels
         playback.Spin = 180f;
     }
 
-    /// <summary>A pale arc of the swing, left where the knife passed, that folds away in a moment.</summary>
+    /// <summary>
+    /// A pale slash along the swing, spawned at the blade's tip: an arc round the shoulder
+    /// (<see cref="TrailReach"/> behind the tip) sweeping from the tip towards -X, the way the
+    /// blade travels, each segment popping a moment after the one before.
+    /// </summary>
     public static void KnifeTrail(GameObject root)
     {
         var t = root.Transform;
-        const int segments = 5;
+        const int segments = 6;
         for (var i = 0; i < segments; i++)
         {
-            var a = MathUtil.Deg2Rad * (-50f + (25f * i));
-            var position = new Vector3(MathF.Sin(a) * 0.7f, 0f, MathF.Cos(a) * 0.7f);
-            var width = 0.12f + (0.04f * i);
-            Solid(t, $"Arc{i}", PrimitiveShape.Box, Palette.Trail, position, new(0.34f, 0.02f, width), new(0f, (a * MathUtil.Rad2Deg) + 90f, 0f));
+            var a = -MathUtil.Deg2Rad * 24f * i;
+            var position = new Vector3(MathF.Sin(a) * TrailReach, 0f, (MathF.Cos(a) - 1f) * TrailReach);
+            var width = 0.22f - (0.025f * i);
+            Solid(t, $"Arc{i}", PrimitiveShape.Box, Palette.Trail, position, new(0.4f, 0.02f, width), new(0f, a * MathUtil.Rad2Deg, 0f));
         }
 
         var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 0.25f;
-        playback.Spread = 0.15f;
+        playback.Duration = 0.2f;
+        playback.Stagger = 0.025f;
+        playback.Spread = 0f;
         playback.Spin = 0f;
     }
+
+    /// <summary>Distance from the swing's pivot to the blade's tip.</summary>
+    public const float TrailReach = 0.9f;
 }

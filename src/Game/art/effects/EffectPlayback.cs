@@ -20,6 +20,12 @@ public sealed class EffectPlayback : Component
     /// <summary>Degrees each part turns about the vertical while it flies.</summary>
     public float Spin { get; set; } = 90f;
 
+    /// <summary>Seconds between the starts of successive parts, for sweeps; 0 bursts them all at once.</summary>
+    public float Stagger { get; set; }
+
+    /// <summary>Seconds from the start to the end of the last part.</summary>
+    public float TotalDuration => MathF.Max(Duration, 0.01f) + (MathF.Max(Stagger, 0f) * Math.Max(_parts.Count - 1, 0));
+
     public bool PlayOnStart { get; set; } = true;
 
     public bool DestroyWhenDone { get; set; } = true;
@@ -31,21 +37,24 @@ public sealed class EffectPlayback : Component
     {
         IsPlaying = true;
         var d = MathF.Max(Duration, 0.01f);
-        foreach (var (part, position, scale) in _parts)
+        var stagger = MathF.Max(Stagger, 0f);
+        for (var i = 0; i < _parts.Count; i++)
         {
+            var (part, position, scale) = _parts[i];
             Tweens.Kill(part);
             part.LocalPosition = position;
             part.LocalScale = Vector3.Zero;
             Tweens.Sequence()
+                .AppendInterval(stagger * i)
                 .Append(part.TweenScale(scale, d * 0.35f).SetEase(Ease.OutBack))
                 .Join(part.TweenLocalMove(position * (1f + Spread), d).SetEase(Ease.OutQuad))
                 .Join(part.TweenLocalRotate(new Vector3(0f, Spin, 0f), d, RotateMode.LocalAxisAdd))
-                .Insert(d * 0.6f, part.TweenScale(Vector3.Zero, d * 0.4f).SetEase(Ease.InBack))
+                .Insert((stagger * i) + (d * 0.6f), part.TweenScale(Vector3.Zero, d * 0.4f).SetEase(Ease.InBack))
                 .SetTarget(part)
                 .SetLink(GameObject);
         }
 
-        Tweens.DelayedCall(d, Finish).SetLink(GameObject);
+        Tweens.DelayedCall(TotalDuration, Finish).SetLink(GameObject);
     }
 
     protected override void Awake()

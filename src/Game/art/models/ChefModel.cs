@@ -49,6 +49,10 @@ public static class ChefModel
         root.AddComponent<Animator>().Controller = ChefAnimations.Controller;
     }
 
+    /// <summary>The carrying slots on a chef's back, lowest first.</summary>
+    public static Transform[] StackPoints(GameObject chef)
+        => [.. Enumerable.Range(0, StackPointCount).Select(i => ModelBuilder.Require(chef.Transform, ModelParts.StackPoint(i)))];
+
     private static void Legs(Transform model)
     {
         foreach (var (name, rest) in new[] { ("LegL", LegLeftRest), ("LegR", LegRightRest) })

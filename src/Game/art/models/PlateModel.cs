@@ -27,6 +27,10 @@ public static class PlateModel
         }
     }
 
+    /// <summary>A plate's slots in the order they fill.</summary>
+    public static Transform[] Slots(GameObject plate)
+        => [.. Enumerable.Range(0, SlotCount).Select(i => ModelBuilder.Require(plate.Transform, ModelParts.Slot(i)))];
+
     private static Vector3[] CreateSlots()
     {
         var slots = new Vector3[SlotCount];

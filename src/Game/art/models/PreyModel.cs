@@ -23,4 +23,8 @@ public static class PreyModel
 
         root.AddComponent<Animator>().Controller = controller;
     }
+
+    /// <summary>The damage looks of an animal, healthiest first: the order its model switcher wants.</summary>
+    public static GameObject[] Looks(GameObject animal)
+        => [.. Enumerable.Range(0, LookCount).Select(i => ModelBuilder.Require(animal.Transform, ModelParts.Look(i)).GameObject)];
 }
