@@ -136,16 +136,18 @@ public sealed class Animator : Component
 
         var dt = deltaTime * Speed;
         Advance(ref _current, dt);
-        if (!IsActiveAndEnabled)
+
+        // An event listener may have switched the object off or swapped the controller.
+        if (!IsActiveAndEnabled || _current.State is null)
         {
             return;
         }
 
-        if (_transition is not null)
+        if (_transition is not null && _next.State is not null)
         {
             Advance(ref _next, dt);
             _transitionTime += dt;
-            if (_transitionTime >= _transition.Duration)
+            if (_transition is not null && _transitionTime >= _transition.Duration)
             {
                 _current = _next;
                 _transition = null;

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace PlatterRush.Engine;
 
-/// <summary>Which property of a part a track drives.</summary>
-public enum TrackProperty
-{
-    LocalPosition,
-    LocalRotation,
-    LocalScale,
-}
-
 /// <summary>Keyframes of one property of one part, found by its path under the animator ("" is the animator's own object).</summary>
 internal sealed class TransformTrack
 {

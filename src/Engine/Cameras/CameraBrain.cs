@@ -17,7 +17,10 @@ public sealed class CameraBrain : Component
 
     public CameraBlendSettings CustomBlends { get; set; } = new();
 
-    /// <summary>Blend and follow on real time, unaffected by the time scale.</summary>
+    /// <summary>
+    /// Blend and follow on real time, unaffected by the time scale. The virtual cameras are
+    /// stepped once for all brains, on the clock of the first brain enabled.
+    /// </summary>
     public bool IgnoreTimeScale { get; set; }
 
     public VirtualCamera? ActiveVirtualCamera { get; private set; }

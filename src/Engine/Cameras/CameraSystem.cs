@@ -63,9 +63,10 @@ public sealed class CameraSystem : WorldSystem
             camera.UpdateState(dt, aspect);
         }
 
-        foreach (var brain in _brains)
+        // By index: a camera-activated listener may switch brains on or off.
+        for (var i = 0; i < _brains.Count; i++)
         {
-            brain.Tick(this, dt);
+            _brains[i].Tick(this, dt);
         }
     }
 }

@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace PlatterRush.Engine;
 
-/// <summary>How a target group places itself.</summary>
-public enum TargetGroupPosition
-{
-    /// <summary>The centre of the sphere around all members.</summary>
-    GroupCenter,
-
-    /// <summary>The weighted average of the members' positions.</summary>
-    GroupAverage,
-}
-
-/// <summary>One member of a target group: a transform with a weight and a radius.</summary>
-public sealed record TargetGroupMember(Transform Target, float Weight = 1f, float Radius = 1f);
-
 /// <summary>
 /// Several targets seen as one: its transform moves to their weighted average or to the centre
 /// of the sphere around them, where each member's radius counts in proportion to its weight

@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace PlatterRush.Engine;
 
-/// <summary>How a virtual camera places itself.</summary>
-public enum CameraBody
-{
-    /// <summary>Stays where its transform is.</summary>
-    None,
-
-    /// <summary>Keeps <see cref="VirtualCamera.FollowOffset"/> from the follow target, with damping.</summary>
-    Offset,
-
-    /// <summary>Stands <see cref="VirtualCamera.CameraDistance"/> behind the follow target along its own view direction.</summary>
-    Framing,
-}
-
-/// <summary>How a virtual camera turns.</summary>
-public enum CameraAim
-{
-    /// <summary>Keeps its transform's rotation.</summary>
-    None,
-
-    /// <summary>Keeps the look-at target inside a soft zone around the screen centre, with damping.</summary>
-    Composer,
-
-    /// <summary>Looks straight at the target.</summary>
-    HardLookAt,
-}
-
 /// <summary>
 /// A camera view the brain can show: a priority, a lens, and how it follows and aims at its
 /// targets. The live view with the highest priority is shown; ties go to the one enabled last.

@@ -9,15 +9,18 @@ namespace PlatterRush.Engine;
 /// </summary>
 internal sealed class GridPathfinder
 {
-    private static readonly float Diagonal = MathF.Sqrt(2f);
+    // Whole-number step costs (a diagonal is 1.414 straight steps): equal paths then cost exactly
+    // the same, the tie-break towards the goal works, and far fewer cells are opened.
+    private const int Straight = 1000;
+    private const int Diagonal = 1414;
 
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
+    private readonly int[] _cost;
     private readonly int[] _parent;
     private readonly int[] _visited;
     private readonly int[] _closed;
     private readonly List<int> _cells = [];
-    private (float F, float H, int Node)[] _heap = new (float, float, int)[256];
+    private (int F, int H, int Node)[] _heap = new (int, int, int)[256];
     private int _heapCount;
     private int _generation;
 
@@ -25,7 +28,7 @@ internal sealed class GridPathfinder
     {
         _grid = grid;
         var n = grid.Width * grid.Depth;
-        _cost = new float[n];
+        _cost = new int[n];
         _parent = new int[n];
         _visited = new int[n];
         _closed = new int[n];
@@ -52,7 +55,8 @@ internal sealed class GridPathfinder
     }
 
     /// <summary>
-    /// The cells from start to goal (inclusive) and the path's cost in cell units. When the goal
+    /// The cells from start to goal (inclusive) and the path's cost in cells (a diagonal step
+    /// counting 1.414). When the goal
     /// cannot be reached (blocked, off the grid or cut off), the path leads to the explored cell
     /// nearest the goal and the result is false.
     /// </summary>
@@ -67,7 +71,7 @@ internal sealed class GridPathfinder
 
         _generation++;
         _heapCount = 0;
-        _cost[start] = 0f;
+        _cost[start] = 0;
         _parent[start] = -1;
         _visited[start] = _generation;
         Push(Heuristic(sx, sz, targetX, targetZ), Heuristic(sx, sz, targetX, targetZ), start);
@@ -118,7 +122,7 @@ internal sealed class GridPathfinder
                         continue;
                     }
 
-                    var g = _cost[node] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    var g = _cost[node] + (dx != 0 && dz != 0 ? Diagonal : Straight);
                     if (_visited[next] == _generation && g >= _cost[next])
                     {
                         continue;
@@ -134,7 +138,7 @@ internal sealed class GridPathfinder
         }
 
         var last = found ? goal : nearest;
-        cost = _cost[last];
+        cost = _cost[last] / (float)Straight;
         for (var n = last; n >= 0; n = _parent[n])
         {
             cells.Add(n);
@@ -169,14 +173,14 @@ internal sealed class GridPathfinder
         }
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    private static int Heuristic(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
+        return (Straight * Math.Max(dx, dz)) + ((Diagonal - Straight) * Math.Min(dx, dz));
     }
 
-    private void Push(float f, float h, int node)
+    private void Push(int f, int h, int node)
     {
         if (_heapCount == _heap.Length)
         {
@@ -198,7 +202,7 @@ internal sealed class GridPathfinder
         }
     }
 
-    private (float F, float H, int Node) Pop()
+    private (int F, int H, int Node) Pop()
     {
         var top = _heap[0];
         _heap[0] = _heap[--_heapCount];
@@ -231,6 +235,6 @@ internal sealed class GridPathfinder
     }
 
     // Ties go to the node nearer the goal, then the lower index, so the same request finds the same path.
-    private static bool Less((float F, float H, int Node) a, (float F, float H, int Node) b)
+    private static bool Less((int F, int H, int Node) a, (int F, int H, int Node) b)
         => a.F < b.F || (a.F == b.F && (a.H < b.H || (a.H == b.H && a.Node < b.Node)));
 }

@@ -15,12 +15,3 @@ public enum ForceMode
     /// <summary>An instant change of velocity, ignoring mass: Δv = F.</summary>
     VelocityChange,
 }
-
-/// <summary>Whether a query reports trigger colliders.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Triggers are hit (the engine-wide default).</summary>
-    UseGlobal,
-    Ignore,
-    Collide,
-}

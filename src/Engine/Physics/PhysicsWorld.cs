@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace PlatterRush.Engine;
 
-/// <summary>How the physics step finds the pairs of colliders worth testing.</summary>
-public enum BroadPhase
-{
-    UniformGrid,
-
-    /// <summary>Every pair: only as a reference for tests and measurements.</summary>
-    BruteForce,
-}
-
 /// <summary>
 /// The physics of one world, stepped after each FixedUpdate pass: moves dynamic bodies, finds
 /// overlapping pairs through a uniform grid, pushes dynamic bodies out of what they hit, and

@@ -162,6 +162,46 @@ public sealed class AnimatorTests
         Assert.True(animator.GetCurrentStateInfo().IsName("Idle"));
     }
 
+    private sealed class Meddler : Component, IAnimationEventReceiver
+    {
+        public Action<Animator>? OnEvent { get; set; }
+
+        public void OnAnimationEvent(AnimationEvent e) => OnEvent?.Invoke(GetComponent<Animator>()!);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("swap-controller")]
+    [InlineData("play-other")]
+    public void ListenersMayChangeTheAnimatorInsideAnEvent(string change)
+    {
+        var controller = Locomotion();
+        controller.FindState("Idle")!.Clip.Event(0.05f, "Poke");
+        var (host, animator, _, _) = Model(controller);
+        using var _ = host;
+        animator.GameObject.AddComponent<Meddler>().OnEvent = a =>
+        {
+            switch (change)
+            {
+                case "deactivate":
+                    a.GameObject.SetActive(false);
+                    break;
+                case "swap-controller":
+                    a.Controller = Locomotion();
+                    break;
+                default:
+                    a.Play("Run");
+                    break;
+            }
+        };
+        host.Step(10);
+        Assert.Equal(change != "deactivate", animator.GameObject.ActiveSelf);
+        if (change == "play-other")
+        {
+            Assert.True(animator.GetCurrentStateInfo().IsName("Run"));
+        }
+    }
+
     [Fact]
     public void UnknownParametersAreReportedNotThrown()
     {

@@ -79,7 +79,8 @@ public sealed class PathfindingTests
                 length += Vector3.Distance(corners[i - 1], corners[i]);
             }
 
-            Assert.True(length <= cost + 1e-3f, $"smoothed {length} longer than {cost}");
+            // The cell cost counts a diagonal as 1.414, a hair under its true length.
+            Assert.True(length <= (cost * 1.0002f) + 1e-3f, $"smoothed {length} longer than {cost}");
         }
     }
 
@@ -197,7 +198,8 @@ public sealed class PathfindingTests
                     }
 
                     var v = u + (dz * grid.Width) + dx;
-                    dist[v] = MathF.Min(dist[v], dist[u] + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f));
+                    // The pathfinder counts a diagonal step as 1.414 straight ones.
+                    dist[v] = MathF.Min(dist[v], dist[u] + (dx != 0 && dz != 0 ? 1.414f : 1f));
                 }
             }
         }
