@@ -469,20 +469,12 @@ public static class Meta
     private static void SyncEndList(in MetaSyncContext ctx) =>
         ensure(ctx.is_read ? ctx.reader!.EndContainer() : ctx.writer!.EndContainer());
 
-    // Generated value-type records do nothing in their constructor but reset, so default plus
-    // reset is the same record without the cost of a generic constructor call.
+    // A fresh element for a list being read. Generated value-type records do nothing in their
+    // constructor but reset, and reading resets the element before its fields anyway, so a value
+    // type starts as its default without the cost of a generic constructor call.
     private static T NewRecord<T>()
-        where T : IMetaStruct, new()
-    {
-        if (typeof(T).IsValueType)
-        {
-            T e = default!;
-            e.reset();
-            return e;
-        }
-
-        return new T();
-    }
+        where T : IMetaStruct, new() =>
+        typeof(T).IsValueType ? default! : new T();
 
     private static void Report(Exception e)
     {
