@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     private readonly bool _ownsWorld;
     private readonly QuitSignal _signal = new();
     private readonly SceneRenderer _renderer;
+    private readonly DebugOverlay _debug;
     private readonly RaylibAudioBackend? _audio;
     private bool _everFocused;
     private bool _disposed;
@@ -63,6 +64,8 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
             Raylib_cs.Raylib.SetTargetFPS(Options.TargetFps);
             _renderer = new SceneRenderer();
+            World.GetSystem<FrameStatistics>();
+            _debug = new DebugOverlay(() => (_renderer.LastDrawCalls, _renderer.LastInstanceCount), Options.DebugOverlay);
 
             _audio = Options.Audio ? RaylibAudioBackend.TryOpen() : null;
             if (_audio is null)
@@ -95,6 +98,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Drawn after the 3D pass each frame, in list order (see <see cref="IOverlayRenderer"/>).</summary>
     public IList<IOverlayRenderer> Overlays { get; } = new List<IOverlayRenderer>();
 
+    /// <summary>The developer read-out (F3), drawn over every other overlay.</summary>
+    public DebugOverlay DebugOverlay => _debug;
+
     /// <summary>True when the sounds go to a real device.</summary>
     public bool HasAudioDevice => _audio is not null;
 
@@ -103,6 +109,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Instances drawn in the last frame.</summary>
     public int LastInstanceCount => _renderer.LastInstanceCount;
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int LastDrawCalls => _renderer.LastDrawCalls;
 
     /// <summary>Runs frames until something stops the run, then quits the world.</summary>
     public HostRunReport Run()
@@ -132,6 +141,8 @@ public sealed class RaylibHost : IDisposable
             last = now;
             ReadWindow();
             World.Step(delta);
+            _debug.HandleInput(World.Input);
+            _debug.RecordFrame(delta);
             DrawFrame(screenshot: null);
             Frames++;
             if (Options.MaxFrames is { } max && Frames - startFrames >= max)
@@ -232,6 +243,8 @@ public sealed class RaylibHost : IDisposable
         {
             Overlays[i].Draw(World);
         }
+
+        _debug.Draw(World);
 
         var saved = screenshot is not null && SaveScreenshot(screenshot);
         Raylib_cs.Raylib.EndDrawing();

@@ -32,6 +32,9 @@ public sealed record RaylibHostOptions
     /// <summary>Open the sound device; without one (or with this off) sounds go to the silent back-end.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>Show the developer overlay from the first frame (F3 flips it either way).</summary>
+    public bool DebugOverlay { get; init; }
+
     public void Validate()
     {
         if (Width <= 0 || Height <= 0)

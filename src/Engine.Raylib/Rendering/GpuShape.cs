@@ -48,9 +48,11 @@ internal sealed unsafe class GpuShape : IDisposable
         _transparent.Upload(transparent.Items);
     }
 
-    public void DrawOpaque() => _opaque.Draw(VertexCount);
+    /// <summary>Draws the opaque instances; returns the draw calls made (0 or 1).</summary>
+    public int DrawOpaque() => _opaque.Draw(VertexCount);
 
-    public void DrawTransparent() => _transparent.Draw(VertexCount);
+    /// <summary>Draws the see-through instances; returns the draw calls made (0 or 1).</summary>
+    public int DrawTransparent() => _transparent.Draw(VertexCount);
 
     public void Dispose()
     {
@@ -102,16 +104,17 @@ internal sealed unsafe class GpuShape : IDisposable
             }
         }
 
-        public void Draw(int vertexCount)
+        public int Draw(int vertexCount)
         {
             if (_count == 0)
             {
-                return;
+                return 0;
             }
 
             Rlgl.EnableVertexArray(_vao);
             Rlgl.DrawVertexArrayInstanced(0, vertexCount, _count);
             Rlgl.DisableVertexArray();
+            return 1;
         }
 
         public void Dispose()

@@ -1,16 +1,24 @@
+using System.Numerics;
+
 namespace PlatterRush.Engine.Raylib;
 
 /// <summary>
 /// A frame's drawables sorted by shape, opaque and see-through apart, so each shape costs two
-/// instanced draw calls however many objects use it. Filled once a frame and shared by every
+/// instanced draw calls however many objects use it; blob shadows and billboards are flat
+/// quads with a draw call each. Filled once a frame and shared by every
 /// camera; nothing is allocated in steady state.
 /// </summary>
 public sealed class SceneBatches
 {
+    /// <summary>How far above the ground a blob shadow is drawn.</summary>
+    public const float ShadowLift = 0.02f;
+
     public static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
 
     private readonly InstanceList[] _opaque = new InstanceList[ShapeCount];
     private readonly InstanceList[] _transparent = new InstanceList[ShapeCount];
+    private readonly SpriteList _shadows = new();
+    private readonly SpriteList _billboards = new();
     private readonly List<MeshInstance> _collected = [];
     private readonly HashSet<IInstanceSource> _reportedFaults = new(ReferenceEqualityComparer.Instance);
 
@@ -27,11 +35,17 @@ public sealed class SceneBatches
 
     public InstanceList Transparent(PrimitiveShape shape) => _transparent[(int)shape];
 
+    /// <summary>Blob shadows as flat discs on the ground, one instanced draw call.</summary>
+    public SpriteList Shadows => _shadows;
+
+    /// <summary>Camera-facing sprites (particles), one instanced draw call.</summary>
+    public SpriteList Billboards => _billboards;
+
     public int TotalCount
     {
         get
         {
-            var n = 0;
+            var n = _shadows.Count + _billboards.Count;
             for (var i = 0; i < ShapeCount; i++)
             {
                 n += _opaque[i].Count + _transparent[i].Count;
@@ -49,6 +63,8 @@ public sealed class SceneBatches
             _transparent[i].Clear();
         }
 
+        _shadows.Clear();
+        _billboards.Clear();
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -73,11 +89,40 @@ public sealed class SceneBatches
 
             foreach (var inst in _collected)
             {
-                Add(inst.Shape, new InstanceData(inst.World, inst.Color, Color.Black, inst.Unlit));
+                if (inst.Billboard)
+                {
+                    AddBillboard(inst);
+                }
+                else
+                {
+                    Add(inst.Shape, new InstanceData(inst.World, inst.Color, Color.Black, inst.Unlit));
+                }
             }
         }
 
         _collected.Clear();
+        var shadows = registry.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if (shadow.IsActiveAndEnabled && shadow.TryGetDisc(out var ground, out var radius, out var opacity))
+            {
+                // Lifted off the floor a hair so the depth test does not make it flicker.
+                var center = ground + new Vector3(0f, ShadowLift, 0f);
+                _shadows.Add(new SpriteData(center, radius, new Color(0f, 0f, 0f, opacity), SpriteKind.GroundShadow, SpriteData.ShadowSoftEdge));
+            }
+        }
+    }
+
+    private void AddBillboard(in MeshInstance inst)
+    {
+        // The unit shapes are one unit across, so the sprite's half-width is half the matrix's
+        // scale along its first axis.
+        var m = inst.World;
+        var halfSize = 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
+        var kind = inst.Unlit ? SpriteKind.UnlitBillboard : SpriteKind.LitBillboard;
+        var edge = inst.Shape == PrimitiveShape.Box ? -1f : SpriteData.ParticleSoftEdge;
+        _billboards.Add(new SpriteData(m.Translation, halfSize, inst.Color, kind, edge));
     }
 
     /// <summary>A faulty source (a broken particle system) loses its own instances, not the frame.</summary>

@@ -6,12 +6,16 @@ namespace PlatterRush.Engine.Raylib;
 /// <summary>
 /// Draws a world's cameras: first those that render into textures, then those of the screen,
 /// each in order of depth. Every mesh renderer and instance source goes into per-shape
-/// instance buffers once a frame, so a camera costs two draw calls a shape.
+/// instance buffers once a frame, so a camera costs two draw calls a shape, one for all blob
+/// shadows and one for all billboards.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly GpuShape[] _shapes;
     private readonly SceneShader _shader = new();
+    private readonly SpriteShader _spriteShader = new();
+    private readonly GpuSprites _shadows = new();
+    private readonly GpuSprites _billboards = new();
     private readonly SceneBatches _batches = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<RenderTexture> _targets = [];
@@ -27,8 +31,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Instances drawn in the last frame, for the developer overlay.</summary>
+    /// <summary>Instances drawn in the last frame (meshes, shadows and sprites), for the developer overlay.</summary>
     public int LastInstanceCount { get; private set; }
+
+    /// <summary>Draw calls of the 3D pass in the last frame, over all cameras.</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>Draws the frame's 3D pass; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -40,6 +47,10 @@ public sealed class SceneRenderer : IDisposable
         {
             _shapes[i].Upload(_batches.Opaque((PrimitiveShape)i), _batches.Transparent((PrimitiveShape)i));
         }
+
+        _shadows.Upload(_batches.Shadows);
+        _billboards.Upload(_batches.Billboards);
+        LastDrawCalls = 0;
 
         var lighting = SceneLighting.From(registry);
         _cameras.Clear();
@@ -87,6 +98,10 @@ public sealed class SceneRenderer : IDisposable
         {
             shape.Dispose();
         }
+
+        _shadows.Dispose();
+        _billboards.Dispose();
+        _spriteShader.Dispose();
 
         foreach (var texture in _targets)
         {
@@ -140,20 +155,39 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _shader.Begin(viewProjection, camera.Transform.Position, lighting);
+        var calls = 0;
         foreach (var shape in _shapes)
         {
-            shape.DrawOpaque();
+            calls += shape.DrawOpaque();
         }
 
-        // See-through things last, without hiding each other in the depth buffer.
-        Rlgl.DisableDepthMask();
-        foreach (var shape in _shapes)
-        {
-            shape.DrawTransparent();
-        }
-
-        Rlgl.EnableDepthMask();
         SceneShader.End();
+
+        // See-through things last, without hiding each other in the depth buffer: shadows on
+        // the floor first, then glass and the like, then the particles in front of it all.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _spriteShader.Begin(viewProjection, camera.Transform, lighting);
+        calls += _shadows.Draw();
+        SpriteShader.End();
+
+        Rlgl.EnableBackfaceCulling();
+        _shader.Begin(viewProjection, camera.Transform.Position, lighting);
+        foreach (var shape in _shapes)
+        {
+            calls += shape.DrawTransparent();
+        }
+
+        SceneShader.End();
+
+        Rlgl.DisableBackfaceCulling();
+        _spriteShader.Begin(viewProjection, camera.Transform, lighting);
+        calls += _billboards.Draw();
+        SpriteShader.End();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        LastDrawCalls += calls;
     }
 }

@@ -62,6 +62,9 @@ public sealed class ParticleSystem : Component, IInstanceSource
 
     public bool Unlit { get; set; } = true;
 
+    /// <summary>Draw the particles as camera-facing sprites (round, or square for a box mesh) instead of 3D meshes.</summary>
+    public bool Billboard { get; set; } = true;
+
     public ParticleStopAction StopAction { get; set; }
 
     public bool UseUnscaledTime { get; set; }
@@ -173,7 +176,7 @@ public sealed class ParticleSystem : Component, IInstanceSource
             var size = p.Size * MathUtil.Lerp(1f, EndSizeMultiplier, t);
             var color = EndColor is { } end ? Color.Lerp(p.Color, end, t) : p.Color;
             var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
-            into.Add(new MeshInstance(local ? world * toWorld : world, Mesh, color, Unlit));
+            into.Add(new MeshInstance(local ? world * toWorld : world, Mesh, color, Unlit, Billboard));
         }
     }
 

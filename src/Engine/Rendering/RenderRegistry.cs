@@ -1,7 +1,7 @@
 namespace PlatterRush.Engine;
 
 /// <summary>
-/// The enabled cameras, lights and mesh renderers of a world, kept in lists so the host draws
+/// The enabled cameras, lights, mesh renderers and blob shadows of a world, kept in lists so the host draws
 /// without searching the scene graph or allocating.
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
@@ -10,6 +10,7 @@ public sealed class RenderRegistry : WorldSystem
     private readonly IndexedList<Light> _lights = new();
     private readonly IndexedList<Camera> _cameras = new();
     private readonly IndexedList<IInstanceSource> _instanceSources = new();
+    private readonly IndexedList<BlobShadow> _shadows = new();
 
     public RenderSettings Settings { get; } = new();
 
@@ -22,6 +23,8 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Batched drawables (particles, loot); the renderer collects their instances each frame.</summary>
     public IReadOnlyList<IInstanceSource> InstanceSources => _instanceSources.Items;
 
+    public IReadOnlyList<BlobShadow> Shadows => _shadows.Items;
+
     public void Add(IInstanceSource source) => _instanceSources.Add(source);
 
     public void Remove(IInstanceSource source) => _instanceSources.Remove(source);
@@ -29,6 +32,10 @@ public sealed class RenderRegistry : WorldSystem
     internal void Add(MeshRenderer r) => _renderers.Add(r);
 
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Add(BlobShadow s) => _shadows.Add(s);
+
+    internal void Remove(BlobShadow s) => _shadows.Remove(s);
 
     internal void Add(Light l) => _lights.Add(l);
 

@@ -10,6 +10,9 @@ public static class ProbeProgram
     public const string QuitProbeName = "quit";
     public const string SignalProbeName = "sigterm";
     public const string AudioProbeName = "audio";
+    public const string ShowcaseProbeName = "showcase";
+    public const string StressProbeName = "stress";
+    public const int ShowcaseFrames = 90;
 
     public static int Main(string[] args)
     {
@@ -28,8 +31,58 @@ public static class ProbeProgram
             return AudioProbe.Run();
         }
 
-        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName}");
+        if (args is [ShowcaseProbeName, var shot])
+        {
+            return Showcase(shot);
+        }
+
+        if (args is [StressProbeName, var fps, var seconds, var width, var height]
+            && int.TryParse(fps, out var f) && f >= 0
+            && double.TryParse(seconds, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0
+            && int.TryParse(width, out var w) && w > 0 && int.TryParse(height, out var h) && h > 0)
+        {
+            return Stress(f, s, w, h);
+        }
+
+        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName} | {ShowcaseProbeName} <screenshot.png> | {StressProbeName} <target fps, 0 uncapped> <seconds> <width> <height>");
         return 2;
+    }
+
+    private static int Showcase(string screenshot)
+    {
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = ShowcaseScene.Width,
+            Height = ShowcaseScene.Height,
+            Resizable = false,
+            MaxFrames = ShowcaseFrames,
+            ScreenshotPath = screenshot,
+            Audio = false,
+            DebugOverlay = true,
+        });
+        ShowcaseScene.Build(host.World);
+        var report = host.Run();
+        Console.WriteLine(report);
+        Console.WriteLine(host.DebugOverlay.Last);
+        return report.Succeeded ? 0 : 1;
+    }
+
+    private static int Stress(int targetFps, double seconds, int width, int height)
+    {
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = width,
+            Height = height,
+            Resizable = false,
+            TargetFps = targetFps,
+            Audio = false,
+            DebugOverlay = true,
+        });
+        StressScene.Build(host.World, seconds);
+        var report = host.Run();
+        Console.WriteLine(report);
+        Console.WriteLine(host.DebugOverlay.Last);
+        return report.Succeeded ? 0 : 1;
     }
 
     private static int Orientation(string screenshot)

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PlatterRush.Engine.Raylib;
+
+/// <summary>
+/// Draws flat quads from the sprite instance buffer: particles turned to the camera and blob
+/// shadows lying on the ground. The round shape is worked out per pixel from the quad corner,
+/// so no texture is sampled; software GL pays only for the pixels a sprite covers.
+/// </summary>
+internal sealed unsafe class SpriteShader : IDisposable
+{
+    internal const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec2 inCorner;
+        layout(location = 1) in vec4 inCenterHalfSize;
+        layout(location = 2) in vec4 inColor;
+        layout(location = 3) in vec4 inParams;
+
+        uniform mat4 viewProjection;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+
+        out vec2 fragCorner;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        flat out vec2 fragParams;
+
+        void main()
+        {
+            // Kind 2 is a ground shadow, flat on XZ; the others face the camera.
+            vec3 offset = inParams.x > 1.5
+                ? vec3(inCorner.x, 0.0, inCorner.y)
+                : cameraRight * inCorner.x + cameraUp * inCorner.y;
+            vec3 world = inCenterHalfSize.xyz + offset * inCenterHalfSize.w;
+            fragCorner = inCorner;
+            fragColor = inColor;
+            fragWorld = world;
+            fragParams = inParams.xy;
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    internal const string FragmentSource = """
+        #version 330
+        in vec2 fragCorner;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        flat in vec2 fragParams;
+
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // start, end, on
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            float alpha = fragColor.a;
+            if (fragParams.y >= 0.0)
+            {
+                float d = length(fragCorner);
+                alpha *= 1.0 - smoothstep(fragParams.y, 1.0, d);
+            }
+
+            if (alpha < 0.004)
+            {
+                discard;
+            }
+
+            vec3 rgb = fragColor.rgb;
+            float fog = 0.0;
+            if (fogParams.z > 0.5)
+            {
+                float dist = distance(fragWorld, cameraPosition);
+                fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            }
+
+            if (fragParams.x < 0.5)
+            {
+                // A lit sprite is shaded like a surface facing up: bright at noon, dim at dusk.
+                rgb = rgb * (ambientColor + sunColor * max(-sunDirection.y, 0.0));
+                rgb = mix(rgb, fogColor, fog);
+            }
+            else if (fragParams.x > 1.5)
+            {
+                // A shadow in the fog would darken the fog itself; it fades out instead.
+                alpha *= 1.0 - fog;
+            }
+
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection;
+    private readonly int _cameraRight;
+    private readonly int _cameraUp;
+    private readonly int _cameraPosition;
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _ambientColor;
+    private readonly int _fogColor;
+    private readonly int _fogParams;
+
+    public SpriteShader()
+    {
+        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The sprite shader did not compile or link (needs OpenGL 3.3); see the GL log lines above.");
+        }
+
+        _viewProjection = Location("viewProjection");
+        _cameraRight = Location("cameraRight");
+        _cameraUp = Location("cameraUp");
+        _cameraPosition = Location("cameraPosition");
+        _sunDirection = Location("sunDirection");
+        _sunColor = Location("sunColor");
+        _ambientColor = Location("ambientColor");
+        _fogColor = Location("fogColor");
+        _fogParams = Location("fogParams");
+    }
+
+    public void Begin(in Matrix4x4 viewProjection, Transform camera, in SceneLighting lighting)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVec3(_cameraRight, camera.Right);
+        SetVec3(_cameraUp, camera.Up);
+        SetVec3(_cameraPosition, camera.Position);
+        SetVec3(_sunDirection, lighting.SunDirection);
+        SetVec3(_sunColor, lighting.SunColor);
+        SetVec3(_ambientColor, lighting.Ambient);
+        SetVec3(_fogColor, lighting.FogColor);
+        SetVec3(_fogParams, new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
+
+    private static void SetVec3(int location, Vector3 value)
+        => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(_shader, name);
+}
