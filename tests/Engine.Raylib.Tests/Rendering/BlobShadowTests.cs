@@ -69,6 +69,9 @@ public sealed class BlobShadowTests
     {
         using var host = new HeadlessHost();
         var registry = host.World.GetSystem<RenderRegistry>();
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
         var walker = new GameObject("Walker");
         walker.Transform.Position = new Vector3(1f, 0f, 2f);
         walker.AddComponent<BlobShadow>().Opacity = 0.4f;
@@ -96,7 +99,7 @@ public sealed class BlobShadowTests
 
         var shadow = Assert.Single(batches.Shadows.Items.ToArray());
         Assert.Equal(SpriteKind.GroundShadow, shadow.Kind);
-        Assert.Equal(new Vector4(1f, SceneBatches.ShadowLift, 2f, 0.5f), shadow.CenterHalfSize);
+        Assert.True(Vector4.Distance(new Vector4(1f, SceneBatches.ShadowLift, 2f, 0.5f), shadow.CenterHalfSize) < 1e-5f, $"shadow at {shadow.CenterHalfSize}");
         Assert.Equal(new Vector4(0f, 0f, 0f, 0.4f), shadow.Color);
 
         var sprites = batches.Billboards.Items.ToArray();
@@ -107,9 +110,11 @@ public sealed class BlobShadowTests
         Assert.Equal(3, batches.Opaque(PrimitiveShape.Cone).Count);
         Assert.Equal(10, batches.TotalCount);
 
+        // The shadow's ground ray is cast every frame; warm, a frame allocates nothing.
         batches.Collect(registry);
         var before = GC.GetAllocatedBytesForCurrentThread();
         batches.Collect(registry);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Single(batches.Shadows.Items.ToArray());
     }
 }
