@@ -36,15 +36,15 @@ public static class ProbeProgram
             return Showcase(shot);
         }
 
-        if (args is [StressProbeName, var fps, var seconds, var width, var height]
+        if (args is [StressProbeName, var fps, var seconds, var width, var height, ..] && args.Length <= 6
             && int.TryParse(fps, out var f) && f >= 0
             && double.TryParse(seconds, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0
             && int.TryParse(width, out var w) && w > 0 && int.TryParse(height, out var h) && h > 0)
         {
-            return Stress(f, s, w, h);
+            return Stress(f, s, w, h, args.Length == 6 ? args[5] : null);
         }
 
-        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName} | {ShowcaseProbeName} <screenshot.png> | {StressProbeName} <target fps, 0 uncapped> <seconds> <width> <height>");
+        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName} | {ShowcaseProbeName} <screenshot.png> | {StressProbeName} <target fps, 0 uncapped> <seconds> <width> <height> [screenshot.png]");
         return 2;
     }
 
@@ -67,7 +67,7 @@ public static class ProbeProgram
         return report.Succeeded ? 0 : 1;
     }
 
-    private static int Stress(int targetFps, double seconds, int width, int height)
+    private static int Stress(int targetFps, double seconds, int width, int height, string? screenshot)
     {
         using var host = new RaylibHost(new RaylibHostOptions
         {
@@ -75,6 +75,7 @@ public static class ProbeProgram
             Height = height,
             Resizable = false,
             TargetFps = targetFps,
+            ScreenshotPath = screenshot,
             Audio = false,
             DebugOverlay = true,
         });
