@@ -33,11 +33,16 @@ public sealed class Loader : Singleton<Loader>, ILoader
         _view?.Fill(MathF.Max(0f, progress));
     }
 
+    /// <summary>
+    /// Unloads the loader scene. The singleton lookup keeps the loader's own object alive across
+    /// scene changes, so it is destroyed with its scene; otherwise the loading screen would stay.
+    /// </summary>
     public void Close()
     {
         if (SceneManager.SceneCount > 1 && SceneManager.GetSceneByBuildIndex(LoaderBuildIndex) is not null)
         {
             SceneManager.UnloadSceneAsync(LoaderBuildIndex);
+            Destroy(Transform.Root.GameObject);
         }
     }
 
