@@ -12,8 +12,11 @@ public sealed class Loader : Singleton<Loader>, ILoader
     public const string GameSceneName = "game";
     public const int LoaderBuildIndex = 0;
 
-    /// <summary>Where a scene load stands once everything is loaded and only activation waits.</summary>
-    private const float LoadedProgress = 0.9f;
+    /// <summary>
+    /// Where a scene load stands once everything is loaded and only activation waits. The engine
+    /// reaches it by float arithmetic, so it may read a hair below 0.9.
+    /// </summary>
+    private const float LoadedProgress = 0.9f - 1e-4f;
 
     internal LoaderView? _view;
 
