@@ -54,16 +54,28 @@ public sealed record PropPlacement(PropKind Kind, Vector3 Position, float Rotati
 public sealed record PreyPlacement(PreyKind Kind, int Food, float Health, float Loot, float Speed, float FearRadius, float RunDistance, Vector3 Position)
 {
     /// <summary>
-    /// The pieces certainly dropped over the prey's life: all of them when every hit drops a
-    /// whole number, otherwise one fewer, since the fraction left at death may round away.
+    /// The pieces dropped over the prey's life by hits of 1, worked out with the same float
+    /// steps the prey takes, so a fraction that rounds away at death is not counted.
     /// </summary>
     public int GuaranteedLoot
     {
         get
         {
-            var whole = (int)MathF.Floor(Loot);
-            var perHit = Loot / Health;
-            return MathF.Abs(perHit - MathF.Round(perHit)) < 1e-4f && MathF.Abs(Health - MathF.Round(Health)) < 1e-4f ? whole : Math.Max(0, whole - 1);
+            var health = Health;
+            var gauge = 0f;
+            var dropped = 0;
+            var perHealth = Loot / Health;
+            while (health > 0f)
+            {
+                var damage = MathF.Min(1f, health);
+                health -= damage;
+                gauge += damage * perHealth;
+                var n = (int)MathF.Floor(gauge);
+                dropped += n;
+                gauge %= 1f;
+            }
+
+            return dropped;
         }
     }
 }
