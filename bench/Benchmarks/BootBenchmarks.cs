@@ -33,6 +33,7 @@ public class BootBenchmarks
         {
             DataDirectory = _directory,
             FromLoader = FromLoader,
+            ShippedLevels = false,
             Content = register =>
             {
                 for (uint id = 1; id <= 12; id++)
