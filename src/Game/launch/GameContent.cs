@@ -8,5 +8,7 @@ public static class GameContent
         WindowSystemTemplates.Register(register);
         ScreenTemplates.Register(register);
         CameraRigTemplate.Register(register);
+        PlayerTemplate.Register(register);
+        LootTemplates.Register(register);
     }
 }
