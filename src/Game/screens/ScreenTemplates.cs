@@ -159,6 +159,7 @@ public static class ScreenTemplates
         var button = ColouredButton("RewardButton", section.Transform, "blue", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Skip", 72f);
         component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
         component._skipButton = Skip(section.Transform, "Retry");
+        window._rewardButtonsSection = component;
     }
 
     private static TimerRewardButtonsSection TimerSection(Transform parent)

@@ -36,6 +36,9 @@ public static class CameraRigTemplate
             View(root, "CM Start Cutscene", CameraTypeEnum.START_CUTSCENE, new Vector3(0f, 8f, -8f), 45f),
         ];
 
+        // Views keep the portrait reference framing on any window shape, halfway between its width and its height.
+        main.AddComponent<CamerasResolutionCorrector>()._widthOrHeight = 0.5f;
+
         var feedbacks = new GameObject("CameraFeedbacks");
         feedbacks.Transform.SetParent(root.Transform, false);
         var shake = feedbacks.AddComponent<FeedbackPlayer>();
@@ -53,6 +56,7 @@ public static class CameraRigTemplate
         view.Aim = CameraAim.Composer;
         view.FieldOfView = fov;
         view.FarClip = 300f;
+        go.AddComponent<CameraFovCorrector>();
         return new CameraItem(type, view);
     }
 }

@@ -205,8 +205,8 @@ public sealed class PlayerCharacter : Component
                 trail.Transform.SetParent(LevelContext.Root, true);
             }
 
+            // Burst effects play by themselves when they start; particle systems are started here.
             trail.GetComponentInChildren<ParticleSystem>()?.Play();
-            trail.GetComponentInChildren<EffectPlayback>()?.Play();
         }
 
         Sound.Play(KnifeSwingSound);
