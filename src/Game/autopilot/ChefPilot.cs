@@ -63,9 +63,9 @@ public sealed class ChefPilot : Component
         if (now >= _nextThink)
         {
             _nextThink = now + ThinkInterval;
-            _level.GetComponentsInChildren(_prey);
-            _level.GetComponentsInChildren(_plates);
-            _level.GetComponentsInChildren(_pieces);
+            _level.GameObject.GetComponentsInChildren(_prey);
+            _level.GameObject.GetComponentsInChildren(_plates);
+            _level.GameObject.GetComponentsInChildren(_pieces);
             Goal = _planner.Choose(position, _player.PieceStacker, _prey, _plates, _pieces);
         }
 
