@@ -23,6 +23,7 @@ public static class ScreenTemplates
     public static readonly Prefab Win = Prefab.Of<WinWindow>(nameof(WinWindow), BuildWin);
     public static readonly Prefab Lose = Prefab.Of<LoseWindow>(nameof(LoseWindow), BuildLose);
     public static readonly Prefab CoinCameraRig = Prefab.Of<CoinCamera>("CoinCamera", BuildCoinCamera);
+    public static readonly Prefab ScreenCoin = Prefab.Of<LootMoney>("Coin", BuildScreenCoin);
 
     public static void Register(Action<string, object> register)
     {
@@ -32,6 +33,7 @@ public static class ScreenTemplates
         }
 
         register(CoinCameraPath, CoinCameraRig);
+        register(ScreenCoins.CoinPath, ScreenCoin);
     }
 
     public static Text Caption(GameObject go, string content, float size, Color colour)
@@ -204,6 +206,21 @@ public static class ScreenTemplates
         var label = WindowSystemTemplates.Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
         return holder.AddComponent<SkipButton>();
+    }
+
+    /// <summary>A small gold coin that floats in front of the camera and spins on its way to the counter.</summary>
+    private static void BuildScreenCoin(GameObject root, LootMoney coin)
+    {
+        var view = new GameObject("View");
+        view.Transform.SetParent(root.Transform, false);
+        view.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+        var face = view.AddComponent<MeshRenderer>();
+        face.Shape = PrimitiveShape.Cylinder;
+        face.Material = new Material(Gold) { Emission = new Color(0.25f, 0.2f, 0f) };
+        face.Size = new Vector3(1f, 0.15f, 1f);
+        face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin._view = view.Transform;
+        coin.RotationAxis = Vector3.UnitY;
     }
 
     private static void BuildCoinCamera(GameObject root, CoinCamera coinCamera)

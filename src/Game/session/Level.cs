@@ -35,8 +35,13 @@ public sealed class Level : Component
 
     public Transform? VictoryCameraTarget => _victoryCameraTarget;
 
+    /// <summary>The level's chef, found when the level is built.</summary>
+    public PlayerCharacter? Player { get; private set; }
+
     public void Init()
     {
+        Player = GameObject.FindObjectOfType<PlayerCharacter>();
+        Player?.HideView();
         _platesFilled = 0;
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(_startCameraTarget);
@@ -45,6 +50,7 @@ public sealed class Level : Component
     public void Play()
     {
         IsEnded = false;
+        Player?.Descend();
         OnStartPlaying?.Invoke();
     }
 
@@ -88,7 +94,8 @@ public sealed class Level : Component
         }
     }
 
-    public Transform GetPlayerTransform() => Transform;
+    /// <summary>Where coins fly: the chef, or the level's root in a level without one.</summary>
+    public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
 
     protected override void Update()
     {

@@ -14,8 +14,6 @@ internal static class TestLevels
         {
             register(LevelSettings.GetPrefabPath(id), Build(id));
         }
-
-        register(ScreenCoins.CoinPath, new Prefab("Coin", typeof(Transform), _ => { }));
     }
 
     public static Template Build(uint id, int coinsPerLevel = 30) => new("Level" + id, root =>
