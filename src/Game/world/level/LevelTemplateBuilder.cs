@@ -35,6 +35,7 @@ public static class LevelTemplateBuilder
         level._startCameraTarget = Part(root.Transform, StartCameraTargetName, plan.StartCameraTarget);
         level._victoryCameraTarget = Part(root.Transform, VictoryCameraTargetName, plan.VictoryCameraTarget);
 
+        root.AddComponent<AutopilotSwitch>();
         ArenaBuilder.Build(root.Transform, plan);
 
         var navigation = Part(root.Transform, NavigationName).GameObject.AddComponent<ArenaNavigation>();
