@@ -31,7 +31,7 @@ public static class GameInstaller
 
         Assets.Source = new ResourcesAssetSource();
         LocalizationManager.Preference = new PlayerPrefsLanguagePreference();
-        GameContent.Register(Resources.Register);
+        GameContent.Register(Resources.Register, start.ShippedLevels);
         start.Content?.Invoke(Resources.Register);
 
         GameScenes.Register(world);

@@ -13,6 +13,9 @@ public sealed record GameStart
 
     public bool Autopilot { get; init; }
 
+    /// <summary>Whether the shipped level files are the levels; tests that bring their own levels switch it off.</summary>
+    public bool ShippedLevels { get; init; } = true;
+
     /// <summary>Extra recipes by path, registered after the game's own (tests put their levels here).</summary>
     public Action<Action<string, object>>? Content { get; init; }
 }

@@ -1,24 +1,57 @@
 using System.Collections;
+using System.Numerics;
 using PlatterRush.Engine;
 
 namespace PlatterRush;
 
-/// <summary>The coins that burst onto the screen and fly to the counter after a multiplied award.</summary>
+/// <summary>The coins that burst onto the screen in front of the camera and fly to the counter after a multiplied award.</summary>
 public sealed class ScreenCoins : Component
 {
     public const string CoinPath = "UI/Coin";
+    public const string LayerName = "UI_FX";
 
-    internal GameObject[] _coins = [];
+    /// <summary>The layer number "UI_FX" gets when nobody named it before.</summary>
+    public const int DefaultLayer = 30;
 
-    public IReadOnlyList<GameObject> Coins => _coins;
+    /// <summary>How far in front of the camera the coins float.</summary>
+    public const float Depth = 4f;
+
+    internal LootMoney[] _coins = [];
+
+    public IReadOnlyList<LootMoney> Coins => _coins;
+
+    public static int Layer
+    {
+        get
+        {
+            if (LayerMask.NameToLayer(LayerName) < 0)
+            {
+                LayerMask.DefineLayer(DefaultLayer, LayerName);
+            }
+
+            return LayerMask.NameToLayer(LayerName);
+        }
+    }
 
     public void Init(int count)
     {
         var template = Assets.Load<Prefab>(CoinPath);
-        var coins = new GameObject[count];
+        var camera = CameraManager.Main?.Transform;
+        var layer = Layer;
+        var coins = new LootMoney[count];
         for (var i = 0; i < count; i++)
         {
-            coins[i] = Assets.Create(template);
+            var coin = Assets.Create<LootMoney>(template, camera);
+            SetLayer(coin.Transform, layer);
+
+            // These coins only show the banked award flying home; the inventory has them already.
+            coin.Init(LootMoney.MoveTarget.COUNTER, SyncCoinsTextType.SAVE, doJump: false, onGround: false, delay: 0f, autoMove: false);
+            coin.CoinAmount = 0;
+            coin.Transform.LocalPosition = new Vector3(0f, 0f, Depth);
+            coin.Transform.LocalScale = Vector3.One;
+            var point = SharedRandom.InsideUnitSphere;
+            coin.Transform.TweenLocalMove(new Vector3(point.X, point.Y, Depth), 0.5f).SetEase(Ease.OutCubic).SetLink(coin.GameObject);
+            coins[i] = coin;
         }
 
         _coins = coins;
@@ -30,10 +63,14 @@ public sealed class ScreenCoins : Component
         {
             if (coin)
             {
-                Destroy(coin);
+                coin.MoveToTarget();
             }
 
-            yield return null;
+            var frames = SharedRandom.Range(1, 5);
+            for (var f = 0; f < frames; f++)
+            {
+                yield return null;
+            }
         }
     }
 
@@ -43,10 +80,19 @@ public sealed class ScreenCoins : Component
         {
             if (coin)
             {
-                Destroy(coin);
+                Destroy(coin.GameObject);
             }
         }
 
         _coins = [];
+    }
+
+    private static void SetLayer(Transform transform, int layer)
+    {
+        transform.GameObject.Layer = layer;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            SetLayer(transform.GetChild(i), layer);
+        }
     }
 }

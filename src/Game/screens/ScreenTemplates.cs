@@ -23,6 +23,7 @@ public static class ScreenTemplates
     public static readonly Prefab Win = Prefab.Of<WinWindow>(nameof(WinWindow), BuildWin);
     public static readonly Prefab Lose = Prefab.Of<LoseWindow>(nameof(LoseWindow), BuildLose);
     public static readonly Prefab CoinCameraRig = Prefab.Of<CoinCamera>("CoinCamera", BuildCoinCamera);
+    public static readonly Prefab ScreenCoin = Prefab.Of<LootMoney>("Coin", BuildScreenCoin);
 
     public static void Register(Action<string, object> register)
     {
@@ -32,6 +33,7 @@ public static class ScreenTemplates
         }
 
         register(CoinCameraPath, CoinCameraRig);
+        register(ScreenCoins.CoinPath, ScreenCoin);
     }
 
     public static Text Caption(GameObject go, string content, float size, Color colour)
@@ -61,7 +63,6 @@ public static class ScreenTemplates
     {
         var go = WindowSystemTemplates.Child(name, parent, anchor, anchor, position, size);
         var image = WindowSystemTemplates.Sprite(go, "UI/Panels/button_" + colour, ImageType.Sliced);
-        image.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
@@ -131,7 +132,56 @@ public static class ScreenTemplates
         window._tutorial = tutorial;
     }
 
-    private static void BuildPlateGoals(GameObject root, PlateGreedyWindow window) => WindowSystemTemplates.WindowRoot(root, animated: false);
+    public static readonly Template IndicatorGroupRecipe = new("PlateIndicators", BuildIndicatorGroup);
+
+    public static readonly Template IndicatorRecipe = new("Indicator", BuildIndicator);
+
+    private static void BuildPlateGoals(GameObject root, PlateGreedyWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var group = GameObject.Instantiate(IndicatorGroupRecipe, root.Transform);
+        window._indicatorTpl = group.GetComponent<PlateGreedyIndicatorGroup>();
+        window._indicatorRecipe = IndicatorGroupRecipe;
+    }
+
+    /// <summary>A row of goal pills that floats over its plate; it starts with one pill and makes one per further goal.</summary>
+    private static void BuildIndicatorGroup(GameObject go)
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(600f, 110f);
+        var row = go.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAlignment.Center;
+        row.Spacing = 12f;
+        go.AddComponent<AnchorToTarget>();
+        GameObject.Instantiate(IndicatorRecipe, go.Transform);
+        go.AddComponent<PlateGreedyIndicatorGroup>()._indicatorTpl = IndicatorRecipe;
+    }
+
+    private static void BuildIndicator(GameObject go)
+    {
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(190f, 96f);
+        var pill = go.AddComponent<Image>();
+        pill.Sprite = Assets.Load<Sprite>("UI/Panels/panel");
+        pill.Type = ImageType.Sliced;
+        pill.Color = new Color(1f, 1f, 1f, 0.92f);
+        pill.RaycastTarget = false;
+        var icon = WindowSystemTemplates.Child("Icon", go.Transform, new(0f, 0.5f), new(0f, 0.5f), new(48f, 0f), new(76f, 76f));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.PreserveAspect = true;
+        iconImage.RaycastTarget = false;
+        var counter = WindowSystemTemplates.Child("Counter", go.Transform, Vector2.Zero, Vector2.One, new(40f, 2f), new(-90f, 0f));
+        var text = counter.AddComponent<Text>();
+        text.FontSize = 46f;
+        text.FontStyle = FontStyle.Bold;
+        text.Color = Ink;
+        text.EnableWordWrapping = false;
+        text.RaycastTarget = false;
+        var indicator = go.AddComponent<PlateGreedyIndicator>();
+        indicator._image = iconImage;
+        indicator._counterText = text;
+        indicator._counterFormat = "{0}/{1}";
+    }
 
     private static void BuildWin(GameObject root, WinWindow window)
     {
@@ -204,6 +254,21 @@ public static class ScreenTemplates
         var label = WindowSystemTemplates.Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
         return holder.AddComponent<SkipButton>();
+    }
+
+    /// <summary>A small gold coin that floats in front of the camera and spins on its way to the counter.</summary>
+    private static void BuildScreenCoin(GameObject root, LootMoney coin)
+    {
+        var view = new GameObject("View");
+        view.Transform.SetParent(root.Transform, false);
+        view.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+        var face = view.AddComponent<MeshRenderer>();
+        face.Shape = PrimitiveShape.Cylinder;
+        face.Material = new Material(Gold) { Emission = new Color(0.25f, 0.2f, 0f) };
+        face.Size = new Vector3(1f, 0.15f, 1f);
+        face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin._view = view.Transform;
+        coin.RotationAxis = Vector3.UnitY;
     }
 
     private static void BuildCoinCamera(GameObject root, CoinCamera coinCamera)

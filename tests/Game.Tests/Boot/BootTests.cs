@@ -92,4 +92,38 @@ public sealed class BootTests
 
         Assert.True(File.Exists(game.Directory.File(Settings.DATA_FILE)));
     }
+
+    [Fact]
+    public void QuittingSavesAndTheNextBootContinuesAtTheNextLevelWithTheCoins()
+    {
+        using var directory = new TestDirectory();
+        using (var first = BootedGame.Boot(directory: directory))
+        {
+            first.Press(first.Window<MainWindow>()._playButton!);
+            first.Session.AddEarnedCoins(25);
+            first.Session.Level!.Victory();
+            first.StepSeconds(2.5f);
+            first.Press(first.Window<WinWindow>().RewardButtons!._skipButton!._button!);
+            first.World.Quit();
+        }
+
+        using var second = BootedGame.Boot(directory: directory);
+        Assert.Equal("Level 2", second.Session.Level!.GameObject.Name);
+        Assert.Equal(25u, Save.Inventory.GetConsumableItemAmount(game.EnumConsumable.COIN));
+        Assert.Equal("25", second.Window<CoinsCounterWindow>()._coinsCount!.Content);
+    }
+
+    [Fact]
+    public void AMissingBundleStopsTheBootWithTheLoadingScreenUp()
+    {
+        using var directory = new TestDirectory();
+        using var game = GameHost.Create(BootedGame.Start(directory));
+        game.World.GetSystem<ResourceStore>().RawRoot = directory.Path;
+
+        var error = Assert.Throws<FileNotFoundException>(() => game.StepUntilBooted());
+
+        Assert.Contains(G.BundlePath, error.Message, StringComparison.Ordinal);
+        Assert.NotNull(Loader.Instance);
+        Assert.Null(G.Instance!.Session);
+    }
 }

@@ -32,6 +32,7 @@ internal sealed class BootedGame : IDisposable
         DataDirectory = directory.Path,
         FromLoader = fromLoader,
         Dev = dev,
+        ShippedLevels = false,
         Content = TestLevels.Register,
     };
 

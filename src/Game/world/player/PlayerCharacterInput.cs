@@ -20,6 +20,12 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
     /// <summary>Whether the keyboard may steer too; on by default, as the game runs on desktops.</summary>
     public bool KeyboardEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Steering set by code (the autopilot) that stands in for the stick and the keys while it
+    /// is set. Like the stick it reads as zero while the joystick is hidden.
+    /// </summary>
+    public Vector2? Steering { get; set; }
+
     protected override void OnEnable()
     {
         var window = UI.GetOrCreate<JoystickWindow>();
@@ -36,6 +42,12 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
         if (!_joystick.GameObject.ActiveInHierarchy)
         {
             Value = Vector2.Zero;
+            return;
+        }
+
+        if (Steering is { } steering)
+        {
+            Value = steering.LengthSquared() > 1f ? Vector2.Normalize(steering) : steering;
             return;
         }
 
