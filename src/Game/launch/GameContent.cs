@@ -9,6 +9,8 @@ public static class GameContent
         WindowSystemTemplates.Register(register);
         ScreenTemplates.Register(register);
         CameraRigTemplate.Register(register);
+        PlayerTemplate.Register(register);
+        LootTemplates.Register(register);
         if (shippedLevels)
         {
             LevelTemplates.Register(register);

@@ -63,7 +63,6 @@ public static class ScreenTemplates
     {
         var go = WindowSystemTemplates.Child(name, parent, anchor, anchor, position, size);
         var image = WindowSystemTemplates.Sprite(go, "UI/Panels/button_" + colour, ImageType.Sliced);
-        image.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
