@@ -21,7 +21,7 @@ public static class ArenaBuilder
     {
         ArgumentNullException.ThrowIfNull(levelRoot);
         ArgumentNullException.ThrowIfNull(plan);
-        GameLayers.Define();
+        ArenaLayers.Define();
         var arena = Part(levelRoot, "Arena");
         BuildFloor(arena, plan);
         BuildWalls(arena, plan);
@@ -83,7 +83,7 @@ public static class ArenaBuilder
         {
             var a = layout.TileCenter(first, row);
             var b = layout.TileCenter(last, row);
-            var slab = new GameObject("Slab") { Layer = GameLayers.Ground };
+            var slab = new GameObject("Slab") { Layer = ArenaLayers.Ground };
             slab.Transform.SetParent(floor, worldPositionStays: false);
             slab.Transform.LocalPosition = new Vector3((a.X + b.X) * 0.5f, -FloorThickness * 0.5f, a.Y);
             slab.AddComponent<BoxCollider>().Size = new Vector3(((last - first) + 1) * FloorLayout.Tile, FloorThickness, FloorLayout.Tile);

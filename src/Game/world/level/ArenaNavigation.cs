@@ -25,7 +25,7 @@ public sealed class ArenaNavigation : Component
         Area = new Bounds(origin + new Vector3(0f, 1f, 0f), new Vector3((floorSize.X * 0.5f) + 0.5f, 2f, (floorSize.Y * 0.5f) + 0.5f)),
         CellSize = CellSize,
         AgentRadius = AgentRadius,
-        FloorLayers = 1 << GameLayers.Ground,
+        FloorLayers = 1 << ArenaLayers.Ground,
     };
 
     protected override void Awake()
