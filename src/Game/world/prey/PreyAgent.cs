@@ -67,7 +67,32 @@ public sealed class PreyAgent : Component
 
         var direction = Vector3.Transform(Rand.InsideUnitCone(FleeConeAngle), MathUtil.LookRotation(Vector3.Normalize(away), Vector3.UnitY));
         var point = direction * RunDistance;
-        RunAwayPoint = NavMesh.SamplePosition(point, out var hit, RunPointSearchDistance, NavMesh.AllAreas) ? hit.Position : Vector3.Zero;
+        RunAwayPoint = NearestWalkablePoint(point, Transform.Position.Y, out var found) ? found : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The walkable point nearest <paramref name="point"/> within the search distance. The search
+    /// starts close (just past the point's height above the floor) and widens only while nothing
+    /// is found: a point found within a radius is the nearest of all, and sampling costs grow
+    /// with the square of the radius.
+    /// </summary>
+    private static bool NearestWalkablePoint(Vector3 point, float floorHeight, out Vector3 found)
+    {
+        for (var radius = MathF.Abs(point.Y - floorHeight) + 2f; ; radius *= 4f)
+        {
+            var last = radius >= RunPointSearchDistance;
+            if (NavMesh.SamplePosition(point, out var hit, last ? RunPointSearchDistance : radius, NavMesh.AllAreas))
+            {
+                found = hit.Position;
+                return true;
+            }
+
+            if (last)
+            {
+                found = default;
+                return false;
+            }
+        }
     }
 
     protected override void Awake()

@@ -69,6 +69,23 @@ public sealed class PreyFleeTests
     }
 
     [Fact]
+    public void AFleePointFarOffTheWalkableAreaComesToItsNearestPoint()
+    {
+        // A small island far from the world's origin: every wanted point lies towards the origin, off the island.
+        using var arena = new PreyArena(3, new Vector3(28.5f, 0f, 30f), new Vector3(30f, 0f, 30f), 2f);
+        var prey = arena.Spawn(new Vector3(30f, 0f, 30f));
+        arena.Host.Step();
+        var agent = prey.GetComponent<PreyAgent>()!;
+
+        for (var i = 0; i < 20; i++)
+        {
+            agent.GenerateRunPoint();
+
+            Assert.True(Vector3.Distance(new Vector3(28f, 0f, 28f), agent.RunAwayPoint) < 0.05f, $"{agent.RunAwayPoint}");
+        }
+    }
+
+    [Fact]
     public void WithoutAWalkableAreaThePreyRunsForTheWorldsOrigin()
     {
         using var arena = new PreyArena();
