@@ -6,16 +6,17 @@ namespace PlatterRush.Game.Tests.Prey;
 public sealed class PreyFleeTests
 {
     [Theory]
-    [InlineData(9.99f, PreyState.RUN_AWAY)]
-    [InlineData(10f, PreyState.RUN_AWAY)]
-    [InlineData(10.01f, PreyState.IDLE)]
-    public void APlayerAtMostTheFearRadiusAwayScaresThePrey(float distance, PreyState expected)
+    [InlineData(0.01f, PreyState.RUN_AWAY)]
+    [InlineData(0f, PreyState.RUN_AWAY)]
+    [InlineData(-0.01f, PreyState.IDLE)]
+    public void APlayerAtMostTheFearRadiusAwayScaresThePrey(float radiusBeyondPlayer, PreyState expected)
     {
-        using var arena = new PreyArena(playerPosition: new Vector3(-distance, 0f, 0f));
-        var prey = arena.Spawn(Vector3.Zero);
-        arena.Host.Step();
+        using var arena = new PreyArena(playerPosition: new Vector3(-9.75f, 0f, 0.25f));
+        var prey = arena.Spawn(new Vector3(0.25f, 0f, 0.25f));
+        arena.Host.Step(10);
         var agent = prey.GetComponent<PreyAgent>()!;
         var animator = prey.GetComponentInChildren<Animator>()!;
+        agent.FearRadius = Vector3.Distance(prey.Transform.Position, arena.Player.Transform.Position) + radiusBeyondPlayer;
 
         prey.Play();
         arena.Host.Step(2);
