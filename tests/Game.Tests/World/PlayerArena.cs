@@ -21,11 +21,11 @@ internal sealed class PlayerArena : IDisposable
         Assets.Reset();
         Assets.Source = new ResourcesAssetSource();
         GameContent.Register(Resources.Register);
-        GameLayers.Define();
+        ArenaLayers.Define();
         UI.Init();
         Sound.Init();
 
-        Floor = new GameObject("Floor") { Layer = GameLayers.Ground };
+        Floor = new GameObject("Floor") { Layer = ArenaLayers.Ground };
         var floor = Floor.AddComponent<BoxCollider>();
         floor.Size = new Vector3(FloorSize, 1f, FloorSize);
         Floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

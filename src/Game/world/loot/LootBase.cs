@@ -373,9 +373,11 @@ public abstract class LootBase : Component
         _view.LocalPosition = new Vector3(local.X, height * 0.5f, local.Z);
     }
 
+    private static int GroundMask => 1 << ArenaLayers.Ground;
+
     private static Vector3 DropToGround(Vector3 point)
     {
-        return Physics.Raycast(point + (Vector3.UnitY * GroundProbeHeight), -Vector3.UnitY, out var hit, float.PositiveInfinity, GameLayers.GroundMask)
+        return Physics.Raycast(point + (Vector3.UnitY * GroundProbeHeight), -Vector3.UnitY, out var hit, float.PositiveInfinity, GroundMask)
             ? hit.Point
             : point;
     }

@@ -36,20 +36,22 @@ public sealed class PlayerCharacterTests
         using var arena = new PlayerArena();
         arena.HoldStill(Vector3.Zero);
         var dummy = arena.MakeHittable(new Vector3(0f, 0f, 0.9f), tag);
-        var swings = 0;
-        arena.Player.AnimationEventListener.OnEvent += name => swings += name == AnimationNames.EnableHitbox ? 1 : 0;
+        var hitsAtEachSwing = new List<int>();
+        arena.Player.AnimationEventListener.OnEvent += name =>
+        {
+            if (name == AnimationNames.EnableHitbox)
+            {
+                hitsAtEachSwing.Add(dummy.Hits);
+            }
+        };
 
         arena.StepSeconds(2f);
 
-        Assert.True(swings >= 2, $"The chef swung {swings} times.");
-        if (hit)
+        Assert.True(hitsAtEachSwing.Count >= 3, $"The chef swung {hitsAtEachSwing.Count} times.");
+        for (var swing = 0; swing < hitsAtEachSwing.Count; swing++)
         {
-            // Every swing sweeps the knife through the dummy, and no swing hits it twice.
-            Assert.Equal(swings, dummy.Hits);
-        }
-        else
-        {
-            Assert.Equal(0, dummy.Hits);
+            // Each swing sweeps the knife through the dummy once, and no swing hits it twice.
+            Assert.Equal(hit ? swing : 0, hitsAtEachSwing[swing]);
         }
     }
 
