@@ -132,7 +132,56 @@ public static class ScreenTemplates
         window._tutorial = tutorial;
     }
 
-    private static void BuildPlateGoals(GameObject root, PlateGreedyWindow window) => WindowSystemTemplates.WindowRoot(root, animated: false);
+    public static readonly Template IndicatorGroupRecipe = new("PlateIndicators", BuildIndicatorGroup);
+
+    public static readonly Template IndicatorRecipe = new("Indicator", BuildIndicator);
+
+    private static void BuildPlateGoals(GameObject root, PlateGreedyWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var group = GameObject.Instantiate(IndicatorGroupRecipe, root.Transform);
+        window._indicatorTpl = group.GetComponent<PlateGreedyIndicatorGroup>();
+        window._indicatorRecipe = IndicatorGroupRecipe;
+    }
+
+    /// <summary>A row of goal pills that floats over its plate; it starts with one pill and makes one per further goal.</summary>
+    private static void BuildIndicatorGroup(GameObject go)
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(600f, 110f);
+        var row = go.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAlignment.Center;
+        row.Spacing = 12f;
+        go.AddComponent<AnchorToTarget>();
+        GameObject.Instantiate(IndicatorRecipe, go.Transform);
+        go.AddComponent<PlateGreedyIndicatorGroup>()._indicatorTpl = IndicatorRecipe;
+    }
+
+    private static void BuildIndicator(GameObject go)
+    {
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(190f, 96f);
+        var pill = go.AddComponent<Image>();
+        pill.Sprite = Assets.Load<Sprite>("UI/Panels/panel");
+        pill.Type = ImageType.Sliced;
+        pill.Color = new Color(1f, 1f, 1f, 0.92f);
+        pill.RaycastTarget = false;
+        var icon = WindowSystemTemplates.Child("Icon", go.Transform, new(0f, 0.5f), new(0f, 0.5f), new(48f, 0f), new(76f, 76f));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.PreserveAspect = true;
+        iconImage.RaycastTarget = false;
+        var counter = WindowSystemTemplates.Child("Counter", go.Transform, Vector2.Zero, Vector2.One, new(40f, 2f), new(-90f, 0f));
+        var text = counter.AddComponent<Text>();
+        text.FontSize = 46f;
+        text.FontStyle = FontStyle.Bold;
+        text.Color = Ink;
+        text.EnableWordWrapping = false;
+        text.RaycastTarget = false;
+        var indicator = go.AddComponent<PlateGreedyIndicator>();
+        indicator._image = iconImage;
+        indicator._counterText = text;
+        indicator._counterFormat = "{0}/{1}";
+    }
 
     private static void BuildWin(GameObject root, WinWindow window)
     {

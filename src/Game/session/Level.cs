@@ -38,11 +38,22 @@ public sealed class Level : Component
     /// <summary>The level's chef, found when the level is built.</summary>
     public PlayerCharacter? Player { get; private set; }
 
+    public PreyCharacter[] Preys { get; private set; } = [];
+
+    public PlateGreedyComponent[] Plates { get; private set; } = [];
+
     public void Init()
     {
         Player = GameObject.FindObjectOfType<PlayerCharacter>();
         Player?.HideView();
+        Preys = GameObject.FindObjectsOfType<PreyCharacter>();
+        Plates = GameObject.FindObjectsOfType<PlateGreedyComponent>();
         _platesFilled = 0;
+        foreach (var plate in Plates)
+        {
+            plate.OnCompletelyFilled += OnPlateCompletelyFilledHandler;
+        }
+
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(_startCameraTarget);
     }
@@ -57,13 +68,17 @@ public sealed class Level : Component
     /// <summary>Called by the player's spawn when the prey may start running.</summary>
     public void StartPrey()
     {
+        foreach (var prey in Preys)
+        {
+            prey.Play();
+        }
     }
 
-    /// <summary>A plate reports that every goal of it is met; the last one wins the level.</summary>
-    public void OnPlateCompletelyFilledHandler()
+    /// <summary>A plate reports that every goal of it is met; the last one wins the level. A plate that reports twice counts twice.</summary>
+    public void OnPlateCompletelyFilledHandler(PlateGreedyComponent plate)
     {
         _platesFilled++;
-        if (_platesFilled >= PlateCount)
+        if (_platesFilled >= Plates.Length)
         {
             FinishLevel(0f);
         }
@@ -95,6 +110,17 @@ public sealed class Level : Component
     }
 
     /// <summary>Where coins fly: the chef, or the level's root in a level without one.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var plate in Plates)
+        {
+            if (plate)
+            {
+                plate.OnCompletelyFilled -= OnPlateCompletelyFilledHandler;
+            }
+        }
+    }
+
     public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
 
     protected override void Update()
@@ -105,8 +131,6 @@ public sealed class Level : Component
             Victory();
         }
     }
-
-    private int PlateCount => 0;
 
     private IEnumerator VictoryRoutine()
     {

@@ -166,4 +166,37 @@ public sealed class SessionTests
         game.StepSeconds(0.2f);
         Assert.True(game.IsVisible<WinWindow>());
     }
+
+    [Fact]
+    public void TheLevelIsWonWhenThePlateReportsReachThePlateCountAndARepeatedReportCounts()
+    {
+        using var game = BootedGame.Boot();
+        var level = game.Session.Level!;
+        Assert.Equal(3, level.Plates.Length);
+        game.Press(game.Window<MainWindow>()._playButton!);
+
+        level.OnPlateCompletelyFilledHandler(level.Plates[0]);
+        level.OnPlateCompletelyFilledHandler(level.Plates[0]);
+        Assert.False(level.IsEnded);
+        level.OnPlateCompletelyFilledHandler(level.Plates[1]);
+
+        Assert.True(level.IsEnded);
+        Assert.Equal(level.CoinsPerLevel, game.Session.EarnedCoins);
+        Assert.Equal(2u, Save.Progress.LevelId);
+    }
+
+    [Fact]
+    public void ALevelWithoutPlatesIsNeverWonThroughPlates()
+    {
+        using var game = BootedGame.Boot();
+        game.Session.SkipLevel();
+        game.Session.SkipLevel();
+        var level = game.Session.Level!;
+        Assert.Empty(level.Plates);
+        game.Press(game.Window<MainWindow>()._playButton!);
+
+        game.StepSeconds(1f);
+
+        Assert.False(level.IsEnded);
+    }
 }
