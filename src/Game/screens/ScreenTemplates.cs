@@ -300,6 +300,13 @@ public static class ScreenTemplates
         face.Material = new Material(Gold);
         face.Size = new Vector3(1.5f, 0.2f, 1.5f);
         face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        var emboss = coin.AddComponent<MeshRenderer>();
+        emboss.Shape = PrimitiveShape.Cylinder;
+        emboss.Material = new Material(Color.FromHex("#E8A317"));
+        emboss.Offset = new Vector3(0f, 0f, -0.11f);
+        emboss.Size = new Vector3(1.05f, 0.05f, 1.05f);
+        emboss.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         coinCamera.view = coin.Transform;
         coinCamera._camera = camera;
     }
