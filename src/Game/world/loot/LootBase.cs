@@ -106,7 +106,10 @@ public abstract class LootBase : Component
         {
             SetupMoveTween();
             _dropSequence.AppendInterval(SharedRandom.Range(0.5f * _waitDuration, 1.5f * _waitDuration));
-            _dropSequence.Append(_moveSequence);
+
+            // The flight plays on its own once the drop is over rather than nested in it, so its
+            // last step (the take) cannot be lost where the two timelines end together.
+            _dropSequence.AppendCallback(PlayFlight);
         }
 
         _dropSequence.Play();
@@ -383,4 +386,12 @@ public abstract class LootBase : Component
     }
 
     private void RaiseDropFinished() => OnDropFinished?.Invoke();
+
+    private void PlayFlight()
+    {
+        if (_moveSequence.IsActive && !_moveSequence.IsPlaying)
+        {
+            _moveSequence.Play();
+        }
+    }
 }
