@@ -128,7 +128,15 @@ public abstract class LootBase : Component
             SetupMoveTween();
         }
 
-        if ((_dropSequence.IsActive && _dropSequence.IsPlaying) || !_moveSequence.IsActive || _moveSequence.IsPlaying)
+        if (_dropSequence.IsActive && _dropSequence.IsPlaying)
+        {
+            // Touched while still hopping: the slot is taken already, so the flight must follow
+            // the landing, or the piece would hold a slot it never reaches.
+            _moveWhenLanded = true;
+            return;
+        }
+
+        if (!_moveSequence.IsActive || _moveSequence.IsPlaying)
         {
             return;
         }
@@ -263,6 +271,7 @@ public abstract class LootBase : Component
     }
 
     private bool _moveSequenceBuilt;
+    private bool _moveWhenLanded;
 
     /// <summary>Builds the flight, paused: start handler, the eased move (with the view settling), then the take.</summary>
     private void SetupMoveTween()
@@ -385,7 +394,15 @@ public abstract class LootBase : Component
             : point;
     }
 
-    private void RaiseDropFinished() => OnDropFinished?.Invoke();
+    private void RaiseDropFinished()
+    {
+        OnDropFinished?.Invoke();
+        if (_moveWhenLanded && !AutoMove)
+        {
+            _moveWhenLanded = false;
+            PlayFlight();
+        }
+    }
 
     private void PlayFlight()
     {

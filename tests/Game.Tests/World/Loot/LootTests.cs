@@ -65,6 +65,29 @@ public sealed class LootTests
     }
 
     [Fact]
+    public void APieceTouchedWhileItStillHopsFliesToItsSlotOnceItLands()
+    {
+        using var arena = new PlayerArena();
+        arena.HoldStill(new Vector3(-8f, 0f, 0f));
+        var piece = PlayerArena.MakePiece(new Vector3(0f, 0f, 0f));
+        piece.JumpType = LootJumpType.JumpSingle;
+        piece.AutoMove = false;
+        var landed = false;
+        piece.OnDropFinished += () => landed = true;
+        arena.StepSeconds(piece._jumpDuration * 0.4f);
+
+        piece.GiveTo(arena.Player);
+        piece.MoveToTarget();
+        Assert.False(landed);
+        Assert.False(piece.MoveSequence.IsPlaying);
+
+        arena.StepSeconds(piece._jumpDuration + piece._moveDuration);
+        Assert.True(landed);
+        Assert.True(piece.IsTaken);
+        Assert.Same(piece.Target, piece.Transform.Parent);
+    }
+
+    [Fact]
     public void SlotsAreReusedLastFreedFirstAndAFullStackRefusesMore()
     {
         using var arena = new PlayerArena();
