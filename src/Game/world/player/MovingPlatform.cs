@@ -1,0 +1,11 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Marks ground that moves (on a kinematic body): a character standing on it is carried along by
+/// as much as the platform moved and turned since it last carried it.
+/// </summary>
+public sealed class MovingPlatform : Component
+{
+}
