@@ -1,4 +1,5 @@
 using PlatterRush.Demo;
+using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.Raylib.Canvas;
 
@@ -42,8 +43,15 @@ public static class Program
             // The canvas draws over the 3D scene.
             host.Overlays.Add(new CanvasOverlay());
 
-            // Until the game's boot lands, the window shows the engine's demo scene.
-            DemoScene.Build(host, options.Stress);
+            if (options.Demo || options.Stress)
+            {
+                DemoScene.Build(host, options.Stress);
+            }
+            else
+            {
+                GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+            }
+
             var report = host.Run();
             Console.WriteLine(report);
             return report.Succeeded ? 0 : 1;

@@ -30,7 +30,9 @@ public sealed class World : IDisposable
     private readonly List<Component> _startBatch = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Obj, double Time)> _timedDestroys = [];
-    private readonly List<WorldSystem> _systems = [];
+    // Replaced, never changed in place: a system made during a pass over them (a feedback's
+    // first camera shake in the animation pass) must not break that pass.
+    private WorldSystem[] _systems = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
     private readonly FrameSynchronizationContext _syncContext = new();
     private bool _pausedSent;
@@ -109,8 +111,10 @@ public sealed class World : IDisposable
         // Kept out of GetSystem so the lookup path creates no closure.
         system.World = this;
         _systemsByType[typeof(T)] = system;
-        var index = _systems.FindIndex(s => s.Order > system.Order);
-        _systems.Insert(index < 0 ? _systems.Count : index, system);
+        var index = Array.FindIndex(_systems, s => s.Order > system.Order);
+        var systems = new List<WorldSystem>(_systems);
+        systems.Insert(index < 0 ? systems.Count : index, system);
+        _systems = [.. systems];
         return system;
     }
 

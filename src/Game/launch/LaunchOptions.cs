@@ -15,6 +15,9 @@ public sealed record LaunchOptions
           --stress             developer scene: 300 models and 1,000 instanced cubes
           --uncapped           do not hold 60 frames a second (for measuring)
           --data-dir DIR       keep saves and preferences in DIR
+          --dev                developer shortcuts (Space wins the level at once)
+          --autopilot          the chef plays by itself, level after level
+          --demo               the engine's demo scene instead of the game
           --help               show this text
         """;
 
@@ -34,6 +37,12 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool Dev { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public bool Demo { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +59,9 @@ public sealed record LaunchOptions
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--stress" => options with { Stress = true },
                 "--uncapped" => options with { Uncapped = true },
+                "--dev" => options with { Dev = true },
+                "--autopilot" => options with { Autopilot = true },
+                "--demo" => options with { Demo = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{name}'."),
             };
@@ -65,6 +77,14 @@ public sealed record LaunchOptions
         MaxFrames = Frames,
         ScreenshotPath = ScreenshotPath,
         TargetFps = Uncapped ? 0 : 60,
+    };
+
+    /// <summary>The game as these options start it, with its data in <paramref name="dataDirectory"/>.</summary>
+    public GameStart ToGameStart(string dataDirectory) => new()
+    {
+        DataDirectory = dataDirectory,
+        Dev = Dev,
+        Autopilot = Autopilot,
     };
 
     private static string Value(IReadOnlyList<string> args, ref int i)

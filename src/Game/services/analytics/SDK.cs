@@ -10,7 +10,7 @@ namespace PlatterRush;
 /// root makes one with itself, awaits <see cref="Load"/> while the loading bar shows half, and
 /// calls <see cref="Reconnect"/> whenever the application comes back from a pause.
 /// </summary>
-public sealed class SDK
+public sealed class SDK : ILoading
 {
     public IEnumerator Load()
     {

@@ -10,7 +10,7 @@ namespace PlatterRush;
 public static class Vibration
 {
     /// <summary>The player's stored vibration switch, 1 on and 0 off.</summary>
-    public const string VibrationSwitchKey = "vibration_status";
+    public const string VibrationSwitchKey = GameSettings.VIBRATION_KEY;
 
     private static State Current => World.RequireCurrent().GetSystem<State>();
 

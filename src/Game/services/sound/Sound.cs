@@ -14,7 +14,7 @@ public static class Sound
     public const string ManagerPath = "Main/SoundsManager";
 
     /// <summary>The player's stored sound switch, 1 on and 0 off.</summary>
-    public const string SoundSwitchKey = "sound_status";
+    public const string SoundSwitchKey = GameSettings.SOUND_KEY;
 
     private static State Current => World.RequireCurrent().GetSystem<State>();
 

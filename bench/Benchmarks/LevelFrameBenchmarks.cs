@@ -1,0 +1,132 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Bench;
+
+/// <summary>
+/// One headless frame of a busy level, booted as the game boots: a 40 × 40 arena with fences and
+/// props, 50 prey that are all fleeing from the chef (who runs in circles through his own steering
+/// input), 300 food pieces spinning in flight, and 4 plates with their diners. Steady state should
+/// allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBenchmarks
+{
+    public const int PreyCount = 50;
+    public const int PiecesInFlight = 300;
+    public const int PlateCount = 4;
+
+    private string _directory = string.Empty;
+    private GameHost _game = null!;
+    private PlayerCharacterInput _input = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _directory = Path.Combine(Path.GetTempPath(), "platter-rush-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_directory);
+        var plan = LevelPlanner.Plan("bench/BusyLevel.json", BusyLevel());
+        _game = GameHost.Boot(new GameStart
+        {
+            DataDirectory = _directory,
+            ShippedLevels = false,
+            Content = register =>
+            {
+                for (uint id = 1; id <= 12; id++)
+                {
+                    register(LevelSettings.GetPrefabPath(id), LevelTemplateBuilder.Create(id, plan));
+                }
+            },
+        });
+
+        UI.Controller.GetWindow<MainWindow>()!._playButton!.OnClick.Invoke();
+        _game.Host.StepSeconds(3f);
+        var level = _game.Session!.Level!;
+        var chef = level.Player!;
+        _input = chef.GetComponent<PlayerCharacterInput>()!;
+
+        // Pieces fly for a very long time towards a point beyond the arena, so they stay in flight.
+        var sink = new GameObject("Sink").Transform;
+        sink.SetParent(level.Transform, false);
+        sink.LocalPosition = new Vector3(0f, 30f, 60f);
+        var pieceTemplate = LootTemplates.Piece(PreyPieceType.SAUSAGE).Template;
+        for (var i = 0; i < PiecesInFlight; i++)
+        {
+            var piece = GameObject.Instantiate(pieceTemplate, level.Transform).GetComponent<LootPreyPiece>()!;
+            piece.Transform.Position = new Vector3((i % 20) - 10f, 1f, (i / 20) - 8f);
+            piece.DropOnStart = false;
+            piece.IsTouched = true;
+            piece._moveDuration = 1e6f;
+            piece.Target = sink;
+        }
+
+        _game.Host.Step(2);
+        foreach (var piece in level.GetComponentsInChildren<LootPreyPiece>())
+        {
+            piece.MoveToTarget();
+        }
+
+        // Past the first frames, where starts run, paths are first found and buffers grow.
+        for (var i = 0; i < 600; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _game.Dispose();
+        Directory.Delete(_directory, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        // A slow circle: every prey stays within its fear radius and keeps re-planning its escape.
+        var a = ++_frame * 0.01f;
+        _input.Steering = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        _game.Host.Step();
+    }
+
+    private static LevelDescription BusyLevel()
+    {
+        var level = new LevelDescription
+        {
+            Floor = new FloorDescription { Width = 40, Depth = 40 },
+            Player = new SpawnDescription { Position = [0f, 0f] },
+        };
+        string[] props = ["crate", "barrel", "tree", "bush", "rock"];
+        for (var i = 0; i < 20; i++)
+        {
+            var angle = i * 0.9f;
+            level.Obstacles.Add(new ObstacleDescription { Kind = props[i % props.Length], Position = [MathF.Sin(angle) * (6f + (i % 3 * 4f)), MathF.Cos(angle) * (6f + (i % 3 * 4f))] });
+        }
+
+        string[] kinds = ["pig", "chicken", "rabbit"];
+        foreach (var kind in kinds)
+        {
+            // Health that the chef's odd swing hardly dents, so nothing drops or dies while measuring.
+            var count = kind == "pig" ? PreyCount - (2 * (PreyCount / 3)) : PreyCount / 3;
+            level.Prey.Add(new PreySpawnDescription
+            {
+                Kind = kind,
+                Count = count,
+                Health = 1000f,
+                Loot = kind == "pig" ? PlateCount : 0f,
+                FearRadius = 100f,
+                Center = [kind == "pig" ? -8f : kind == "chicken" ? 8f : 0f, kind == "rabbit" ? -10f : 6f],
+                Radius = 5f,
+            });
+        }
+
+        for (var i = 0; i < PlateCount; i++)
+        {
+            level.Plates.Add(new PlateDescription { Position = [-12f + (i * 8f), 16f], Rotation = 180f, Goals = new() { ["sausage"] = 1 } });
+        }
+
+        return level;
+    }
+}

@@ -1,0 +1,123 @@
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Plays the game by itself, level after level, until the game is closed: it presses Play on the
+/// main screen, puts a <see cref="ChefPilot"/> on the chef of each level it launches, and on the
+/// win screen waits for the "no thanks" button and presses it, which banks the coins and builds
+/// the next level. A lost level is played again. Levels are won through play only.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    public const string ObjectName = "Autopilot";
+
+    /// <summary>How long a screen stays up before the autopilot presses on, as a person would glance at it.</summary>
+    public const float PressDelay = 0.5f;
+
+    private Window? _seen;
+    private float _seenSince;
+
+    /// <summary>Levels it has seen won since it started.</summary>
+    public int LevelsWon { get; private set; }
+
+    private Level? _wonLevel;
+
+    /// <summary>The running game's autopilot, made on first call.</summary>
+    public static Autopilot Ensure()
+    {
+        var existing = GameObject.FindObjectOfType<Autopilot>();
+        if (existing is not null && existing)
+        {
+            return existing;
+        }
+
+        var go = new GameObject(ObjectName);
+        DontDestroyOnLoad(go);
+        return go.AddComponent<Autopilot>();
+    }
+
+    protected override void Update()
+    {
+        if (G.Instance is not { } game || !game || game.Session is not { } session || !session)
+        {
+            return;
+        }
+
+        var level = session.Level;
+        if (level is not null && level)
+        {
+            Fly(level);
+        }
+
+        var now = Time.GameTime;
+        var top = Topmost();
+        if (!ReferenceEquals(top, _seen))
+        {
+            _seen = top;
+            _seenSince = now;
+            return;
+        }
+
+        if (top is null || now - _seenSince < PressDelay)
+        {
+            return;
+        }
+
+        switch (top)
+        {
+            case MainWindow main when main._playButton is { } play && play.IsInteractable():
+                play.OnClick.Invoke();
+                break;
+            case WinWindow win when SkipOf(win) is { } skip:
+                skip.OnClick.Invoke();
+                break;
+            case LoseWindow lose when SkipOf(lose) is { } skip:
+                skip.OnClick.Invoke();
+                break;
+        }
+    }
+
+    /// <summary>Puts a pilot on the chef of a level being played, and counts the level once it is won.</summary>
+    private void Fly(Level level)
+    {
+        if (level.IsEnded)
+        {
+            if (!ReferenceEquals(_wonLevel, level) && level.PlatesFilled > 0)
+            {
+                _wonLevel = level;
+                LevelsWon++;
+            }
+
+            return;
+        }
+
+        var chef = level.GetComponentInChildren<PlayerCharacter>();
+        if (chef is not null && chef && chef.GetComponent<ChefPilot>() is null)
+        {
+            chef.GameObject.AddComponent<ChefPilot>();
+        }
+    }
+
+    private static Window? Topmost()
+    {
+        var stack = UI.GetVisibleStack();
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            if (stack[i] is MainWindow or WinWindow or LoseWindow)
+            {
+                return stack[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The reward section's "no thanks" button once it shows.</summary>
+    private static Button? SkipOf(Window window)
+    {
+        var skip = window.GetComponentInChildren<SkipButton>();
+        return skip is not null && skip && skip._button is { } button && button.IsInteractable() ? button : null;
+    }
+}

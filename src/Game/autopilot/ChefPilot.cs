@@ -1,0 +1,103 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Plays the chef of one level through its steering input, as a thumb on the joystick would:
+/// it hunts the prey whose food the plates still want, picks up pieces left on the ground, and
+/// serves the plates. It never moves the chef itself; the knife swings on its own as in play.
+/// </summary>
+public sealed class ChefPilot : Component
+{
+    /// <summary>Seconds between two decisions.</summary>
+    public const float ThinkInterval = 0.1f;
+
+    /// <summary>How close to the middle of a serving ring the chef stops.</summary>
+    public const float ServeDistance = 0.3f;
+
+    /// <summary>After this long without getting anywhere the chef sidesteps.</summary>
+    public const float StuckTime = 0.6f;
+
+    private readonly PilotPlanner _planner = new();
+    private readonly PilotSteering _steering = new();
+    private readonly List<PreyCharacter> _prey = [];
+    private readonly List<PlateGreedyComponent> _plates = [];
+    private readonly List<LootPreyPiece> _pieces = [];
+
+    private PlayerCharacter? _player;
+    private PlayerCharacterInput? _input;
+    private Level? _level;
+    private float _nextThink;
+    private Vector3 _lastProgressPosition;
+    private float _lastProgressTime;
+    private float _sidestepUntil;
+    private float _sidestepSign = 1f;
+
+    public PilotGoal Goal { get; private set; }
+
+    protected override void Awake()
+    {
+        _player = GetComponent<PlayerCharacter>();
+        _input = GetComponent<PlayerCharacterInput>();
+        _level = GetComponentInParent<Level>();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_input is not null && _input)
+        {
+            _input.Steering = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_player is null || !_player || _input is null || !_input || _level is null || !_level)
+        {
+            return;
+        }
+
+        var now = Time.GameTime;
+        var position = Transform.Position;
+        if (now >= _nextThink)
+        {
+            _nextThink = now + ThinkInterval;
+            _level.GameObject.GetComponentsInChildren(_prey);
+            _level.GameObject.GetComponentsInChildren(_plates);
+            _level.GameObject.GetComponentsInChildren(_pieces);
+            Goal = _planner.Choose(position, _player.PieceStacker, _prey, _plates, _pieces);
+        }
+
+        var arrive = Goal.Kind == PilotGoalKind.Serve ? ServeDistance : 0.05f;
+        var direction = Goal.Kind == PilotGoalKind.None ? Vector3.Zero : _steering.Direction(position, Goal.Position, now, arrive);
+        // Pressing into a cornered prey is the point of a hunt, not being stuck.
+        var closeHunt = Goal.Kind == PilotGoalKind.Hunt && Vector3.Distance(position with { Y = 0f }, Goal.Position with { Y = 0f }) < 1.5f;
+        direction = closeHunt ? direction : Unstick(direction, position, now);
+        _input.Steering = PilotSteering.StickFor(direction, Camera.Main?.Transform);
+    }
+
+    /// <summary>A chef pressing into a corner or a table for a while turns aside for a moment.</summary>
+    private Vector3 Unstick(Vector3 direction, Vector3 position, float now)
+    {
+        if (direction == Vector3.Zero || Vector3.DistanceSquared(position, _lastProgressPosition) > 0.2f * 0.2f)
+        {
+            _lastProgressPosition = position;
+            _lastProgressTime = now;
+        }
+        else if (now - _lastProgressTime > StuckTime)
+        {
+            _sidestepUntil = now + 0.4f;
+            _sidestepSign = -_sidestepSign;
+            _lastProgressTime = now;
+            _steering.Forget();
+        }
+
+        if (now < _sidestepUntil && direction != Vector3.Zero)
+        {
+            return Vector3.Normalize(direction + (new Vector3(direction.Z, 0f, -direction.X) * (1.5f * _sidestepSign)));
+        }
+
+        return direction;
+    }
+}

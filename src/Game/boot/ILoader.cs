@@ -1,0 +1,13 @@
+using System.Collections;
+
+namespace PlatterRush;
+
+/// <summary>The loading screen as the boot drives it.</summary>
+public interface ILoader
+{
+    /// <summary>Runs the target's loading (if any), then shows <paramref name="progress"/> on the bar.</summary>
+    IEnumerator Load(ILoading? target, float progress);
+
+    /// <summary>Removes the loading screen.</summary>
+    void Close();
+}

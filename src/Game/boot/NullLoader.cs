@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace PlatterRush;
+
+/// <summary>Stands in for the loading screen when the game starts straight from its own scene.</summary>
+public sealed class NullLoader : ILoader
+{
+    public IEnumerator Load(ILoading? target, float progress)
+    {
+        yield return null;
+    }
+
+    public void Close()
+    {
+    }
+}

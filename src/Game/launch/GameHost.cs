@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>The game without a window, stepped frame by frame: for tests and tools.</summary>
+public sealed class GameHost : IDisposable
+{
+    public const int DefaultBootFrames = 600;
+
+    private GameHost(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public G? Root => G.Instance;
+
+    public Session? Session => Root?.Session;
+
+    /// <summary>Frames and real time the last <see cref="StepUntilBooted"/> took.</summary>
+    public (int Frames, TimeSpan Elapsed) BootCost { get; private set; }
+
+    /// <summary>A game installed into a fresh headless world; nothing has run yet.</summary>
+    public static GameHost Create(GameStart start, int seed = 0)
+    {
+        var host = new HeadlessHost(seed: seed);
+        host.World.Screen.Width = 540;
+        host.World.Screen.Height = 960;
+        try
+        {
+            GameInstaller.Install(host.World, start);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+
+        return new GameHost(host);
+    }
+
+    /// <summary>Creates the game and steps it until the main screen of the first level is up.</summary>
+    public static GameHost Boot(GameStart start, int seed = 0)
+    {
+        var game = Create(start, seed);
+        try
+        {
+            game.StepUntilBooted();
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+
+        return game;
+    }
+
+    /// <exception cref="TimeoutException">The boot did not finish within the frame limit.</exception>
+    public void StepUntilBooted(int maxFrames = DefaultBootFrames)
+    {
+        var clock = Stopwatch.StartNew();
+        var before = Host.FramesRun;
+        if (!Host.StepUntil(() => Root is { IsBooted: true }, maxFrames))
+        {
+            throw new TimeoutException($"The game did not boot within {maxFrames} frames.");
+        }
+
+        BootCost = (Host.FramesRun - before, clock.Elapsed);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,50 @@
+using PlatterRush.Engine;
+using PlatterRush.Engine.Localization;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Puts a fresh game into a world: forgets what a previous game in the process left in the static
+/// facades, points the services at the world's data directory and resources, registers the
+/// recipes and the two scenes, and loads the first scene. The boot then runs as frames are stepped.
+/// </summary>
+public static class GameInstaller
+{
+    public static void Install(World world, GameStart start)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(start);
+        if (!ReferenceEquals(World.Current, world))
+        {
+            throw new InvalidOperationException("The game is installed into the world running on this thread.");
+        }
+
+        ResetFacades();
+        if (start.DataDirectory is { } directory)
+        {
+            Platform.Services.DataDirectory = directory;
+        }
+
+        var options = DeveloperOptions.Current;
+        options.Dev = start.Dev;
+        options.Autopilot = start.Autopilot;
+
+        Assets.Source = new ResourcesAssetSource();
+        LocalizationManager.Preference = new PlayerPrefsLanguagePreference();
+        GameContent.Register(Resources.Register, start.ShippedLevels);
+        start.Content?.Invoke(Resources.Register);
+
+        GameScenes.Register(world);
+        world.Scenes.LoadNow(world.Scenes.IndexOf(start.FromLoader ? GameScenes.LoaderSceneName : Loader.GameSceneName));
+    }
+
+    /// <summary>The facades that outlive a world; the per-world ones start fresh with their world.</summary>
+    private static void ResetFacades()
+    {
+        UI.Reset();
+        Save.Reset();
+        GameSettings.Reset();
+        GameConfigs.Reset();
+        Assets.Reset();
+    }
+}

@@ -1,0 +1,32 @@
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>The on-screen joystick of the play, with a hint over it that the first touch hides.</summary>
+public sealed class JoystickWindow : ParameterlessWindow
+{
+    internal Joystick? _joystick;
+    internal GameObject? _tutorial;
+
+    /// <summary>The control the player's steering reads.</summary>
+    public Joystick? Joystick => _joystick;
+
+    public void ShowTutorial() => _tutorial?.SetActive(true);
+
+    public void HideTutorial() => _tutorial?.SetActive(false);
+
+    private bool _wasPressed;
+
+    /// <summary>The first frame of a touch on the joystick takes the hint away.</summary>
+    protected override void Update()
+    {
+        var pressed = _joystick is { IsPressed: true };
+        if (pressed && !_wasPressed && _tutorial is not null && _tutorial.ActiveSelf)
+        {
+            HideTutorial();
+        }
+
+        _wasPressed = pressed;
+    }
+}

@@ -1,0 +1,50 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>The goal indicators of the level's plates, each group anchored over its plate.</summary>
+public sealed class PlateGreedyWindow : ParameterlessWindow
+{
+    /// <summary>The group placed in the window by its template; it serves as the first indicator group.</summary>
+    internal PlateGreedyIndicatorGroup? _indicatorTpl;
+
+    /// <summary>The recipe of further groups, one per plate beyond the first.</summary>
+    internal Template? _indicatorRecipe;
+
+    internal readonly List<PlateGreedyIndicatorGroup> _indicators = [];
+
+    public IReadOnlyList<PlateGreedyIndicatorGroup> Indicators => _indicators;
+
+    protected override void OnShowed()
+    {
+        if (_indicatorTpl is not null && _indicatorTpl.Transform.Parent == Transform && !_indicators.Contains(_indicatorTpl))
+        {
+            _indicators.Add(_indicatorTpl);
+        }
+
+        var plates = G.Instance?.Level?.Plates ?? [];
+        while (_indicators.Count < plates.Length && _indicatorRecipe is not null)
+        {
+            var made = Instantiate(_indicatorRecipe, Transform).GetComponent<PlateGreedyIndicatorGroup>()
+                ?? throw new InvalidOperationException($"The indicator recipe of {nameof(PlateGreedyWindow)} makes no {nameof(PlateGreedyIndicatorGroup)}.");
+            _indicators.Add(made);
+        }
+
+        for (var i = 0; i < _indicators.Count; i++)
+        {
+            var group = _indicators[i];
+
+            // Groups beyond the level's plates have no plate to stand over; they stay hidden.
+            var inUse = i < plates.Length;
+            group.GameObject.SetActive(inUse);
+            if (!inUse)
+            {
+                continue;
+            }
+
+            var plate = plates[i];
+            group.Plate = plate;
+            group.GetComponent<AnchorToTarget>()?.SetTarget(plate.GetIndicatorAnchorTransform(), needUpdate: true);
+        }
+    }
+}

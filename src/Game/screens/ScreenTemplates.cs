@@ -1,0 +1,293 @@
+using System.Numerics;
+using PlatterRush.Engine;
+using PlatterRush.Engine.Localization;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The recipes of the level screens: main, coin counter, joystick, plate goals, win and lose,
+/// and the coin counter's little coin camera. Bright rounded panels, chunky outlined captions.
+/// </summary>
+public static class ScreenTemplates
+{
+    public const string CoinCameraPath = "UI/CoinCamera";
+
+    public static readonly Color Gold = Color.FromHex("#FFD447");
+    public static readonly Color Ink = Color.FromHex("#2B2F45");
+
+    public static readonly Prefab Main = Prefab.Of<MainWindow>(nameof(MainWindow), BuildMain);
+    public static readonly Prefab CoinsCounter = Prefab.Of<CoinsCounterWindow>(nameof(CoinsCounterWindow), BuildCoinsCounter);
+    public static readonly Prefab JoystickScreen = Prefab.Of<JoystickWindow>(nameof(JoystickWindow), BuildJoystick);
+    public static readonly Prefab PlateGoals = Prefab.Of<PlateGreedyWindow>(nameof(PlateGreedyWindow), BuildPlateGoals);
+    public static readonly Prefab Win = Prefab.Of<WinWindow>(nameof(WinWindow), BuildWin);
+    public static readonly Prefab Lose = Prefab.Of<LoseWindow>(nameof(LoseWindow), BuildLose);
+    public static readonly Prefab CoinCameraRig = Prefab.Of<CoinCamera>("CoinCamera", BuildCoinCamera);
+    public static readonly Prefab ScreenCoin = Prefab.Of<LootMoney>("Coin", BuildScreenCoin);
+
+    public static void Register(Action<string, object> register)
+    {
+        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose })
+        {
+            register(WindowsController.WindowsFolder + "/" + prefab.Name, prefab);
+        }
+
+        register(CoinCameraPath, CoinCameraRig);
+        register(ScreenCoins.CoinPath, ScreenCoin);
+    }
+
+    public static Text Caption(GameObject go, string content, float size, Color colour)
+    {
+        var text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = colour;
+        text.FontStyle = FontStyle.Bold;
+        text.OutlineColor = Ink;
+        text.OutlineWidth = size / 12f;
+        text.EnableWordWrapping = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static Localize Localized(GameObject go, string term, float size, Color colour)
+    {
+        Caption(go, term, size, colour);
+        var localize = go.AddComponent<Localize>();
+        localize.Term = term;
+        return localize;
+    }
+
+    /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text".</summary>
+    public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize)
+    {
+        var go = WindowSystemTemplates.Child(name, parent, anchor, anchor, position, size);
+        var image = WindowSystemTemplates.Sprite(go, "UI/Panels/button_" + colour, ImageType.Sliced);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
+        Localized(label, term, fontSize, Color.White);
+        return button;
+    }
+
+    private static void BuildMain(GameObject root, MainWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var caption = WindowSystemTemplates.Child("LevelCaption", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -330f), new(900f, 150f));
+        window._levelNumberParameter = Localized(caption, "Level", 110f, Color.White);
+        window._levelNumberParameter.SetParameterValue(MainWindow.LevelIndexParameter, "1");
+
+        var play = ColouredButton("PlayButton", root.Transform, "green", new(0.5f, 0f), new(0f, 360f), new(560f, 200f), "Play", 96f);
+        var pulse = play.AddComponent<UiEffectPulse>();
+        pulse.scaleSize = 1.06f;
+        window._playButton = play;
+
+        var hint = WindowSystemTemplates.Child("Hint", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 200f), new(900f, 80f));
+        Localized(hint, "Tap to play", 48f, new Color(1f, 1f, 1f, 0.9f));
+
+        var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(170f, 360f), new(200f, 200f), "Shop", 40f);
+        window._shopButton = shop;
+    }
+
+    private static void BuildCoinsCounter(GameObject root, CoinsCounterWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var pill = WindowSystemTemplates.Child("CoinCounter", root.Transform, new(1f, 1f), new(1f, 1f), new(-230f, -110f), new(380f, 120f));
+        var panel = WindowSystemTemplates.Sprite(pill, "UI/Panels/panel_dark", ImageType.Sliced);
+        panel.Color = new Color(1f, 1f, 1f, 0.85f);
+        panel.RaycastTarget = false;
+        var icon = WindowSystemTemplates.Child("CoinImage", pill.Transform, new(0f, 0.5f), new(0f, 0.5f), new(60f, 0f), new(150f, 150f));
+        window._coinImage = icon.AddComponent<RawImage>();
+        window._coinImage.RaycastTarget = false;
+        var count = WindowSystemTemplates.Child("Count", pill.Transform, Vector2.Zero, Vector2.One, new(60f, 4f), new(-140f, 0f));
+        window._coinsCount = Caption(count, "0", 72f, Gold);
+        window._coinCounter = icon.GetComponent<RectTransform>();
+        window._coinCameraTemplate = CoinCameraRig;
+    }
+
+    private static void BuildJoystick(GameObject root, JoystickWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var area = WindowSystemTemplates.Child("Joystick", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        area.AddComponent<Image>().Color = Color.Clear;
+        var joystick = area.AddComponent<Joystick>();
+        var ring = WindowSystemTemplates.Child("Background", area.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300f, 300f));
+        var ringImage = WindowSystemTemplates.Sprite(ring, "UI/Panels/circle");
+        ringImage.Color = new Color(1f, 1f, 1f, 0.3f);
+        ringImage.RaycastTarget = false;
+        var knob = WindowSystemTemplates.Child("Handle", ring.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(130f, 130f));
+        var knobImage = WindowSystemTemplates.Sprite(knob, "UI/Panels/circle");
+        knobImage.Color = new Color(1f, 1f, 1f, 0.85f);
+        knobImage.RaycastTarget = false;
+        joystick.Background = ring.GetComponent<RectTransform>();
+        joystick.Handle = knob.GetComponent<RectTransform>();
+        window._joystick = joystick;
+
+        var tutorial = WindowSystemTemplates.Child("Tutorial", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 420f), new(220f, 220f));
+        var hand = WindowSystemTemplates.Sprite(tutorial, "UI/Panels/circle");
+        hand.Color = new Color(1f, 1f, 1f, 0.5f);
+        hand.RaycastTarget = false;
+        tutorial.AddComponent<UiEffectPulse>().scaleSize = 1.2f;
+        tutorial.SetActive(false);
+        window._tutorial = tutorial;
+    }
+
+    public static readonly Template IndicatorGroupRecipe = new("PlateIndicators", BuildIndicatorGroup);
+
+    public static readonly Template IndicatorRecipe = new("Indicator", BuildIndicator);
+
+    private static void BuildPlateGoals(GameObject root, PlateGreedyWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var group = GameObject.Instantiate(IndicatorGroupRecipe, root.Transform);
+        window._indicatorTpl = group.GetComponent<PlateGreedyIndicatorGroup>();
+        window._indicatorRecipe = IndicatorGroupRecipe;
+    }
+
+    /// <summary>A row of goal pills that floats over its plate; it starts with one pill and makes one per further goal.</summary>
+    private static void BuildIndicatorGroup(GameObject go)
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(600f, 110f);
+        var row = go.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAlignment.Center;
+        row.Spacing = 12f;
+        go.AddComponent<AnchorToTarget>();
+        GameObject.Instantiate(IndicatorRecipe, go.Transform);
+        go.AddComponent<PlateGreedyIndicatorGroup>()._indicatorTpl = IndicatorRecipe;
+    }
+
+    private static void BuildIndicator(GameObject go)
+    {
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(190f, 96f);
+        var pill = go.AddComponent<Image>();
+        pill.Sprite = Assets.Load<Sprite>("UI/Panels/panel");
+        pill.Type = ImageType.Sliced;
+        pill.Color = new Color(1f, 1f, 1f, 0.92f);
+        pill.RaycastTarget = false;
+        var icon = WindowSystemTemplates.Child("Icon", go.Transform, new(0f, 0.5f), new(0f, 0.5f), new(48f, 0f), new(76f, 76f));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.PreserveAspect = true;
+        iconImage.RaycastTarget = false;
+        var counter = WindowSystemTemplates.Child("Counter", go.Transform, Vector2.Zero, Vector2.One, new(40f, 2f), new(-90f, 0f));
+        var text = counter.AddComponent<Text>();
+        text.FontSize = 46f;
+        text.FontStyle = FontStyle.Bold;
+        text.Color = Ink;
+        text.EnableWordWrapping = false;
+        text.RaycastTarget = false;
+        var indicator = go.AddComponent<PlateGreedyIndicator>();
+        indicator._image = iconImage;
+        indicator._counterText = text;
+        indicator._counterFormat = "{0}/{1}";
+    }
+
+    private static void BuildWin(GameObject root, WinWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
+        Localized(title, "Win", 104f, Gold);
+
+        var card = WindowSystemTemplates.Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 120f), new(760f, 360f));
+        WindowSystemTemplates.Sprite(card, "UI/Panels/panel", ImageType.Sliced).RaycastTarget = false;
+        var coin = WindowSystemTemplates.Child("CoinIcon", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-190f, 0f), new(150f, 150f));
+        WindowSystemTemplates.Sprite(coin, "UI/Icons/coin").RaycastTarget = false;
+        var award = WindowSystemTemplates.Child("Award", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(80f, 0f), new(420f, 160f));
+        window._coinsCountText = Caption(award, "+0", 120f, Gold);
+
+        window._rewardButtons = TimerSection(root.Transform);
+    }
+
+    private static void BuildLose(GameObject root, LoseWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
+        Localized(title, "Lose", 96f, Color.FromHex("#FF8A7A"));
+        var section = WindowSystemTemplates.Child("RewardSection", root.Transform, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var component = section.AddComponent<RewardButtonsSection>();
+        var button = ColouredButton("RewardButton", section.Transform, "blue", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Skip", 72f);
+        component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        component._skipButton = Skip(section.Transform, "Retry");
+        window._rewardButtonsSection = component;
+    }
+
+    private static TimerRewardButtonsSection TimerSection(Transform parent)
+    {
+        var section = WindowSystemTemplates.Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var component = section.AddComponent<TimerRewardButtonsSection>();
+        var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f);
+        var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
+        var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(20f, 0f), new(150f, 150f));
+        var timerImage = WindowSystemTemplates.Sprite(timer, "UI/Panels/circle", ImageType.Filled);
+        timerImage.RaycastTarget = false;
+        timerButton._timer = timerImage;
+        var power = WindowSystemTemplates.Child("Power", timer.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        timerButton._power = Caption(power, "x5", 56f, Color.White);
+        component._rewardButton = timerButton;
+        component._skipButton = Skip(section.Transform, "No, thanks");
+        return component;
+    }
+
+    private static T RewardParts<T>(T rewardButton, Button button)
+        where T : RewardButton
+    {
+        rewardButton._button = button;
+        rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
+        var loading = WindowSystemTemplates.Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, 6f), Vector2.Zero);
+        Localized(loading, "Loading", 60f, Color.White);
+        rewardButton._loadingMessage = loading;
+        var icon = WindowSystemTemplates.Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
+        rewardButton._statusIcon = WindowSystemTemplates.Sprite(icon, "UI/Icons/loading");
+        rewardButton._statusIcon.RaycastTarget = false;
+        rewardButton._loadingSprite = Assets.Load<Sprite>("UI/Icons/loading");
+        rewardButton._readySprite = Assets.Load<Sprite>("UI/Icons/ads");
+        return rewardButton;
+    }
+
+    private static SkipButton Skip(Transform parent, string term)
+    {
+        var holder = WindowSystemTemplates.Child("SkipButton", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, -500f), new(520f, 120f));
+        var buttonObject = WindowSystemTemplates.Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        buttonObject.AddComponent<Image>().Color = Color.Clear;
+        buttonObject.AddComponent<Button>();
+        var label = WindowSystemTemplates.Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
+        return holder.AddComponent<SkipButton>();
+    }
+
+    /// <summary>A small gold coin that floats in front of the camera and spins on its way to the counter.</summary>
+    private static void BuildScreenCoin(GameObject root, LootMoney coin)
+    {
+        var view = new GameObject("View");
+        view.Transform.SetParent(root.Transform, false);
+        view.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+        var face = view.AddComponent<MeshRenderer>();
+        face.Shape = PrimitiveShape.Cylinder;
+        face.Material = new Material(Gold) { Emission = new Color(0.25f, 0.2f, 0f) };
+        face.Size = new Vector3(1f, 0.15f, 1f);
+        face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin._view = view.Transform;
+        coin.RotationAxis = Vector3.UnitY;
+    }
+
+    private static void BuildCoinCamera(GameObject root, CoinCamera coinCamera)
+    {
+        var camera = root.AddComponent<Camera>();
+        camera.TargetTexture = new RenderTexture(128, 128);
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.Clear;
+        camera.FieldOfView = 30f;
+        camera.FarClip = 20f;
+        var coin = new GameObject("Coin");
+        coin.Transform.SetParent(root.Transform, false);
+        coin.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        var face = coin.AddComponent<MeshRenderer>();
+        face.Shape = PrimitiveShape.Cylinder;
+        face.Material = new Material(Gold);
+        face.Size = new Vector3(1.5f, 0.2f, 1.5f);
+        face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coinCamera.view = coin.Transform;
+        coinCamera._camera = camera;
+    }
+}

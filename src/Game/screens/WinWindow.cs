@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Globalization;
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The victory screen: shows the coins earned in the level, offers to multiply them for a
+/// rewarded advertisement, banks them and asks the session for the next level.
+/// </summary>
+public sealed class WinWindow : ParameterlessWindow
+{
+    internal Text? _coinsCountText;
+    internal TimerRewardButtonsSection? _rewardButtons;
+    internal bool _haveReward;
+    private bool _closing;
+
+    /// <summary>Whether the multiplied award was taken since the screen was last shown.</summary>
+    public bool HaveReward => _haveReward;
+
+    public TimerRewardButtonsSection? RewardButtons => _rewardButtons;
+
+    protected override void OnInit() => _rewardButtons?.SetCallback(OnRewardResult);
+
+    protected override void OnShowed()
+    {
+        // The same screen serves every victory: a reward taken last time must not fly again.
+        _haveReward = false;
+        _closing = false;
+        Ads.ShowInterstitial("win");
+        UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
+        WriteAward();
+        if (_rewardButtons is not null)
+        {
+            _rewardButtons.Show();
+            _rewardButtons.Begin();
+        }
+    }
+
+    private static Session Session => G.Instance!.Session!;
+
+    private void WriteAward()
+    {
+        if (_coinsCountText is not null)
+        {
+            _coinsCountText.Content = "+" + Session.EarnedCoins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void OnRewardResult(EnumRewardResult result)
+    {
+        switch (result)
+        {
+            case EnumRewardResult.SKIP:
+                StartClosing();
+                break;
+            case EnumRewardResult.FAIL:
+                _rewardButtons?.Begin();
+                break;
+            case EnumRewardResult.NEED_REWARD:
+                Session.MultiplyEarnedCoins(_rewardButtons?.Power ?? 1);
+                _haveReward = true;
+                WriteAward();
+                StartClosing();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(result), result, null);
+        }
+    }
+
+    /// <summary>A second press while the screen closes would bank the coins twice; it does nothing.</summary>
+    private void StartClosing()
+    {
+        if (_closing)
+        {
+            return;
+        }
+
+        _closing = true;
+        Session.SaveEarnedCoins();
+        StartCoroutine(Closing());
+    }
+
+    private IEnumerator Closing()
+    {
+        _rewardButtons?.Hide();
+        var counter = UI.Show<CoinsCounterWindow>();
+        counter.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
+        if (_haveReward)
+        {
+            yield return counter.ShowScreenCoins();
+        }
+
+        Session.BuildLevel();
+    }
+}

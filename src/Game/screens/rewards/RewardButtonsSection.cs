@@ -1,0 +1,9 @@
+namespace PlatterRush;
+
+/// <summary>A reward section with a plain reward button.</summary>
+public sealed class RewardButtonsSection : BaseRewardSection
+{
+    internal RewardButton? _rewardButton;
+
+    public override RewardButton? RewardButton => _rewardButton;
+}

@@ -1,0 +1,8 @@
+namespace PlatterRush;
+
+/// <summary>How a level ended.</summary>
+public enum EnumLevelResult
+{
+    WIN = 0,
+    FAIL = 1,
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The root of a level: finds the level's player, prey and plates when it is built, starts the
+/// play, counts the plates that are completely filled and wins when all of them are. It owns the
+/// start and finish camera views and closes the in-play windows when it ends.
+/// </summary>
+public sealed class Level : Component
+{
+    /// <summary>Seconds between the victory and the win screen.</summary>
+    public const float WinScreenDelay = 2f;
+
+    internal int _coinsPerLevel = 30;
+    internal int _coinsPenalty = 30;
+    internal Transform? _victoryCameraTarget;
+    internal Transform? _startCameraTarget;
+    internal int _platesFilled;
+
+    public event Action<EnumLevelResult>? OnEnded;
+
+    public event Action? OnStartPlaying;
+
+    public bool IsEnded { get; private set; }
+
+    public int CoinsPerLevel => _coinsPerLevel;
+
+    public int CoinsPenalty => _coinsPenalty;
+
+    public int PlatesFilled => _platesFilled;
+
+    public Transform? StartCameraTarget => _startCameraTarget;
+
+    public Transform? VictoryCameraTarget => _victoryCameraTarget;
+
+    /// <summary>The level's chef, found when the level is built.</summary>
+    public PlayerCharacter? Player { get; private set; }
+
+    public PreyCharacter[] Preys { get; private set; } = [];
+
+    public PlateGreedyComponent[] Plates { get; private set; } = [];
+
+    public void Init()
+    {
+        Player = GameObject.FindObjectOfType<PlayerCharacter>();
+        Player?.HideView();
+        Preys = GameObject.FindObjectsOfType<PreyCharacter>();
+        Plates = GameObject.FindObjectsOfType<PlateGreedyComponent>();
+        _platesFilled = 0;
+        foreach (var plate in Plates)
+        {
+            plate.OnCompletelyFilled += OnPlateCompletelyFilledHandler;
+        }
+
+        CameraManager.Activate(CameraTypeEnum.START);
+        CameraManager.SetTarget(_startCameraTarget);
+    }
+
+    public void Play()
+    {
+        IsEnded = false;
+        Player?.Descend();
+        OnStartPlaying?.Invoke();
+    }
+
+    /// <summary>Called by the player's spawn when the prey may start running.</summary>
+    public void StartPrey()
+    {
+        foreach (var prey in Preys)
+        {
+            prey.Play();
+        }
+    }
+
+    /// <summary>A plate reports that every goal of it is met; the last one wins the level. A plate that reports twice counts twice.</summary>
+    public void OnPlateCompletelyFilledHandler(PlateGreedyComponent plate)
+    {
+        _platesFilled++;
+        if (_platesFilled >= Plates.Length)
+        {
+            FinishLevel(0f);
+        }
+    }
+
+    public void FinishLevel(float deviation)
+    {
+        G.Instance!.Session!.AddEarnedCoins(_coinsPerLevel - (int)MathF.Floor(_coinsPenalty * deviation));
+        Victory();
+    }
+
+    public void Victory()
+    {
+        if (IsEnded)
+        {
+            return;
+        }
+
+        StartCoroutine(VictoryRoutine());
+        EndLevel(EnumLevelResult.WIN);
+    }
+
+    public void Lose()
+    {
+        if (!IsEnded)
+        {
+            EndLevel(EnumLevelResult.FAIL);
+        }
+    }
+
+    /// <summary>Where coins fly: the chef, or the level's root in a level without one.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var plate in Plates)
+        {
+            if (plate)
+            {
+                plate.OnCompletelyFilled -= OnPlateCompletelyFilledHandler;
+            }
+        }
+    }
+
+    public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
+
+    protected override void Update()
+    {
+        // On a desktop Space is an ordinary key: winning at once is for developers only.
+        if (DeveloperOptions.Current.Dev && Input.GetKeyDown(Key.Space))
+        {
+            Victory();
+        }
+    }
+
+    private IEnumerator VictoryRoutine()
+    {
+        CameraManager.SetTarget(_victoryCameraTarget);
+        CameraManager.Activate(CameraTypeEnum.FINISH);
+        yield return new WaitForSeconds(WinScreenDelay);
+        UI.Show<WinWindow>();
+    }
+
+    private void EndLevel(EnumLevelResult result)
+    {
+        IsEnded = true;
+        UI.GetOrCreate<PlateGreedyWindow>()?.Close();
+        UI.GetOrCreate<JoystickWindow>()?.Close();
+        OnEnded?.Invoke(result);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+using game;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Runs the levels one after another: builds the level the player's progress names, launches it
+/// on Play, keeps the coins earned in it until the win screen banks them, and builds the next
+/// (or the same) level when the result screens ask.
+/// </summary>
+public sealed class Session : Component
+{
+    public const string ObjectName = "Session";
+    public const string LevelHolderName = "LevelHolder";
+
+    internal int _earnedCoinsAmount;
+    private Action<EnumLevelResult>? _levelEndedHandler;
+
+    public event Action? OnLevelStarted;
+
+    public event Action<EnumLevelResult>? OnLevelEnded;
+
+    public event Action? OnLevelSkip;
+
+    public Level? Level { get; private set; }
+
+    public GameObject? LevelHolder { get; private set; }
+
+    /// <summary>Coins earned in the current level and not yet in the inventory.</summary>
+    public int EarnedCoins => _earnedCoinsAmount;
+
+    public static Session Create()
+    {
+        var go = new GameObject(ObjectName);
+        DontDestroyOnLoad(go);
+        return go.AddComponent<Session>();
+    }
+
+    public StepSequence CreateLevel() => StartCoroutine(LoadRoutine());
+
+    public StepSequence LaunchLevel()
+    {
+        var routine = StartCoroutine(LaunchRoutine());
+        OnLevelStarted?.Invoke();
+        return routine;
+    }
+
+    public StepSequence BuildLevel()
+    {
+        UI.HideVisibleStack();
+        return StartCoroutine(LoadRoutine());
+    }
+
+    /// <summary>The level id has not moved, so the same level is built again.</summary>
+    public StepSequence Restart() => BuildLevel();
+
+    public StepSequence SkipLevel()
+    {
+        OnLevelSkip?.Invoke();
+        Save.Progress.IncreaseLevel();
+        return BuildLevel();
+    }
+
+    public StepSequence CreateAndLaunchLevel() => StartCoroutine(CreateAndLaunchRoutine());
+
+    public void AddEarnedCoins(int amount) => _earnedCoinsAmount += amount;
+
+    public void MultiplyEarnedCoins(int multiplier) => _earnedCoinsAmount *= multiplier;
+
+    /// <summary>Credits the earned coins to the inventory; negative amounts are never taken from it.</summary>
+    public void SaveEarnedCoins()
+    {
+        if (_earnedCoinsAmount > 0)
+        {
+            Save.Inventory.AddConsumableItem(EnumConsumable.COIN, (uint)_earnedCoinsAmount);
+        }
+
+        _earnedCoinsAmount = 0;
+    }
+
+    private IEnumerator LoadRoutine()
+    {
+        UI.Show<MainWindow>();
+        var counter = UI.GetOrCreate<CoinsCounterWindow>()!;
+        counter.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
+        counter.Show();
+
+        ClearLevel();
+        CreateLevelObject();
+        Level!.Init();
+        yield return null;
+    }
+
+    /// <summary>
+    /// The old level goes at once, not at the end of the frame: the new level's init searches the
+    /// whole scene for players, prey and plates and must not find the old ones.
+    /// </summary>
+    private void ClearLevel()
+    {
+        if (LevelHolder is null || !LevelHolder)
+        {
+            return;
+        }
+
+        if (Level is { } old && old && _levelEndedHandler is not null)
+        {
+            old.OnEnded -= _levelEndedHandler;
+        }
+
+        var holder = LevelHolder.Transform;
+        while (holder.ChildCount > 0)
+        {
+            GameObject.DestroyImmediate(holder.GetChild(holder.ChildCount - 1).GameObject);
+        }
+
+        GameObject.DestroyImmediate(LevelHolder);
+        LevelHolder = null;
+        Level = null;
+    }
+
+    private void CreateLevelObject()
+    {
+        if (LevelHolder is null || !LevelHolder)
+        {
+            LevelHolder = new GameObject(LevelHolderName);
+        }
+
+        var id = Save.Progress.LevelId;
+        var template = LevelSettings.GetPrefabByID(id);
+        var instance = GameObject.Instantiate(template, LevelHolder.Transform);
+        instance.Name = "Level " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"The template of level {id} has no {nameof(PlatterRush.Level)} on its root.");
+        _levelEndedHandler ??= OnLevelEndedHandler;
+        Level.OnEnded += _levelEndedHandler;
+    }
+
+    private IEnumerator LaunchRoutine()
+    {
+        _earnedCoinsAmount = 0;
+        Level!.Play();
+        yield return null;
+    }
+
+    private IEnumerator CreateAndLaunchRoutine()
+    {
+        yield return LoadRoutine();
+        LaunchLevel();
+    }
+
+    private void OnLevelEndedHandler(EnumLevelResult result)
+    {
+        if (result == EnumLevelResult.WIN)
+        {
+            Save.Progress.IncreaseLevel();
+        }
+
+        OnLevelEnded?.Invoke(result);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Collections;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The camera rig: the preset views as virtual cameras, the brain on the main camera that blends
+/// between them, and the target follower every view tracks.
+/// </summary>
+public sealed class CameraController : Component
+{
+    public const string TargetGroupName = "TargetGroup";
+
+    internal CameraItem[] _switchCameras = [];
+    internal int _activeSwitchCamera;
+    internal CameraItem[] _cameras = [];
+    internal CameraBrain? _brain;
+    internal Camera[] _mainChildCameras = [];
+    internal TargetGroup? _targetGroup;
+    private readonly List<Camera> _scratch = [];
+
+    public event Action? OnCameraChanged;
+
+    public event Action? OnCameraBlendEnded;
+
+    public Camera? Main { get; private set; }
+
+    public CameraItem? ActiveCamera { get; private set; }
+
+    public CameraTargetFollower? TargetFollower { get; private set; }
+
+    public IReadOnlyList<CameraItem> Cameras => _cameras;
+
+    public CameraBrain? Brain => _brain;
+
+    /// <summary>Shows the first view of that type; the brain blends to it.</summary>
+    public void SetActive(CameraTypeEnum type)
+    {
+        DeactivateAll();
+        var item = Array.Find(_cameras, c => c.type == type) ?? throw new InvalidOperationException($"Cant find camera with type {type}");
+        Show(item);
+    }
+
+    public void SetActive(CameraItem cameraItem)
+    {
+        ArgumentNullException.ThrowIfNull(cameraItem);
+        DeactivateAll();
+        Show(cameraItem);
+    }
+
+    public void SetSwitchCamera(int index)
+    {
+        if (index < 0 || index >= _switchCameras.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No switch camera at this index.");
+        }
+
+        _activeSwitchCamera = index;
+        SetActive(_switchCameras[index]);
+    }
+
+    public void ChangeSwitchCamera() => SetSwitchCamera(_switchCameras.Length == 0 ? 0 : (_activeSwitchCamera + 1) % _switchCameras.Length);
+
+    /// <summary>Makes the follower's target a group of these transforms.</summary>
+    public void SetTarget(Transform[] targets, bool instant, CameraGroupTargetParameters[]? parameters)
+    {
+        ArgumentNullException.ThrowIfNull(targets);
+        if (parameters is not null && parameters.Length < targets.Length)
+        {
+            throw new ArgumentException("Parameters array length less then elements count");
+        }
+
+        if (_targetGroup is null || !_targetGroup)
+        {
+            var group = new GameObject(TargetGroupName);
+            group.Transform.SetParent(Transform, false);
+            _targetGroup = group.AddComponent<TargetGroup>();
+        }
+
+        _targetGroup.Members.Clear();
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var weight = parameters?[i].Weight ?? 1f;
+            var radius = parameters?[i].Radius ?? 1f;
+            _targetGroup.AddMember(targets[i], weight, radius);
+        }
+
+        RequireFollower().SetTarget(_targetGroup.Transform, instant);
+    }
+
+    internal CameraTargetFollower RequireFollower() => TargetFollower ?? throw new InvalidOperationException("The camera rig has not started yet.");
+
+    protected override void Start()
+    {
+        foreach (var item in _cameras)
+        {
+            if (item.camera is null || !item.camera)
+            {
+                throw new NullReferenceException($"Camera item {item.type} has no virtual camera.");
+            }
+        }
+
+        Main = Camera.Main ?? throw new NullReferenceException("MainCamera is null");
+        _scratch.Clear();
+        Main.GameObject.GetComponentsInChildren(_scratch, includeInactive: true);
+        _mainChildCameras = [.. _scratch];
+        _brain = Main.GetComponent<CameraBrain>();
+        if (_brain is not null)
+        {
+            _brain.CameraActivated += OnBrainCameraActivated;
+        }
+
+        TargetFollower = CameraTargetFollower.CreateTarget();
+        DontDestroyOnLoad(TargetFollower.GameObject);
+        StartCoroutine(PointViews(follow: true));
+        StartCoroutine(PointViews(follow: false));
+        if (_cameras.Length > 0)
+        {
+            SetActive(_cameras[0]);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Main is not { } main || !main)
+        {
+            return;
+        }
+
+        foreach (var camera in _mainChildCameras)
+        {
+            if (camera != main && camera)
+            {
+                camera.Orthographic = main.Orthographic;
+                camera.OrthographicSize = main.OrthographicSize;
+                camera.FieldOfView = main.FieldOfView;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_brain is not null)
+        {
+            _brain.CameraActivated -= OnBrainCameraActivated;
+        }
+    }
+
+    private void DeactivateAll()
+    {
+        foreach (var item in _cameras)
+        {
+            item.camera?.GameObject.SetActive(false);
+        }
+    }
+
+    private void Show(CameraItem item)
+    {
+        var camera = item.camera ?? throw new NullReferenceException($"Camera item {item.type} has no virtual camera.");
+        camera.GameObject.SetActive(true);
+        ActiveCamera = item;
+    }
+
+    private void OnBrainCameraActivated(VirtualCamera incoming, VirtualCamera? outgoing)
+    {
+        OnCameraChanged?.Invoke();
+        StartCoroutine(RaiseBlendEnded(_brain?.ActiveBlend?.Duration ?? 0f));
+    }
+
+    private IEnumerator RaiseBlendEnded(float duration)
+    {
+        yield return new WaitForSecondsRealtime(duration);
+        OnCameraBlendEnded?.Invoke();
+    }
+
+    /// <summary>The views get their target a frame after being switched off, so none starts from a stale pose.</summary>
+    private IEnumerator PointViews(bool follow)
+    {
+        foreach (var item in _cameras)
+        {
+            item.camera!.Enabled = false;
+        }
+
+        yield return null;
+        var target = RequireFollower().Transform;
+        foreach (var item in _cameras)
+        {
+            if (follow)
+            {
+                item.camera!.Follow = target;
+            }
+            else
+            {
+                item.camera!.LookAt = target;
+            }
+
+            item.camera!.Enabled = true;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>The rig's own feedbacks: a shake that level templates can trigger.</summary>
+public sealed class CameraFeedbacks : Component
+{
+    internal FeedbackPlayer? _shake;
+
+    public void Shake()
+    {
+        if (_shake is { } shake && shake)
+        {
+            shake.PlayFeedbacks();
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The invisible proxy every view follows and looks at. It glides to its target in physics
+/// steps, at most <see cref="Speed"/> units a second, so a new target never makes the camera jump
+/// unless the caller asks for it.
+/// </summary>
+public sealed class CameraTargetFollower : Component
+{
+    public const string ObjectName = "TargetFollow";
+
+    /// <summary>Units per second of the glide, and the rotation blend factor per second.</summary>
+    public const float Speed = 30f;
+
+    internal Transform? _targetTransform;
+    internal bool _isFollow;
+
+    public static CameraTargetFollower CreateTarget() => new GameObject(ObjectName).AddComponent<CameraTargetFollower>();
+
+    public void SetTarget(Transform? target, bool instantTransition)
+    {
+        _targetTransform = target;
+        if (instantTransition && target is not null)
+        {
+            Transform.Position = target.Position;
+            Transform.Rotation = LookAlong(target);
+        }
+
+        _isFollow = true;
+    }
+
+    public Transform? GetTarget() => _targetTransform;
+
+    protected override void FixedUpdate()
+    {
+        if (!_isFollow || _targetTransform is not { } target || !target.GameObject)
+        {
+            return;
+        }
+
+        var step = Time.DeltaTime;
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, target.Position, Speed * step);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, LookAlong(target), Math.Clamp(Speed * step, 0f, 1f));
+    }
+
+    private static Quaternion LookAlong(Transform target)
+    {
+        var forward = target.Forward;
+        return forward.LengthSquared() < 1e-8f ? Quaternion.Identity : MathUtil.LookRotation(forward, Vector3.UnitY);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Bakes the level's walkable grid from the arena's colliders when the level is built. It sits
+/// on the level's last child, so every floor slab, wall, prop and table is in physics by the
+/// time it wakes; a newer level's bake replaces the grid, and a level destroyed while its grid is
+/// current takes the grid with it.
+/// </summary>
+public sealed class ArenaNavigation : Component
+{
+    public const float CellSize = 0.25f;
+    public const float AgentRadius = 0.4f;
+
+    /// <summary>The floor's extent on the ground, centred on the level's origin.</summary>
+    public Vector2 FloorSize { get; set; }
+
+    public NavGrid? Grid { get; private set; }
+
+    /// <summary>The settings a floor of this size is baked with.</summary>
+    public static NavBuildSettings SettingsFor(Vector3 origin, Vector2 floorSize) => new()
+    {
+        Area = new Bounds(origin + new Vector3(0f, 1f, 0f), new Vector3((floorSize.X * 0.5f) + 0.5f, 2f, (floorSize.Y * 0.5f) + 0.5f)),
+        CellSize = CellSize,
+        AgentRadius = AgentRadius,
+        FloorLayers = 1 << ArenaLayers.Ground,
+    };
+
+    protected override void Awake()
+    {
+        var navigation = NavMesh.Current;
+        Grid = navigation.Bake(SettingsFor(Transform.Position, FloorSize));
+    }
+
+    protected override void OnDestroy()
+    {
+        var navigation = NavMesh.Current;
+        if (Grid is not null && ReferenceEquals(navigation.Grid, Grid))
+        {
+            navigation.Grid = null;
+        }
+    }
+}

@@ -1,0 +1,396 @@
+using System.Globalization;
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Checks a level description and resolves it into a <see cref="LevelPlan"/>. Every problem
+/// stops with a <see cref="LevelDataException"/> naming the file and the object ("plate 2",
+/// "prey group 1 (rabbit)"), so a broken level is caught when its template is built and not
+/// halfway through play.
+/// </summary>
+public static class LevelPlanner
+{
+    /// <summary>The biggest arena side, in units; anything larger is a typing slip.</summary>
+    public const float MaxFloorSide = 80f;
+
+    /// <summary>How much floor a prey or the chef needs around its spawn point.</summary>
+    public const float CharacterMargin = 0.5f;
+
+    /// <summary>How much floor a table needs around its centre.</summary>
+    public const float TableMargin = 0.8f;
+
+    /// <summary>A plate holds this many pieces at most.</summary>
+    public const int MaxGoalsPerPlate = PlateModel.SlotCount;
+
+    /// <exception cref="LevelDataException">The description cannot become a level.</exception>
+    public static LevelPlan Plan(string file, LevelDescription level)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(level);
+        var fail = (string message) => new LevelDataException(file, message);
+
+        var floor = PlanFloor(level.Floor, fail);
+        if (!GroundLook.TryGet(level.Floor!.Ground, out var ground))
+        {
+            throw fail($"floor: unknown ground '{level.Floor.Ground}' (known: {string.Join(", ", GroundLook.Names)}).");
+        }
+
+        var walls = level.Walls ?? new WallDescription();
+        if (!PropKinds.TryGet(walls.Kind, out var wallKind))
+        {
+            throw fail($"walls: unknown prop kind '{walls.Kind}' (known: {string.Join(", ", PropKinds.Names)}).");
+        }
+
+        if (!(walls.Height > 0f))
+        {
+            throw fail($"walls: height must be positive, not {Num(walls.Height)}.");
+        }
+
+        var obstacles = new List<PropPlacement>();
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            var o = level.Obstacles[i];
+            var name = $"obstacle {i + 1} ({o.Kind ?? "no kind"})";
+            if (!PropKinds.TryGet(o.Kind, out var kind))
+            {
+                throw fail($"{name}: unknown prop kind '{o.Kind}' (known: {string.Join(", ", PropKinds.Names)}).");
+            }
+
+            if (!(o.Scale > 0f) || o.Scale > 10f)
+            {
+                throw fail($"{name}: scale must lie in (0, 10], not {Num(o.Scale)}.");
+            }
+
+            var p = Ground(o.Position, name, "position", fail);
+            if (!floor.Covers(p.X, p.Z, 0f))
+            {
+                throw fail($"{name}: position {Pos(p)} is outside the floor.");
+            }
+
+            obstacles.Add(new PropPlacement(kind, p, Angle(o.Rotation, name, fail), o.Scale));
+        }
+
+        var player = level.Player ?? throw fail("the level has no player spawn (\"player\").");
+        var playerPosition = Ground(player.Position, "player", "position", fail);
+        RequireOnFloor(floor, playerPosition, CharacterMargin, "player", fail);
+
+        var prey = PlanPrey(level.Prey, floor, fail);
+        var plates = PlanPlates(level.Plates, floor, fail);
+        CheckSupply(prey, plates, fail);
+
+        if (level.Zones.Count > 0)
+        {
+            var zone = level.Zones[0];
+            throw fail($"zone 1: unknown zone type '{zone.Type}' (no zone types are known yet).");
+        }
+
+        var coins = level.Coins ?? new CoinsDescription();
+        if (coins.PerLevel < 0 || coins.Penalty < 0)
+        {
+            throw fail($"coins: perLevel and penalty may not be negative ({coins.PerLevel}, {coins.Penalty}).");
+        }
+
+        var center = Vector3.Zero;
+        var platesCenter = plates.Aggregate(Vector3.Zero, (sum, p) => sum + p.Position) / plates.Count;
+        var start = level.Camera?.Start is { } s ? Point(s, "camera", "start", fail) : center;
+        var victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : platesCenter + new Vector3(0f, 0.8f, 0f);
+
+        return new LevelPlan(
+            file,
+            floor,
+            ground,
+            wallKind,
+            walls.Height,
+            obstacles,
+            playerPosition,
+            Angle(player.Rotation, "player", fail),
+            prey,
+            plates,
+            start,
+            victory,
+            coins.PerLevel,
+            coins.Penalty,
+            PlanLighting(level.Lighting ?? new LightingDescription(), fail));
+    }
+
+    private static FloorLayout PlanFloor(FloorDescription? floor, Func<string, LevelDataException> fail)
+    {
+        if (floor is null)
+        {
+            throw fail("the level has no floor (\"floor\").");
+        }
+
+        if (floor.Shape is not ("rectangle" or "ellipse" or "octagon"))
+        {
+            throw fail($"floor: unknown shape '{floor.Shape}' (known: rectangle, ellipse, octagon).");
+        }
+
+        var columns = Tiles(floor.Width, "width", fail);
+        var rows = Tiles(floor.Depth, "depth", fail);
+        var cutouts = new List<(Vector2, Vector2)>();
+        for (var i = 0; i < floor.Cutouts.Count; i++)
+        {
+            var c = floor.Cutouts[i];
+            var name = $"floor cut-out {i + 1}";
+            var center = Pair(c.Center, name, "center", fail);
+            var size = Pair(c.Size, name, "size", fail);
+            if (!(size.X > 0f && size.Y > 0f))
+            {
+                throw fail($"{name}: size must be positive, not [{Num(size.X)}, {Num(size.Y)}].");
+            }
+
+            cutouts.Add((center, size));
+        }
+
+        var layout = FloorLayout.Create(floor.Shape, columns, rows, cutouts);
+        if (layout.TileCount == 0)
+        {
+            throw fail("floor: the shape and cut-outs leave no tile to stand on.");
+        }
+
+        return layout;
+    }
+
+    private static int Tiles(float side, string what, Func<string, LevelDataException> fail)
+    {
+        var tiles = side / FloorLayout.Tile;
+        if (!(side > 0f) || side > MaxFloorSide || MathF.Abs(tiles - MathF.Round(tiles)) > 1e-4f)
+        {
+            throw fail($"floor: {what} must be a positive multiple of {Num(FloorLayout.Tile)} up to {Num(MaxFloorSide)}, not {Num(side)}.");
+        }
+
+        return (int)MathF.Round(tiles);
+    }
+
+    private static List<PreyPlacement> PlanPrey(List<PreySpawnDescription> groups, FloorLayout floor, Func<string, LevelDataException> fail)
+    {
+        if (groups.Count == 0)
+        {
+            throw fail("the level has no prey.");
+        }
+
+        var result = new List<PreyPlacement>();
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var name = $"prey group {g + 1} ({group.Kind ?? "no kind"})";
+            if (!PreyKinds.TryGet(group.Kind, out var kind))
+            {
+                throw fail($"{name}: unknown prey kind '{group.Kind}' (known: {string.Join(", ", PreyKinds.Names)}).");
+            }
+
+            var food = group.Piece is null ? kind.DefaultFood : FoodKinds.IndexOf(group.Piece);
+            if (food < 0)
+            {
+                throw fail($"{name}: unknown piece '{group.Piece}' (known: {string.Join(", ", FoodKinds.Names)}).");
+            }
+
+            var count = group.Count == 0 ? group.Positions.Count : group.Count;
+            if (count <= 0 || count > 200)
+            {
+                throw fail($"{name}: count must lie in 1..200, not {count}.");
+            }
+
+            if (group.Positions.Count > 0 && group.Positions.Count != count)
+            {
+                throw fail($"{name}: count {count} but {group.Positions.Count} positions.");
+            }
+
+            if (group.Positions.Count == 0 && group.Center is null)
+            {
+                throw fail($"{name}: needs \"positions\" or a \"center\" to spread around.");
+            }
+
+            if (!(group.Health > 0f) || group.Health > 1000f || !(group.Loot >= 0f) || group.Loot > 1000f)
+            {
+                throw fail($"{name}: health must lie in (0, 1000] and loot in [0, 1000], not {Num(group.Health)} and {Num(group.Loot)}.");
+            }
+
+            if (!(group.Speed > 0f) || group.Speed > 30f || !(group.FearRadius > 0f) || !(group.RunDistance > 0f) || !(group.Radius >= 0f))
+            {
+                throw fail($"{name}: speed (up to 30), fearRadius, runDistance and radius must be positive.");
+            }
+
+            var center = group.Center is { } c ? Ground(c, name, "center", fail) : Vector3.Zero;
+            for (var i = 0; i < count; i++)
+            {
+                var position = group.Positions.Count > 0 ? Ground(group.Positions[i], name, $"positions[{i}]", fail) : Spread(center, group.Radius, i, count);
+                if (!floor.Covers(position.X, position.Z, CharacterMargin))
+                {
+                    throw fail($"{name}: prey {i + 1} at {Pos(position)} is outside the floor.");
+                }
+
+                result.Add(new PreyPlacement(kind, food, group.Health, group.Loot, group.Speed, group.FearRadius, group.RunDistance, position));
+            }
+        }
+
+        return result;
+    }
+
+    private static List<PlatePlacement> PlanPlates(List<PlateDescription> plates, FloorLayout floor, Func<string, LevelDataException> fail)
+    {
+        if (plates.Count == 0)
+        {
+            throw fail("the level has no plate, so it could never be won.");
+        }
+
+        var result = new List<PlatePlacement>();
+        for (var i = 0; i < plates.Count; i++)
+        {
+            var plate = plates[i];
+            var name = $"plate {i + 1}";
+            var position = Ground(plate.Position, name, "position", fail);
+            var diner = Array.FindIndex(["green", "yellow", "purple"], d => string.Equals(d, plate.Diner, StringComparison.OrdinalIgnoreCase));
+            if (diner < 0)
+            {
+                throw fail($"{name}: unknown diner '{plate.Diner}' (known: green, yellow, purple).");
+            }
+
+            if (plate.Goals.Count == 0)
+            {
+                throw fail($"{name}: has no goals.");
+            }
+
+            var goals = new List<(int, int)>();
+            foreach (var (piece, amount) in plate.Goals.OrderBy(g => FoodKinds.IndexOf(g.Key)))
+            {
+                var food = FoodKinds.IndexOf(piece);
+                if (food < 0)
+                {
+                    throw fail($"{name}: unknown piece '{piece}' in its goals (known: {string.Join(", ", FoodKinds.Names)}).");
+                }
+
+                if (amount <= 0)
+                {
+                    throw fail($"{name}: the goal for {piece} must be at least 1, not {amount}.");
+                }
+
+                goals.Add((food, amount));
+            }
+
+            var total = goals.Sum(g => g.Item2);
+            if (total > MaxGoalsPerPlate)
+            {
+                throw fail($"{name}: wants {total} pieces but a plate holds {MaxGoalsPerPlate}.");
+            }
+
+            var placed = new PlatePlacement(i, position, Angle(plate.Rotation, name, fail), diner, goals);
+            if (!floor.Covers(position.X, position.Z, TableMargin))
+            {
+                throw fail($"{name}: its table at {Pos(position)} is outside the floor.");
+            }
+
+            var zone = placed.DepositZone;
+            if (!floor.Covers(zone.X, zone.Z, TableModel.DepositZoneRadius * 0.5f))
+            {
+                throw fail($"{name}: its serving ring at {Pos(zone)} is outside the floor.");
+            }
+
+            result.Add(placed);
+        }
+
+        return result;
+    }
+
+    private static void CheckSupply(List<PreyPlacement> prey, List<PlatePlacement> plates, Func<string, LevelDataException> fail)
+    {
+        var supply = new int[FoodKinds.Names.Count];
+        foreach (var p in prey)
+        {
+            supply[p.Food] += p.GuaranteedLoot;
+        }
+
+        var demand = new int[FoodKinds.Names.Count];
+        foreach (var plate in plates)
+        {
+            foreach (var (food, amount) in plate.Goals)
+            {
+                demand[food] += amount;
+                if (demand[food] > supply[food])
+                {
+                    throw fail($"plate {plate.Index + 1}: its goal of {amount} {FoodKinds.Names[food]} cannot be met: the level's prey drop {supply[food]} {FoodKinds.Names[food]} and the plates want {demand[food]} by this one.");
+                }
+            }
+        }
+    }
+
+    private static LightingPreset PlanLighting(LightingDescription lighting, Func<string, LevelDataException> fail)
+    {
+        if (!LightingPreset.TryGet(lighting.Preset, out var preset))
+        {
+            throw fail($"lighting: unknown preset '{lighting.Preset}' (known: {string.Join(", ", LightingPreset.Names)}).");
+        }
+
+        Color Pick(string? hex, Color fallback, string what)
+            => hex is null ? fallback : Color.TryParseHex(hex, out var c) ? c : throw fail($"lighting: {what} '{hex}' is not a colour like #RRGGBB.");
+
+        var result = preset with
+        {
+            Sky = Pick(lighting.Sky, preset.Sky, "sky"),
+            Horizon = Pick(lighting.Horizon, preset.Horizon, "horizon"),
+            Ambient = Pick(lighting.Ambient, preset.Ambient, "ambient"),
+            Sun = Pick(lighting.Sun, preset.Sun, "sun"),
+            Fog = Pick(lighting.Fog, preset.Fog, "fog"),
+            SunIntensity = lighting.SunIntensity ?? preset.SunIntensity,
+            FogStart = lighting.FogStart ?? preset.FogStart,
+            FogEnd = lighting.FogEnd ?? preset.FogEnd,
+        };
+        if (!(result.SunIntensity >= 0f) || !(result.FogStart >= 0f) || !(result.FogEnd > result.FogStart))
+        {
+            throw fail("lighting: sunIntensity must not be negative and fogEnd must lie beyond fogStart.");
+        }
+
+        return result;
+    }
+
+    /// <summary>Point i of n spread evenly over a disc (a sunflower pattern), so prey never start on one spot.</summary>
+    private static Vector3 Spread(Vector3 center, float radius, int i, int n)
+    {
+        var r = radius * MathF.Sqrt((i + 0.5f) / n);
+        var a = i * 2.39996323f;
+        return center + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+    }
+
+    private static void RequireOnFloor(FloorLayout floor, Vector3 p, float margin, string name, Func<string, LevelDataException> fail)
+    {
+        if (!floor.Covers(p.X, p.Z, margin))
+        {
+            throw fail($"{name}: position {Pos(p)} is outside the floor.");
+        }
+    }
+
+    private static float Angle(float degrees, string name, Func<string, LevelDataException> fail)
+        => float.IsFinite(degrees) ? degrees : throw fail($"{name}: rotation must be a number of degrees.");
+
+    private static Vector3 Ground(float[]? pair, string name, string field, Func<string, LevelDataException> fail)
+    {
+        var p = Pair(pair, name, field, fail);
+        return new Vector3(p.X, 0f, p.Y);
+    }
+
+    private static Vector2 Pair(float[]? pair, string name, string field, Func<string, LevelDataException> fail)
+    {
+        if (pair is not { Length: 2 } || !float.IsFinite(pair[0]) || !float.IsFinite(pair[1]))
+        {
+            throw fail($"{name}: {field} must be [x, z].");
+        }
+
+        return new Vector2(pair[0], pair[1]);
+    }
+
+    private static Vector3 Point(float[] xyz, string name, string field, Func<string, LevelDataException> fail)
+    {
+        if (xyz is not { Length: 3 } || !xyz.All(float.IsFinite))
+        {
+            throw fail($"{name}: {field} must be [x, y, z].");
+        }
+
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    private static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Pos(Vector3 p) => $"[{Num(p.X)}, {Num(p.Z)}]";
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace PlatterRush;
+
+/// <summary>
+/// A kind of arena prop: its model and the solid block around it (a box of
+/// <see cref="BlockSize"/> standing on the ground, or an upright cylinder-like capsule of
+/// <see cref="BlockRadius"/> when that is positive).
+/// </summary>
+public sealed record PropKind(string Name, string ModelPath, Vector3 BlockSize, float BlockRadius = 0f)
+{
+    public bool IsRound => BlockRadius > 0f;
+
+    /// <summary>Half the footprint's extent on the ground, for checks that a prop stands on the floor.</summary>
+    public float FootprintRadius => IsRound ? BlockRadius : MathF.Max(BlockSize.X, BlockSize.Z) * 0.5f;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// A food piece knocked out of a prey. It claims a slot on the player's back the moment it is
+/// given (while still jumping), flies there, and then rides in the slot until a plate takes it.
+/// A piece dropped while the stack was full stays on the ground until the player walks into it
+/// with a free slot.
+/// </summary>
+public sealed class LootPreyPiece : LootBase
+{
+    public const string PickupSound = "pickup";
+
+    public PreyPieceType PieceType;
+    internal bool _taken;
+
+    /// <summary>Whether the piece has arrived in its slot.</summary>
+    public bool IsTaken => _taken;
+
+    /// <summary>Claims a free slot on the player and makes it the flight's target. Callers check that the stack is not full.</summary>
+    public void GiveTo(PlayerCharacter player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        IsTouched = true;
+        RotationAxis = SharedRandom.InsideUnitSphere;
+        Target = player.PieceStacker.OccupyPoint(this);
+        TargetType = MoveTargetType.World;
+    }
+
+    protected override void Awake() => DestroyOnTake = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.IsTrigger || IsTouched)
+        {
+            return;
+        }
+
+        if (other.AttachedRigidbody is not { } body || body.GameObject.GetComponent<PlayerCharacter>() is not { } player ||
+            player.PieceStacker.IsFull)
+        {
+            return;
+        }
+
+        GiveTo(player);
+        RaisePlayerTouched();
+        MoveToTarget();
+    }
+
+    protected override void OnTake()
+    {
+        if (_taken)
+        {
+            return;
+        }
+
+        _taken = true;
+        base.OnTake();
+        if (Target is { } slot && slot)
+        {
+            Transform.SetParent(slot, false);
+            Transform.LocalPosition = Vector3.Zero;
+            Transform.LocalRotation = Quaternion.Identity;
+        }
+
+        if (View is { } view)
+        {
+            view.LocalRotation = Quaternion.Identity;
+        }
+
+        Sound.Play(PickupSound);
+    }
+}

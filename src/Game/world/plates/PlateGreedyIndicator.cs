@@ -1,0 +1,144 @@
+using System.Globalization;
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>
+/// One goal of a plate on screen: the food's icon and the delivered amount over the goal. It
+/// shrinks away once its goal is met.
+/// </summary>
+public sealed class PlateGreedyIndicator : Component
+{
+    public const string DefaultCounterFormat = "<cspace=-0.1em><font=\"TypeMates - CeraRoundPro-Black SDF\"><size=200%>{0}</size></font>/</cspace>{1}";
+
+    public const string IconFolder = "UI/Icons/";
+
+    /// <summary>How long the indicator takes to shrink away.</summary>
+    public const float HideDuration = 0.7f;
+
+    internal Image? _image;
+    internal Text? _counterText;
+    internal string _counterFormat = DefaultCounterFormat;
+
+    private readonly ReactiveProperty<PreyPieceType> _pieceType = new();
+    private PlateGreedyComponent? _plate;
+    private IDisposable? _typeSubscription;
+    private int _shownAmount = -1;
+    private int _shownGoal = -1;
+    private bool _started;
+
+    /// <summary>The plate whose goal this shows; setting it listens for that plate's goals being met.</summary>
+    public PlateGreedyComponent? Plate
+    {
+        get => _plate;
+        set
+        {
+            if (ReferenceEquals(_plate, value))
+            {
+                return;
+            }
+
+            if (_plate is not null)
+            {
+                _plate.OnFilled -= OnPlateFilled;
+            }
+
+            _plate = value;
+            if (_plate is not null)
+            {
+                _plate.OnFilled += OnPlateFilled;
+            }
+
+            RefreshText();
+        }
+    }
+
+    public PreyPieceType PieceType
+    {
+        get => _pieceType.Value;
+        set => _pieceType.Value = value;
+    }
+
+    public Image? Image => _image;
+
+    public Text? CounterText => _counterText;
+
+    /// <summary>The icon of a kind of food: "UI/Icons/" and its name in lower case, else the potato's.</summary>
+    public static Sprite? LoadIcon(PreyPieceType type)
+    {
+        var name = type.ToString().ToLowerInvariant();
+        return TryLoadSprite(IconFolder + name) ?? TryLoadSprite(IconFolder + "potato");
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        RefreshText();
+        _typeSubscription = _pieceType.Subscribe(SetIcon);
+    }
+
+    protected override void Update() => RefreshText();
+
+    protected override void OnDestroy()
+    {
+        Plate = null;
+        _typeSubscription?.Dispose();
+        _pieceType.Dispose();
+    }
+
+    private static Sprite? TryLoadSprite(string path)
+    {
+        try
+        {
+            return Assets.Load<Sprite>(path);
+        }
+        catch (NullResourcesLoadException)
+        {
+            return null;
+        }
+    }
+
+    private void SetIcon(PreyPieceType type)
+    {
+        if (_image is not null && _image)
+        {
+            _image.Sprite = LoadIcon(type);
+        }
+    }
+
+    /// <summary>Writes the counter, formatting a new text only when a number changed.</summary>
+    private void RefreshText()
+    {
+        if (!_started || _plate is null || _counterText is null || !_counterText)
+        {
+            return;
+        }
+
+        var type = PieceType;
+        var amount = _plate.Amounts.TryGetValue(type, out var delivered) ? delivered : 0;
+        var goal = _plate.MaxAmounts.TryGetValue(type, out var wanted) ? wanted : 0;
+        if (amount == _shownAmount && goal == _shownGoal && _counterText.Content.Length > 0)
+        {
+            return;
+        }
+
+        _shownAmount = amount;
+        _shownGoal = goal;
+        _counterText.Content = string.Format(CultureInfo.InvariantCulture, _counterFormat, amount, goal);
+    }
+
+    private void OnPlateFilled(PlateGreedyComponent plate, PreyPieceType type)
+    {
+        if (type != PieceType)
+        {
+            return;
+        }
+
+        var self = GameObject;
+        Transform.TweenScale(0f, HideDuration)
+            .SetEase(Ease.InBack)
+            .SetLink(self)
+            .OnComplete(() => self.SetActive(false));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Reads the on-screen joystick of the joystick window. While the joystick is hidden (its window
+/// closed) the input is zero, so the character stops. WASD and the arrow keys feed the same input
+/// through the joystick's own value: a key held while the stick rests steers like the stick.
+/// </summary>
+public sealed class PlayerCharacterInput : Component, ICharacterInput
+{
+    internal Joystick? _joystick;
+
+    public Vector2 Value { get; set; }
+
+    public Joystick? Joystick => _joystick;
+
+    /// <summary>Whether the keyboard may steer too; on by default, as the game runs on desktops.</summary>
+    public bool KeyboardEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Steering set by code (the autopilot) that stands in for the stick and the keys while it
+    /// is set. Like the stick it reads as zero while the joystick is hidden.
+    /// </summary>
+    public Vector2? Steering { get; set; }
+
+    protected override void OnEnable()
+    {
+        var window = UI.GetOrCreate<JoystickWindow>();
+        _joystick = window?.Joystick;
+    }
+
+    protected override void Update()
+    {
+        if (_joystick is null || !_joystick)
+        {
+            return;
+        }
+
+        if (!_joystick.GameObject.ActiveInHierarchy)
+        {
+            Value = Vector2.Zero;
+            return;
+        }
+
+        if (Steering is { } steering)
+        {
+            Value = steering.LengthSquared() > 1f ? Vector2.Normalize(steering) : steering;
+            return;
+        }
+
+        var value = _joystick.Direction;
+        if (KeyboardEnabled && !_joystick.IsPressed)
+        {
+            var keys = Input.MovementAxis;
+            if (keys.LengthSquared() > 1e-6f)
+            {
+                value = keys.LengthSquared() > 1f ? Vector2.Normalize(keys) : keys;
+            }
+        }
+
+        Value = value;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The recipe of the chef as levels place it: a kinematic body on the character mover, the
+/// joystick input, the stack on the back, the knife's hitbox and the reach in which it swings.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string Path = "Characters/Player";
+    public const string ModelName = "Model";
+    public const string AttackTriggerName = "AttackTrigger";
+    public const string TrailAnchorName = "TrailAnchor";
+
+    /// <summary>How many pieces the chef carries: the lowest points of the model's column.</summary>
+    public const int Capacity = 6;
+
+    /// <summary>Radius of the reach: anything hittable this close in front makes the chef swing.</summary>
+    public const float AttackRadius = 1.3f;
+
+    public static readonly Vector3 AttackCenter = new(0f, 0.8f, 0.7f);
+
+    public static readonly Prefab Prefab = Prefab.Of<PlayerCharacter>("Player", Build);
+
+    public static void Register(Action<string, object> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        register(Path, Prefab);
+    }
+
+    private static void Build(GameObject root, PlayerCharacter player)
+    {
+        root.Tag = LootBase.PlayerTag;
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = 0.4f;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0f, 0.9f, 0f);
+        root.AddComponent<GroundDetector>();
+        root.AddComponent<SimpleCharacterController>();
+        root.AddComponent<PlayerCharacterInput>();
+
+        var model = new GameObject(ModelName);
+        model.Transform.SetParent(root.Transform, false);
+        ChefModel.Build(model);
+        model.AddComponent<AnimationEventListener>();
+
+        var stacker = root.AddComponent<PlayerPieceStacker>();
+        var points = new List<Transform>(Capacity);
+        for (var i = 0; i < Capacity; i++)
+        {
+            points.Add(ModelBuilder.Require(model.Transform, ModelParts.StackPoint(i)));
+        }
+
+        stacker._stackPoints = points;
+
+        var knife = ModelBuilder.Require(model.Transform, ModelParts.Knife);
+        var hitboxPart = ModelBuilder.Require(model.Transform, ModelParts.Hitbox);
+        var hitCollider = hitboxPart.GameObject.AddComponent<BoxCollider>();
+        hitCollider.Size = ChefModel.HitboxSize;
+        hitCollider.IsTrigger = true;
+        var hitbox = hitboxPart.GameObject.AddComponent<Hitbox>();
+
+        var reach = new GameObject(AttackTriggerName);
+        reach.Transform.SetParent(root.Transform, false);
+        var reachCollider = reach.AddComponent<SphereCollider>();
+        reachCollider.Radius = AttackRadius;
+        reachCollider.Center = AttackCenter;
+        reachCollider.IsTrigger = true;
+        reach.AddComponent<TriggerRelay>();
+
+        var trailAnchor = ModelBuilder.Part(model.Transform, TrailAnchorName, new Vector3(0f, 0.9f, 0.1f));
+
+        var hitFeedback = root.AddComponent<FeedbackPlayer>();
+        hitFeedback.Add(new CameraShakeFeedback { Velocity = new Vector3(0f, 0.12f, 0f) });
+        hitFeedback.Played += Vibration.VibrateLight;
+        var groundedFeedback = root.AddComponent<FeedbackPlayer>();
+        groundedFeedback.Add(new CameraShakeFeedback { Velocity = new Vector3(0f, 0.45f, 0f) });
+        groundedFeedback.Played += Vibration.VibrateMedium;
+
+        player._attackTrigger = reachCollider;
+        player._weaponHitbox = hitbox;
+        player._weaponObject = knife.GameObject;
+        player._weaponTrailTemplate = ModelCatalog.Get(ModelCatalog.KnifeTrail);
+        player._weaponTrailParent = trailAnchor;
+        player._nestWeaponTrail = false;
+        player._hitFeedback = hitFeedback;
+        player._groundedFeedback = groundedFeedback;
+        player._viewTransform = model.Transform;
+    }
+}

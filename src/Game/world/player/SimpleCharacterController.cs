@@ -1,0 +1,187 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// Moves the character on its kinematic mover each physics step: full control on the ground,
+/// gravity and limited steering in the air, a bounce off ceilings, a turn towards where it goes,
+/// and a ride on moving platforms.
+/// </summary>
+public sealed class SimpleCharacterController : Component
+{
+    public const float minVerticalSpeed = -12f;
+    public const float timeBeforeUngrounded = 0.02f;
+
+    public float moveSpeed = 5f;
+    public float rotationSpeed = 720f;
+    public float gravity = -25f;
+    public float airAcceleration = 5f;
+
+    internal CharacterMover? mover;
+    internal GroundDetector? groundDetector;
+    internal float verticalSpeed;
+    internal float nextUngroundedTime = -1f;
+    internal Transform? cameraTransform;
+    internal int contactCount;
+    internal bool isOnMovingPlatform;
+    internal MovingPlatform? movingPlatform;
+    internal bool ignoreGround;
+
+    // The previous move's contacts, copied so the ceiling check reads the move before this step.
+    private readonly MoverContact[] moveContacts = new MoverContact[32];
+
+    /// <summary>Where the character wants to go, in the horizontal plane, length up to about 1.</summary>
+    public Vector3 DesiredInput { get; set; }
+
+    public Vector3 HorizontalVelocity { get; set; }
+
+    public float VerticalSpeed => verticalSpeed;
+
+    /// <summary>Whether the last physics step counted the character as grounded.</summary>
+    public bool IsGrounded { get; private set; }
+
+    public bool IsOnMovingPlatform => isOnMovingPlatform;
+
+    public CharacterMover? Mover => mover;
+
+    /// <summary>Throws the character; the ground is ignored for the next step so it leaves even from standing.</summary>
+    public void Launch(Vector3 velocity)
+    {
+        verticalSpeed = velocity.Y;
+        HorizontalVelocity = new Vector3(velocity.X, 0f, velocity.Z);
+        ignoreGround = true;
+    }
+
+    protected override void Awake()
+    {
+        mover = GetComponent<CharacterMover>();
+        groundDetector = GetComponent<GroundDetector>();
+    }
+
+    protected override void Start()
+    {
+        cameraTransform = Camera.Main?.Transform;
+        if (mover is not null)
+        {
+            mover.ClimbSteepSlopes = true;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (mover is null || !mover.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var dt = Time.FixedDeltaTime;
+        var now = Time.GameTime;
+        var desired = DesiredInput;
+        if (desired.LengthSquared() > 1f)
+        {
+            desired = Vector3.Normalize(desired);
+        }
+
+        var m = moveSpeed * desired;
+        GroundHit ground = default;
+        var hasGround = groundDetector is not null && groundDetector.DetectGround(out ground);
+        if (hasGround)
+        {
+            if (ground.IsFloor && verticalSpeed < 0.1f)
+            {
+                nextUngroundedTime = now + timeBeforeUngrounded;
+            }
+        }
+        else
+        {
+            nextUngroundedTime = -1f;
+        }
+
+        var grounded = !ignoreGround && now < nextUngroundedTime;
+        IsGrounded = grounded;
+        isOnMovingPlatform = false;
+        movingPlatform = null;
+        var up = Transform.Up;
+        if (grounded)
+        {
+            mover.WalkMode = true;
+            verticalSpeed = 0f;
+            HorizontalVelocity = m;
+            if (hasGround && ground.Collider.GameObject.GetComponent<MovingPlatform>() is { } platform)
+            {
+                isOnMovingPlatform = true;
+                movingPlatform = platform;
+            }
+        }
+        else
+        {
+            mover.WalkMode = false;
+            for (var i = 0; i < contactCount; i++)
+            {
+                if (Vector3.Dot(moveContacts[i].Normal, up) < -0.7f)
+                {
+                    verticalSpeed *= -0.25f;
+                    break;
+                }
+            }
+
+            verticalSpeed = MathF.Max(verticalSpeed + (dt * gravity), minVerticalSpeed);
+            if (m.Length() > 1e-5f)
+            {
+                var current = HorizontalVelocity;
+                var currentDirection = current.LengthSquared() > 1e-12f ? Vector3.Normalize(current) : Vector3.Zero;
+                var along = Vector3.Dot(currentDirection, Vector3.Normalize(m));
+                var maxDelta = dt * airAcceleration * MathF.Max(1f - along, 0f);
+                HorizontalVelocity = MathUtil.MoveTowards(current, m, maxDelta);
+            }
+        }
+
+        var velocity = HorizontalVelocity + (verticalSpeed * up);
+        var flat = velocity - (Vector3.Dot(velocity, up) * up);
+        if (flat.LengthSquared() >= 1e-6f)
+        {
+            var look = MathUtil.LookRotation(flat, up);
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, look, rotationSpeed * dt);
+        }
+
+        mover.Move(velocity * dt);
+        var contacts = mover.Contacts;
+        contactCount = Math.Min(contacts.Length, moveContacts.Length);
+        contacts[..contactCount].CopyTo(moveContacts);
+        ignoreGround = false;
+    }
+
+    /// <summary>Carries the character with the platform it stands on, after every other per-frame update.</summary>
+    protected override void LateUpdate()
+    {
+        if (!isOnMovingPlatform || movingPlatform is null || !movingPlatform)
+        {
+            return;
+        }
+
+        movingPlatform.GetDeltas(out var d, out var q);
+        var offset = Transform.Position - movingPlatform.Transform.Position;
+        Transform.Position += d + Vector3.Transform(offset, q) - offset;
+        ToAngleAxis(q, out var angle, out var axis);
+        var dot = Vector3.Dot(axis, Transform.Up);
+        var turn = dot > -0.1f && dot < 0.1f ? 0f : MathF.CopySign(angle, dot);
+        if (turn != 0f)
+        {
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * Transform.Rotation;
+        }
+    }
+
+    private static void ToAngleAxis(Quaternion q, out float angleDegrees, out Vector3 axis)
+    {
+        q = Quaternion.Normalize(q);
+        if (q.W < 0f)
+        {
+            q = -q;
+        }
+
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - (q.W * q.W)));
+        angleDegrees = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * MathUtil.Rad2Deg;
+        axis = s < 1e-6f ? Vector3.UnitY : new Vector3(q.X, q.Y, q.Z) / s;
+    }
+}

@@ -1,0 +1,199 @@
+using game;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.Boot;
+
+namespace PlatterRush.Game.Tests.Screens;
+
+[Collection(GameBootCollection.Name)]
+public sealed class ScreenTests
+{
+    private static uint Coins => Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
+
+    [Fact]
+    public void AWinWithTheRewardAtPowerThreeBanksThreeTimesTheCoinsAndFliesThem()
+    {
+        using var game = BootedGame.Boot();
+        var win = WinWith(game, 40);
+        var button = win.RewardButtons!._rewardButton!;
+        Assert.True(game.Host.StepUntil(() => button.Power == 3, 400));
+
+        game.Press(button.Button!);
+
+        Assert.Equal("+120", win._coinsCountText!.Content);
+        Assert.Equal(120u, Coins);
+        Assert.Equal(0, game.Session.EarnedCoins);
+        Assert.Equal(CoinsCounterWindow.ScreenCoinsCount, game.Window<CoinsCounterWindow>()._screenCoins!.Coins.Count);
+        Assert.Equal("120", game.Window<CoinsCounterWindow>()._coinsCount!.Content);
+        Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
+
+        game.StepSeconds(2.8f);
+        Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
+        game.StepSeconds(0.4f);
+        Assert.Equal("Level 2", game.Session.Level!.GameObject.Name);
+        Assert.True(game.IsVisible<MainWindow>());
+        game.StepSeconds(1f);
+        Assert.False(game.IsVisible<WinWindow>());
+    }
+
+    [Fact]
+    public void AWinWithTheRewardSkippedBanksTheCoinsAndBuildsTheNextLevelAtOnce()
+    {
+        using var game = BootedGame.Boot();
+        var win = WinWith(game, 40);
+
+        game.Press(win.RewardButtons!._skipButton!._button!);
+
+        Assert.Equal(40u, Coins);
+        Assert.Equal("Level 2", game.Session.Level!.GameObject.Name);
+        Assert.Empty(game.Window<CoinsCounterWindow>()._screenCoins!.Coins);
+    }
+
+    [Fact]
+    public void ALaterWinWithoutTheRewardDoesNotReplayTheRewardsCoins()
+    {
+        using var game = BootedGame.Boot();
+        var win = WinWith(game, 10);
+        game.Press(win.RewardButtons!._rewardButton!.Button!);
+        Assert.True(win.HaveReward);
+        game.StepSeconds(3.5f);
+
+        WinWith(game, 10);
+        Assert.False(win.HaveReward);
+        game.Press(win.RewardButtons!._skipButton!._button!);
+
+        Assert.Equal("Level 3", game.Session.Level!.GameObject.Name);
+        Assert.Equal(50u + 10u, Coins);
+    }
+
+    [Fact]
+    public void AFailedAdvertisementKeepsTheWinScreenAndStartsTheOfferOver()
+    {
+        using var game = BootedGame.Boot();
+        var win = WinWith(game, 40);
+        var button = win.RewardButtons!._rewardButton!;
+        game.StepSeconds(1.5f);
+        Assert.True(button.Power < 5);
+
+        button._rewardCallback!(false);
+
+        Assert.True(game.IsVisible<WinWindow>());
+        Assert.Equal(5, button.Power);
+        Assert.Equal(40, game.Session.EarnedCoins);
+        Assert.Equal(0u, Coins);
+    }
+
+    [Fact]
+    public void AnUnknownRewardResultIsRefused()
+    {
+        using var game = BootedGame.Boot();
+        var win = WinWith(game, 40);
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => win.RewardButtons!._resultCallback!((EnumRewardResult)7));
+        Assert.Equal("result", error.ParamName);
+    }
+
+    [Theory]
+    [InlineData(EnumRewardResult.SKIP, "Level 1")]
+    [InlineData(EnumRewardResult.NEED_REWARD, "Level 2")]
+    public void TheLoseScreenReplaysOrSkipsTheLevel(EnumRewardResult result, string next)
+    {
+        using var game = BootedGame.Boot();
+        var skipped = 0;
+        game.Session.OnLevelSkip += () => skipped++;
+        var lose = UI.Show<LoseWindow>();
+
+        lose.RewardButtons!._resultCallback!(result);
+
+        Assert.Equal(next, game.Session.Level!.GameObject.Name);
+        Assert.Equal(result == EnumRewardResult.NEED_REWARD ? 1 : 0, skipped);
+        Assert.True(game.IsVisible<MainWindow>());
+        game.StepSeconds(1f);
+        Assert.False(game.IsVisible<LoseWindow>());
+    }
+
+    [Fact]
+    public void TheLoseScreenStartsItsOfferOverOnAFailure()
+    {
+        using var game = BootedGame.Boot();
+        var lose = UI.Show<LoseWindow>();
+
+        lose.RewardButtons!._resultCallback!(EnumRewardResult.FAIL);
+
+        Assert.True(game.IsVisible<LoseWindow>());
+        Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
+    }
+
+    [Fact]
+    public void TheMainScreenShowsTheLevelsWonPlusOne()
+    {
+        using var game = BootedGame.Boot();
+        var caption = game.Window<MainWindow>()._levelNumberParameter!;
+        Assert.Equal("Level 1", caption.GetComponent<Engine.UI.Text>()!.Content);
+
+        game.Press(game.Window<MainWindow>()._playButton!);
+        game.Session.Level!.Victory();
+        game.StepSeconds(2.5f);
+        game.Press(game.Window<WinWindow>().RewardButtons!._skipButton!._button!);
+
+        Assert.Equal("Level 2", caption.GetComponent<Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
+    public void TheCounterCountsUpWhenShownAndWritesAtOnceWhenHidden()
+    {
+        using var game = BootedGame.Boot();
+        var counter = game.Window<CoinsCounterWindow>();
+        var text = counter._coinsCount!;
+        var size = text.FontSize;
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 100);
+
+        counter.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: false);
+        var largest = size;
+        for (var frame = 0; frame < 15; frame++)
+        {
+            game.Step();
+            largest = Math.Max(largest, text.FontSize);
+        }
+
+        Assert.InRange(int.Parse(text.Content), 1, 99);
+        Assert.Equal(size + 3f, largest);
+        game.StepSeconds(0.35f);
+        Assert.Equal("100", text.Content);
+        Assert.Equal(size, text.FontSize);
+
+        counter.Hide();
+        game.Session.AddEarnedCoins(7);
+        counter.SyncCoinsCounter(SyncCoinsTextType.SESSION, skipAnimation: false);
+        Assert.Equal("7", text.Content);
+        Assert.Equal(size, text.FontSize);
+    }
+
+    [Fact]
+    public void TheCoinCameraLivesOnlyWhileTheCounterIsShown()
+    {
+        using var game = BootedGame.Boot();
+        var counter = game.Window<CoinsCounterWindow>();
+        var coinCamera = counter._coinCamera!;
+        Assert.NotNull(counter._coinImage!.Texture);
+
+        counter.Hide();
+        game.Step();
+
+        Assert.False(coinCamera);
+        Assert.Null(counter._coinImage.Texture);
+    }
+
+    /// <summary>Plays the level, earns the coins and waits for the win screen to settle.</summary>
+    private static WinWindow WinWith(BootedGame game, int coins)
+    {
+        game.Press(game.Window<MainWindow>()._playButton!);
+        game.Session.AddEarnedCoins(coins);
+        game.Session.Level!.Victory();
+        game.StepSeconds(2.1f);
+        var win = game.Window<WinWindow>();
+        Assert.True(win.IsVisible());
+        Assert.Equal("+" + coins, win._coinsCountText!.Content);
+        game.StepSeconds(0.5f);
+        return win;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Prey;
+
+/// <summary>
+/// A headless world with a flat 40 × 40 floor baked into a walkable grid, a player and a seeded
+/// random generator, to put prey on.
+/// </summary>
+internal sealed class PreyArena : IDisposable
+{
+    public const float HalfSize = 20f;
+
+    public PreyArena(int seed = 7, Vector3 playerPosition = default)
+    {
+        Host = new HeadlessHost();
+        SharedRandom.InitState(seed);
+        Sound.Init();
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        Host.World.GetSystem<NavigationWorld>().Bake(new NavBuildSettings
+        {
+            Area = new Bounds(new Vector3(0f, 0f, 0f), new Vector3(HalfSize, 4f, HalfSize)),
+            CellSize = 0.5f,
+        });
+        Player = TestPlayer.Create(playerPosition);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public PlayerCharacter Player { get; }
+
+    public static PreySetup Setup(float maxHealth = 2f, float lootCount = 4f) => new(ModelCatalog.Pig, maxHealth, lootCount, TestPlayer.PieceTemplate(PreyPieceType.SAUSAGE));
+
+    public PreyCharacter Spawn(Vector3 position, PreySetup? setup = null)
+    {
+        var prey = GameObject.Instantiate(PreyRecipe.Create("Pig", setup ?? Setup()), position, Quaternion.Identity).GetComponent<PreyCharacter>()!;
+        return prey;
+    }
+
+    public int PiecesInScene => GameObject.FindObjectsOfType<LootPreyPiece>().Length;
+
+    public void Dispose() => Host.Dispose();
+}

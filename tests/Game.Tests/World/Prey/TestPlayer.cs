@@ -1,0 +1,41 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Prey;
+
+/// <summary>The game's chef to chase and serve with, and pieces to load it with.</summary>
+internal static class TestPlayer
+{
+    /// <summary>The chef, standing still and not swinging: its joystick input (and so the window system) and its reach are off.</summary>
+    public static PlayerCharacter Create(Vector3 position)
+    {
+        var holder = new GameObject("Players");
+        holder.SetActive(false);
+        var root = GameObject.Instantiate(PlayerTemplate.Prefab.Template, position, Quaternion.Identity, holder.Transform);
+        root.GetComponent<PlayerCharacterInput>()!.Enabled = false;
+        holder.SetActive(true);
+        var player = root.GetComponent<PlayerCharacter>()!;
+        player.AttackTrigger!.GameObject.SetActive(false);
+        return player;
+    }
+
+    public static Template PieceTemplate(PreyPieceType type) => LootTemplates.Piece(type).Template;
+
+    /// <summary>Gives the player one new piece of each type, in order.</summary>
+    public static void Carry(PlayerCharacter player, params PreyPieceType[] types)
+    {
+        foreach (var type in types)
+        {
+            var piece = GameObject.Instantiate(PieceTemplate(type), player.Transform.Position, Quaternion.Identity).GetComponent<LootPreyPiece>()!;
+            piece.GiveTo(player);
+        }
+    }
+
+    public static void FillStack(PlayerCharacter player)
+    {
+        while (!player.PieceStacker.IsFull)
+        {
+            Carry(player, PreyPieceType.POTATO);
+        }
+    }
+}
