@@ -33,12 +33,13 @@ public sealed class SlowdownTracker : Component
 
     internal void Remove(SlowdownZoneComponent zone)
     {
-        if (!_zones.Remove(zone))
+        if (!_zones.Contains(zone))
         {
             return;
         }
 
         SyncBase();
+        _zones.Remove(zone);
         Apply();
     }
 

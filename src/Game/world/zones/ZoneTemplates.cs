@@ -12,8 +12,11 @@ public static class ZoneTemplates
 {
     public const string ModelName = "Model";
 
-    /// <summary>Height of the trigger box above the floor.</summary>
-    public const float TriggerHeight = 0.6f;
+    /// <summary>
+    /// Height of the trigger box above the floor: about the pad's top, so a thrown chef is
+    /// thrown again only when its feet come back down on the mat.
+    /// </summary>
+    public const float TriggerHeight = 0.3f;
 
     public static GameObject Create(ZonePlacement placement, Transform? parent = null)
     {
