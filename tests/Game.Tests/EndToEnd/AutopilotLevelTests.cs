@@ -63,6 +63,6 @@ public sealed class AutopilotLevelTests
 
         // Through the win screen to the next level, which the autopilot presses on by itself.
         game.StepUntil(() => game.Session.Level is { } next && next && !ReferenceEquals(next, level), 15f, "the next level after the win screen");
-        Assert.Equal(id + 1, Save.Progress.LevelId);
+        Assert.Equal(id, Save.Progress.Level);
     }
 }
