@@ -22,12 +22,13 @@ public static class ScreenTemplates
     public static readonly Prefab PlateGoals = Prefab.Of<PlateGreedyWindow>(nameof(PlateGreedyWindow), BuildPlateGoals);
     public static readonly Prefab Win = Prefab.Of<WinWindow>(nameof(WinWindow), BuildWin);
     public static readonly Prefab Lose = Prefab.Of<LoseWindow>(nameof(LoseWindow), BuildLose);
+    public static readonly Prefab Tutorial = Prefab.Of<TutorialWindow>(nameof(TutorialWindow), BuildTutorial);
     public static readonly Prefab CoinCameraRig = Prefab.Of<CoinCamera>("CoinCamera", BuildCoinCamera);
     public static readonly Prefab ScreenCoin = Prefab.Of<LootMoney>("Coin", BuildScreenCoin);
 
     public static void Register(Action<string, object> register)
     {
-        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose })
+        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose, Tutorial })
         {
             register(WindowsController.WindowsFolder + "/" + prefab.Name, prefab);
         }
@@ -210,6 +211,18 @@ public static class ScreenTemplates
         component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
         component._skipButton = Skip(section.Transform, "Retry");
         window._rewardButtonsSection = component;
+    }
+
+    /// <summary>A pulsing ring at the bottom of the screen where the thumb goes.</summary>
+    private static void BuildTutorial(GameObject root, TutorialWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var hold = WindowSystemTemplates.Child("HoldToMove", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 420f), new(240f, 240f));
+        var ring = WindowSystemTemplates.Sprite(hold, "UI/Panels/circle");
+        ring.Color = new Color(1f, 1f, 1f, 0.55f);
+        ring.RaycastTarget = false;
+        hold.AddComponent<UiEffectPulse>().scaleSize = 1.2f;
+        window._items = [new InputTutorialItem(InputTutorialType.HOLD_TO_MOVE, hold)];
     }
 
     private static TimerRewardButtonsSection TimerSection(Transform parent)
