@@ -186,7 +186,7 @@ public static class ScreenTemplates
 
     private static void BuildWin(GameObject root, WinWindow window)
     {
-        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        WindowSystemTemplates.WindowRoot(root, animated: false);
         var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
         Localized(title, "Win", 104f, Gold);
 
@@ -202,7 +202,7 @@ public static class ScreenTemplates
 
     private static void BuildLose(GameObject root, LoseWindow window)
     {
-        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        WindowSystemTemplates.WindowRoot(root, animated: false);
         var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
         Localized(title, "Lose", 96f, Color.FromHex("#FF8A7A"));
         var section = WindowSystemTemplates.Child("RewardSection", root.Transform, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -300,6 +300,13 @@ public static class ScreenTemplates
         face.Material = new Material(Gold);
         face.Size = new Vector3(1.5f, 0.2f, 1.5f);
         face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        var emboss = coin.AddComponent<MeshRenderer>();
+        emboss.Shape = PrimitiveShape.Cylinder;
+        emboss.Material = new Material(Color.FromHex("#E8A317"));
+        emboss.Offset = new Vector3(0f, 0f, -0.11f);
+        emboss.Size = new Vector3(1.05f, 0.05f, 1.05f);
+        emboss.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         coinCamera.view = coin.Transform;
         coinCamera._camera = camera;
     }
