@@ -9,7 +9,8 @@ namespace PlatterRush.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    /// <summary>How many keys there are; a recording keeps one bit per key, so there may be at most 64.</summary>
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _keysRaw = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
@@ -71,6 +72,35 @@ public sealed class InputState
     {
         Array.Clear(_keysRaw);
         SetPointer(_pointerPositionRaw, false);
+    }
+
+    /// <summary>The raw state the next frame will take, for a recording.</summary>
+    internal InputFrame CaptureRaw(float delta)
+    {
+        ulong keys = 0;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (_keysRaw[i])
+            {
+                keys |= 1UL << i;
+            }
+        }
+
+        return new InputFrame(delta, keys, _pointerPositionRaw, _pointerRaw, _pointerPressedRaw, _pointerReleasedRaw);
+    }
+
+    /// <summary>Puts a recorded raw state back, so the next frame sees what the recorded one saw.</summary>
+    internal void RestoreRaw(in InputFrame frame)
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _keysRaw[i] = (frame.Keys & (1UL << i)) != 0;
+        }
+
+        _pointerPositionRaw = frame.PointerPosition;
+        _pointerRaw = frame.PointerDown;
+        _pointerPressedRaw = frame.PointerPressed;
+        _pointerReleasedRaw = frame.PointerReleased;
     }
 
     /// <summary>Takes the raw state as this frame's; called by the world at the start of a frame.</summary>

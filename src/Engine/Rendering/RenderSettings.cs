@@ -5,6 +5,11 @@ public sealed class RenderSettings
 {
     public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
 
+    public AmbientMode AmbientMode { get; set; } = AmbientMode.Flat;
+
+    /// <summary>Multiplies the ambient light.</summary>
+    public float AmbientIntensity { get; set; } = 1f;
+
     public bool Fog { get; set; }
 
     public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.9f);
@@ -13,6 +18,11 @@ public sealed class RenderSettings
     public float FogStartDistance { get; set; } = 20f;
 
     public float FogEndDistance { get; set; } = 60f;
+
+    public FogMode FogMode { get; set; } = FogMode.Linear;
+
+    /// <summary>Thickness of exponential fog per unit of distance.</summary>
+    public float FogDensity { get; set; } = 0.01f;
 
     public Color SkyColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 

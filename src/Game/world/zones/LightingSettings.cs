@@ -1,0 +1,53 @@
+using PlatterRush.Engine;
+
+namespace PlatterRush;
+
+/// <summary>
+/// A lighting look that a level names: its sky, ambient light and fog. The field names are the
+/// ones the lighting assets have always used.
+/// </summary>
+public sealed class LightingSettings
+{
+    public string name = "";
+
+    public SkyboxMaterial? skyboxMaterial;
+
+    public AmbientMode ambientMode = AmbientMode.Flat;
+
+    public float intensityMultiplier = 1f;
+
+    public Color skyColor = new(0.45f, 0.45f, 0.5f);
+
+    public Color fogColor = new(0.5f, 0.5f, 0.5f);
+
+    public bool fogEnabled;
+
+    public FogMode fogMode = FogMode.Linear;
+
+    public float fogAmount = 0.01f;
+
+    public float fogStart;
+
+    public float fogEnd = 300f;
+
+    /// <summary>Copies the look into a world's render settings; a missing sky material leaves the sky as it is.</summary>
+    public void ApplyTo(RenderSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (skyboxMaterial is not null)
+        {
+            settings.SkyColor = skyboxMaterial.Top;
+            settings.HorizonColor = skyboxMaterial.Horizon;
+        }
+
+        settings.AmbientMode = ambientMode;
+        settings.AmbientColor = skyColor;
+        settings.AmbientIntensity = intensityMultiplier;
+        settings.Fog = fogEnabled;
+        settings.FogColor = fogColor;
+        settings.FogMode = fogMode;
+        settings.FogStartDistance = fogStart;
+        settings.FogEndDistance = fogEnd;
+        settings.FogDensity = fogAmount;
+    }
+}

@@ -1,0 +1,10 @@
+namespace PlatterRush;
+
+/// <summary>The kinds of zone a level can place, by the names level files use.</summary>
+public enum ZoneKind
+{
+    Booster,
+    Trampoline,
+    Slowdown,
+    Puddle,
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Zones;
+
+public sealed class LevelZoneDataTests
+{
+    private static readonly Func<string, Exception> Fail = message => new LevelDataException("levels/Level3.json", message);
+
+    [Fact]
+    public void ZonesOfALevelFileBecomePlacements()
+    {
+        var zones = new List<ZoneDescription>
+        {
+            new() { Type = "booster", Position = [1f, 2f], Size = [2f, 2f] },
+            new() { Type = "Slowdown", Position = [-3f, 0f], Size = [4f, 1.5f], Rotation = 30f },
+        };
+
+        var placements = ZoneDescriptionPlanner.Plan(zones, Fail);
+
+        Assert.Equal(new ZonePlacement(ZoneKind.Booster, new Vector2(1f, 2f), new Vector2(2f, 2f)), placements[0]);
+        Assert.Equal(new ZonePlacement(ZoneKind.Slowdown, new Vector2(-3f, 0f), new Vector2(4f, 1.5f), 30f), placements[1]);
+    }
+
+    public static TheoryData<string?, float[]?, float[]?, float, string> BrokenZones => new()
+    {
+        { "lava", [0f, 0f], [1f, 1f], 0f, "zone 2: unknown zone type 'lava' (known: booster, trampoline, slowdown, puddle)." },
+        { null, [0f, 0f], [1f, 1f], 0f, "zone 2: unknown zone type ''" },
+        { "puddle", null, [1f, 1f], 0f, "zone 2: position must be [x, z]." },
+        { "puddle", [0f, 0f, 0f], [1f, 1f], 0f, "zone 2: position must be [x, z]." },
+        { "puddle", [0f, 0f], [1f], 0f, "zone 2: size must be [x, z]." },
+        { "puddle", [0f, 0f], [0f, 1f], 0f, "zone 2: size must be positive" },
+        { "puddle", [0f, 0f], [1f, 1f], float.NaN, "zone 2: rotation must be a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenZones))]
+    public void ABrokenZoneStopsWithTheFileAndTheZone(string? type, float[]? position, float[]? size, float rotation, string message)
+    {
+        var zones = new List<ZoneDescription>
+        {
+            new() { Type = "puddle", Position = [0f, 0f], Size = [1f, 1f] },
+            new() { Type = type, Position = position, Size = size, Rotation = rotation },
+        };
+
+        var error = Assert.Throws<LevelDataException>(() => ZoneDescriptionPlanner.Plan(zones, Fail));
+
+        Assert.StartsWith("levels/Level3.json: " + message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALevelNamesItsLightingByPresetOldOrNewAndMayOverrideColours()
+    {
+        var snow = LevelLighting.Resolve(new LightingDescription { Preset = "snow" }, Fail);
+        Assert.Equal(LightingPresets.Get(LightingPresets.Snow).skyboxMaterial, snow.skyboxMaterial);
+
+        Assert.True(LightingPreset.TryGet("noon", out var noon));
+        var old = LevelLighting.Resolve(new LightingDescription { Preset = "noon" }, Fail);
+        Assert.Equal(noon.Sky, old.skyboxMaterial!.Top);
+        Assert.Equal(noon.FogEnd, old.fogEnd);
+
+        var tuned = LevelLighting.Resolve(new LightingDescription { Preset = "night_market", Sky = "#000000", FogEnd = 120f }, Fail);
+        Assert.Equal(Color.FromHex("#000000"), tuned.skyboxMaterial!.Top);
+        Assert.Equal(LightingPresets.Get(LightingPresets.NightMarket).skyboxMaterial!.Horizon, tuned.skyboxMaterial.Horizon);
+        Assert.Equal(120f, tuned.fogEnd);
+
+        Assert.Equal(LightingPresets.MorningFarm, LevelLighting.Resolve(null, Fail).name);
+    }
+
+    [Theory]
+    [InlineData("disco", null, null, "lighting: unknown preset 'disco'")]
+    [InlineData("snow", "blue", null, "lighting: sky 'blue' is not a colour")]
+    [InlineData("snow", null, -5f, "lighting: fogEnd (-5) must lie beyond fogStart (0).")]
+    public void BrokenLightingStopsWithTheFile(string preset, string? sky, float? fogEnd, string message)
+    {
+        var error = Assert.Throws<LevelDataException>(() => LevelLighting.Resolve(new LightingDescription { Preset = preset, Sky = sky, FogEnd = fogEnd }, Fail));
+
+        Assert.StartsWith("levels/Level3.json: " + message, error.Message, StringComparison.Ordinal);
+    }
+}
