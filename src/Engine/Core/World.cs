@@ -314,6 +314,29 @@ public sealed class World : IDisposable
 
     internal void ActivateSubtree(GameObject obj)
     {
+        // The whole tree counts as active before the first Awake runs, so a component waking
+        // at the root finds its children with the usual active-only lookups.
+        MarkActive(obj);
+        WakeSubtree(obj);
+    }
+
+    private static void MarkActive(GameObject obj)
+    {
+        obj.RefreshActiveFlag();
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkActive(children[i].GameObject);
+        }
+    }
+
+    private void WakeSubtree(GameObject obj)
+    {
         obj.RefreshActiveFlag();
         if (!obj.ActiveInHierarchy)
         {
@@ -333,7 +356,7 @@ public sealed class World : IDisposable
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            ActivateSubtree(children[i].GameObject);
+            WakeSubtree(children[i].GameObject);
         }
     }
 

@@ -48,6 +48,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AwakeAtTheRootOfATemplateFindsItsActiveChildren()
+    {
+        using var host = new HeadlessHost();
+        var template = new Template("Tree", root =>
+        {
+            root.AddComponent<ChildFinder>();
+            var child = new GameObject("child");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<Marker>();
+            var hidden = new GameObject("hidden");
+            hidden.Transform.SetParent(root.Transform);
+            hidden.SetActive(false);
+            hidden.AddComponent<Marker>();
+        });
+
+        var finder = GameObject.Instantiate(template).GetComponent<ChildFinder>()!;
+        Assert.Equal(1, finder.FoundInAwake);
+    }
+
+    [Fact]
     public void InactiveObjectNeverWakesUntilActivatedAndParentHidesChildren()
     {
         using var host = new HeadlessHost();
@@ -227,6 +247,17 @@ public sealed class LifecycleTests
         protected internal override void OnDestroy() => Log.Add($"{Label}OnDestroy");
 
         protected internal override void OnApplicationQuit() => Log.Add($"{Label}OnApplicationQuit");
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    private sealed class ChildFinder : Component
+    {
+        public int FoundInAwake { get; private set; }
+
+        protected internal override void Awake() => FoundInAwake = GetComponentsInChildren<Marker>().Length;
     }
 
     private sealed class PauseRecorder : Component
