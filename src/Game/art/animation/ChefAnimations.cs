@@ -47,7 +47,10 @@ public static class ChefAnimations
             .EulerRotation("Body/ArmL", (0f, new(34f, 0f, -8f)), (c * 0.5f, new(-34f, 0f, -8f)), (c, new(34f, 0f, -8f)))
             .EulerRotation("Body/ArmR", (0f, new(-30f, 0f, 8f)), (c * 0.5f, new(30f, 0f, 8f)), (c, new(-30f, 0f, 8f)))
             .EulerRotation("Body/Head", (0f, new(-6f, 0f, 0f)))
-            .Scale("Body/ArmR/HandR/Knife/Trail", (0f, TrailFolded));
+            .Scale("Body/ArmR/HandR/Knife/Trail", (0f, TrailFolded))
+            // Each foot touches down once a stride: puddles leave prints on these.
+            .Event(0f, "FootstepLeft")
+            .Event(c * 0.5f, "FootstepRight");
     }
 
     /// <summary>

@@ -91,5 +91,8 @@ public static class PlayerTemplate
         player._hitFeedback = hitFeedback;
         player._groundedFeedback = groundedFeedback;
         player._viewTransform = model.Transform;
+
+        // After a puddle the chef's soles leave prints for a few strides.
+        ChefFootprints.AddTo(root, model.Transform);
     }
 }

@@ -22,7 +22,9 @@ public sealed class FootprintTests
     public void FootstepsLeavePrintsUntilThePowerIsUsedUp(float powerLoss, float startPower, bool puddle, int expected)
     {
         using var arena = new ZoneArena();
-        var feet = ChefFootprints.AddTo(arena.Player.GameObject, arena.Player.Animator.Transform, powerLoss);
+        // The chef's template carries its footprints already.
+        var feet = arena.Player.GetComponent<PuddleFootstepsComponent>()!;
+        feet.PowerLoss = powerLoss;
         feet.Power = startPower;
         arena.Place(-10f, 0f);
         if (puddle)
@@ -43,7 +45,7 @@ public sealed class FootprintTests
     public void APrintLiesUnderItsFootFacingTheWayTheChefRuns()
     {
         using var arena = new ZoneArena();
-        var feet = ChefFootprints.AddTo(arena.Player.GameObject, arena.Player.Animator.Transform);
+        var feet = arena.Player.GetComponent<PuddleFootstepsComponent>()!;
         arena.Place(0f, 0f);
         arena.Player.Transform.Rotation = MathUtil.FromEuler(10f, 90f, 0f);
         feet.Refill();

@@ -87,7 +87,6 @@ public sealed class ReplayOfPlayTests
     private static ZoneArena ZonedArena()
     {
         var arena = new ZoneArena();
-        ChefFootprints.AddTo(arena.Player.GameObject, arena.Player.Animator.Transform);
         arena.Place(0f, -6f);
         arena.Player.GetComponent<PlayerCharacterInput>()!.Enabled = true;
         UI.Show<JoystickWindow>();
