@@ -87,6 +87,7 @@ public static class ScreenTemplates
 
         var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(170f, 360f), new(200f, 200f), "Shop", 40f);
         window._shopButton = shop;
+        HostTemplates.ExtendMain(root, window);
     }
 
     private static void BuildCoinsCounter(GameObject root, CoinsCounterWindow window)
@@ -197,6 +198,7 @@ public static class ScreenTemplates
         window._coinsCountText = Caption(award, "+0", 120f, Gold);
 
         window._rewardButtons = TimerSection(root.Transform);
+        HostTemplates.ExtendWin(root, window);
     }
 
     private static void BuildLose(GameObject root, LoseWindow window)
