@@ -23,7 +23,7 @@ public static class ChefSkins
     {
         foreach (var look in Looks)
         {
-            register(PreviewFolder + "/" + look.Name, new Template("SkinPreview" + look.Name, go => BuildPreview(go, look.Coat, look.Hat)));
+            register(PreviewFolder + "/" + look.Name, new Prefab("SkinPreview" + look.Name, typeof(Transform), go => BuildPreview(go, look.Coat, look.Hat)));
         }
     }
 

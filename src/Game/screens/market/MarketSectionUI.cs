@@ -59,6 +59,14 @@ public sealed class MarketSectionUI : Component
         GameObject.SetActive(true);
         _selection = new MarketSelection(Shop!, NeedPurchaseConfirmation);
         SelectedItem = Shop!.Items.FirstOrDefault(i => Shop.GetItemShopState(i) == ItemShopState.Equipment) ?? Shop.Items.FirstOrDefault();
+        if (SelectedItem is not null && Shop.GetItemShopState(SelectedItem) != ItemShopState.Purchased)
+        {
+            // The rules select an item on its first click; the item selected on opening counts as
+            // clicked once, so the next press on it buys. (An owned item would be equipped by that
+            // click, so it is left to the player.)
+            _selection.OnItemClick(SelectedItem);
+        }
+
         RefreshPreview();
         RefreshSelection();
         _itemPreviewer?.Show(skipAnimation: true);

@@ -216,7 +216,7 @@ public sealed class BuffPresenter : Component
 
         Transform.TweenPunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f);
         UiSound.Play(GameSounds.Button);
-        UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: false);
+        UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         Refresh();
     }
 }
