@@ -34,6 +34,7 @@ public static class ScreenTemplates
 
         register(CoinCameraPath, CoinCameraRig);
         register(ScreenCoins.CoinPath, ScreenCoin);
+        GameScreensContent.Register(register);
     }
 
     public static Text Caption(GameObject go, string content, float size, Color colour)

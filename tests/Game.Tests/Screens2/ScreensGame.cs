@@ -40,14 +40,7 @@ internal sealed class ScreensGame : IDisposable
         var owns = directory is null;
         directory ??= new TestDirectory();
         File.WriteAllText(directory.File(Features.FileName), allFeatures ? """{ "all_features": true }""" : "{}");
-        var start = BootedGame.Start(directory) with
-        {
-            Content = register =>
-            {
-                TestLevels.Register(register);
-                GameScreensContent.Register(register);
-            },
-        };
+        var start = BootedGame.Start(directory);
         return new ScreensGame(GameHost.Boot(start), directory, owns);
     }
 
