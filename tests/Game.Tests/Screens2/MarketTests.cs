@@ -59,7 +59,16 @@ public sealed class MarketTests
 
         Assert.Equal(baker, section.SelectedItem!.itemAmount.protoId);
         Assert.False(section.Previewer!.IsShaded);
-        Assert.Equal(ShopItemUI.UIItemShopState.Equipment, section.Cells.Single(c => c.IsSelected).State);
+        var selected = section.Cells.Single(c => c.IsSelected);
+        Assert.Equal(ShopItemUI.UIItemShopState.Equipment, selected.State);
+        Assert.True(selected._equipmentBackground!.ActiveSelf);
+        Assert.Equal((true, false, false), (selected._equipmentBackground!.ActiveSelf, selected._purchasedBackground!.ActiveSelf, selected._notPurchasedBackground!.ActiveSelf));
+        Assert.False(selected._priceBar!.ActiveSelf);
+        Assert.Same(selected._openSprite, selected._itemIcon!.Sprite);
+        var forSale = section.Cells.First(c => c.State == ShopItemUI.UIItemShopState.NotPurchased);
+        Assert.True(forSale._priceBar!.ActiveSelf && forSale._notPurchasedBackground!.ActiveSelf);
+        Assert.Equal(forSale.Item!.price.ToString(), forSale.PriceText);
+        Assert.Same(forSale._hidedSprite, forSale._itemIcon!.Sprite);
     }
 
     [Fact]

@@ -79,14 +79,22 @@ public sealed class SettingsWindowTests
               }
             }
             """));
-        var change = OpenSettings(game).GetComponentInChildren<ChangeLanguage>()!;
-        var flag = change.activeItemImg!.Sprite;
-        Assert.NotNull(flag);
+        try
+        {
+            var change = OpenSettings(game).GetComponentInChildren<ChangeLanguage>()!;
+            var flag = change.activeItemImg!.Sprite;
+            Assert.NotNull(flag);
 
-        change.Dropdown!.Value = 1;
+            change.Dropdown!.Value = 1;
 
-        Assert.Equal("tlhIngan", change.activeItemText!.Content);
-        Assert.Same(flag, change.activeItemImg.Sprite);
+            Assert.Equal("tlhIngan", change.activeItemText!.Content);
+            Assert.Same(flag, change.activeItemImg.Sprite);
+        }
+        finally
+        {
+            // The table is the process's; the games after this one read the shipped one.
+            LocalizationManager.SetTable(LocalizationTable.Load(Path.Combine(AppContext.BaseDirectory, LocalizationManager.DefaultPath)));
+        }
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class MarketSectionUI : Component
     protected override void Awake()
     {
         _pageTemplate ??= Assets.Load<Prefab>(PageTemplatePath);
-        _pagesContainer ??= Transform.Find("View/Content") ?? Transform;
+        _pagesContainer ??= Transform.FindPath("View/Content") ?? Transform;
     }
 
     public void SetShop(BaseShop shop)

@@ -47,20 +47,16 @@ public sealed class ShopItemUI : Component
 
     public string PriceText => _priceText?.Content ?? "";
 
-    protected override void Awake()
-    {
-        _equipmentBackground = Find("BackgroundStates/Equipment");
-        _purchasedBackground = Find("BackgroundStates/Purchased");
-        _notPurchasedBackground = Find("BackgroundStates/NotPurchased");
-        _itemIcon = Find("ItemIcon")?.GetComponent<Image>();
-        _button = Find("Button")?.GetComponent<Button>();
-        _priceBar = Find("priceBar");
-        _priceText = Find("priceBar/Layout/price")?.GetComponent<Text>();
-        _button?.OnClick.AddListener(Click);
-    }
+    private bool _hasParts;
+
+    protected override void Awake() => FindParts();
+
+    /// <summary>A market filled while its window is hidden sets its cells before they wake; a cell shown later shows its state then.</summary>
+    protected override void OnEnable() => RefreshState();
 
     public void SetItem(ConfBaseShopItem item)
     {
+        FindParts();
         _itemConf = item ?? throw new ArgumentNullException(nameof(item));
         _openSprite = item.openPreviewIcon.Length > 0 ? Assets.Load<Sprite>(item.openPreviewIcon) : null;
         _hidedSprite = item.hidedPreviewIcon.Length > 0 ? Assets.Load<Sprite>(item.hidedPreviewIcon) : null;
@@ -86,6 +82,7 @@ public sealed class ShopItemUI : Component
 
     public void RefreshState()
     {
+        FindParts();
         if (_itemConf is null || StateGetter is null)
         {
             return;
@@ -126,5 +123,24 @@ public sealed class ShopItemUI : Component
         });
     }
 
-    private GameObject? Find(string path) => Transform.Find(path)?.GameObject;
+    /// <summary>The parts are found by name once, whichever comes first: waking or being given an item.</summary>
+    private void FindParts()
+    {
+        if (_hasParts)
+        {
+            return;
+        }
+
+        _hasParts = true;
+        _equipmentBackground = Find("BackgroundStates/Equipment");
+        _purchasedBackground = Find("BackgroundStates/Purchased");
+        _notPurchasedBackground = Find("BackgroundStates/NotPurchased");
+        _itemIcon = Find("ItemIcon")?.GetComponent<Image>();
+        _button = Find("Button")?.GetComponent<Button>();
+        _priceBar = Find("priceBar");
+        _priceText = Find("priceBar/Layout/price")?.GetComponent<Text>();
+        _button?.OnClick.AddListener(Click);
+    }
+
+    private GameObject? Find(string path) => Transform.FindPath(path)?.GameObject;
 }

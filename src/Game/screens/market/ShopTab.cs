@@ -14,8 +14,19 @@ public sealed class ShopTab : Component
 
     public Button? Button => _button;
 
-    protected override void Awake()
+    private bool _hasParts;
+
+    protected override void Awake() => FindParts();
+
+    /// <summary>Tabs are made while the market is hidden, before they wake; the parts are found on first need.</summary>
+    private void FindParts()
     {
+        if (_hasParts)
+        {
+            return;
+        }
+
+        _hasParts = true;
         _button = Transform.Find("Button")?.GetComponent<Button>() ?? GetComponent<Button>();
         _icon = Transform.Find("Icon")?.GetComponent<Image>();
         _activeBackground = Transform.Find("Active")?.GameObject;
@@ -25,6 +36,7 @@ public sealed class ShopTab : Component
 
     public void Init(Sprite? icon, Action<ShopTab> click)
     {
+        FindParts();
         if (_icon is not null)
         {
             _icon.Sprite = icon;
@@ -36,6 +48,7 @@ public sealed class ShopTab : Component
 
     public void SetActive(bool active)
     {
+        FindParts();
         _activeBackground?.SetActive(active);
         _inactiveBackground?.SetActive(!active);
     }

@@ -69,9 +69,11 @@ public static class RewardTemplates
         filledImage.PreserveAspect = true;
         filledImage.RaycastTarget = false;
         var text = Child("ProgressText", bar.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, -40f), new(300f, 80f));
-        Caption(text, "0%", 64f, Color.White);
-        bar.AddComponent<LevelRewardFiller>();
-        return go.AddComponent<LevelRewardSection>();
+        var filler = bar.AddComponent<LevelRewardFiller>();
+        (filler._backgroundImage, filler._fillingImage, filler._progressText) = (backgroundImage, filledImage, Caption(text, "0%", 64f, Color.White));
+        var section = go.AddComponent<LevelRewardSection>();
+        section._filler = filler;
+        return section;
     }
 
     private static T RewardParts<T>(T rewardButton, Button button)
