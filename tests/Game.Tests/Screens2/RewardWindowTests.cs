@@ -33,6 +33,7 @@ public sealed class RewardWindowTests
         game.StepSeconds(3f);
         Assert.Equal(settled, button.Power);
         Assert.Equal("x" + settled, button._power!.Content);
+        Assert.True(button._power.GameObject.ActiveInHierarchy && button._timer!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -20,6 +20,7 @@ public static class ChestsTemplates
     private static void BuildWindow(GameObject root, ChestsWindow window)
     {
         WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        RewardTemplates.Backdrop(root);
         var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -220f), new(900f, 140f));
         Localized(title, "Chests", 96f, Gold);
         window._title = title;

@@ -146,7 +146,7 @@ public static class MarketTemplates
         var card = Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(800f, 900f));
         Sprite(card, "UI/Panels/panel", ImageType.Sliced);
         var title = Child("Title", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -90f), new(700f, 110f));
-        Localized(title, "Confirm purchase", 64f, Ink);
+        Localized(title, "Confirm purchase", 64f, Ink).GetComponent<Text>()!.OutlineWidth = 0f;
         var image = Child("Image", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 80f), new(340f, 340f));
         window.image = image.AddComponent<Image>();
         window.image.PreserveAspect = true;

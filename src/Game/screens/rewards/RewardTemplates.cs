@@ -24,6 +24,18 @@ public static class RewardTemplates
         }
     }
 
+    /// <summary>
+    /// The deep blue backdrop of a window that brings no shared background: it hides the main
+    /// screen and keeps touches from reaching it.
+    /// </summary>
+    public static Image Backdrop(GameObject root)
+    {
+        var backdrop = Child("Backdrop", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var image = backdrop.AddComponent<Image>();
+        image.Color = new Color(0.09f, 0.11f, 0.2f, 0.94f);
+        return image;
+    }
+
     /// <summary>A reward button with its multiplier timer, and the skip button under it.</summary>
     public static TimerRewardButtonsSection TimerSection(Transform parent, string term, float top)
     {
@@ -106,10 +118,11 @@ public static class RewardTemplates
     private static void BuildDaily(GameObject root, DailyWindow window)
     {
         WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        Backdrop(root);
         var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -200f), new(900f, 140f));
         Localized(title, "Daily reward", 90f, Gold);
         window._title = title;
-        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -700f), new(900f, 840f));
+        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -620f), new(900f, 840f));
         Sprite(grid, "UI/Panels/panel_dark", ImageType.Sliced).RaycastTarget = false;
         var rows = new Transform[3];
         for (var r = 0; r < 3; r++)
@@ -125,7 +138,7 @@ public static class RewardTemplates
 
         (window._row1, window._row2, window._row3) = (rows[0], rows[1], rows[2]);
         window._viewPrefab = DayCell;
-        window._rewardSection = TimerSection(root.Transform, "Claim", -120f);
+        window._rewardSection = TimerSection(root.Transform, "Claim", -200f);
     }
 
     private static void BuildDayCell(GameObject go)
@@ -161,6 +174,7 @@ public static class RewardTemplates
     private static void BuildOffline(GameObject root, OfflineWindow window)
     {
         WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        Backdrop(root);
         var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -380f), new(900f, 140f));
         Localized(title, "Offline reward", 90f, Gold);
         var card = Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 160f), new(760f, 360f));

@@ -29,7 +29,6 @@ public sealed class RewardTimerButton : RewardButton
     public override void Begin()
     {
         StopAllCoroutines();
-        base.Begin();
         Power = _maximumPower;
         _minimumPower = Math.Clamp(_minimumPower, 1, Math.Max(1, _maximumPower));
         if (_timer is not null)
@@ -39,6 +38,10 @@ public sealed class RewardTimerButton : RewardButton
         }
 
         _power?.GameObject.SetActive(false);
+
+        // The base starts the wait for an advertisement, which runs at once: with one ready the
+        // countdown shows the timer before this returns, so the timer is reset first.
+        base.Begin();
     }
 
     protected override void OnRewardLoaded() => StartCoroutine(Countdown());

@@ -28,8 +28,15 @@ public static class SettingsTemplates
         var card = Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, size);
         Sprite(card, "UI/Panels/panel", ImageType.Sliced);
         var title = Child("Title", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -90f), new(size.X - 160f, 110f));
-        Localized(title, term, 76f, Ink);
+        InkLabel(title, term, 76f);
         return card;
+    }
+
+    /// <summary>Dark text on the white card reads cleanly without the outline of the captions over the scene.</summary>
+    private static void InkLabel(GameObject go, string term, float size)
+    {
+        Localized(go, term, size, Ink);
+        go.GetComponent<Text>()!.OutlineWidth = 0f;
     }
 
     private static Button CloseButton(Transform card)
@@ -48,7 +55,7 @@ public static class SettingsTemplates
         iconImage.Color = Ink;
         iconImage.RaycastTarget = false;
         var label = Child("Label", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(280f, 0f), new(300f, 100f));
-        Localized(label, term, 56f, Ink);
+        InkLabel(label, term, 56f);
         var toggle = Child("Toggle", row.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-100f, 0f), new(180f, 100f));
         var on = Child("On", toggle.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var onImage = Sprite(on, "UI/Panels/button_green", ImageType.Sliced);
