@@ -45,7 +45,10 @@ public sealed class RewardWindowTests
         var events = new RecordingProductSdk();
         ProductStatistics.Init(events);
         var window = UI.Show<OfflineWindow, int>(120);
-        Assert.Equal("120", window._coinsEarn!.Content);
+        game.Step();
+        Assert.True(int.Parse(window._coinsEarn!.Content) < 120);
+        game.StepSeconds(OfflineWindow.CountUpTime);
+        Assert.Equal("120", window._coinsEarn.Content);
         var section = window.RewardButtons!;
         if (watch)
         {

@@ -28,10 +28,22 @@ public sealed class OfflineWindow : ParameterWindow<int>
         _rewardButtons?.Begin();
         UI.Show<CoinsCounterWindow>().SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         _bonusAmount = coins;
-        if (_coinsEarn is not null)
+        StartCoroutine(CountUp(coins));
+    }
+
+    public const float CountUpTime = 0.5f;
+
+    /// <summary>The earnings count up from nothing as the window slides in.</summary>
+    private IEnumerator CountUp(int coins)
+    {
+        yield return Tween.Animate(CountUpTime, p =>
         {
-            _coinsEarn.Content = coins.ToString(CultureInfo.InvariantCulture);
-        }
+            if (_coinsEarn is not null)
+            {
+                var shown = p >= 1f ? coins : (int)(coins * Math.Clamp(p, 0f, 1f));
+                _coinsEarn.Content = shown.ToString(CultureInfo.InvariantCulture);
+            }
+        });
     }
 
     private void OnResult(EnumRewardResult result)
