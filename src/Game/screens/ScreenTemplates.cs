@@ -22,12 +22,13 @@ public static class ScreenTemplates
     public static readonly Prefab PlateGoals = Prefab.Of<PlateGreedyWindow>(nameof(PlateGreedyWindow), BuildPlateGoals);
     public static readonly Prefab Win = Prefab.Of<WinWindow>(nameof(WinWindow), BuildWin);
     public static readonly Prefab Lose = Prefab.Of<LoseWindow>(nameof(LoseWindow), BuildLose);
+    public static readonly Prefab Tutorial = Prefab.Of<TutorialWindow>(nameof(TutorialWindow), BuildTutorial);
     public static readonly Prefab CoinCameraRig = Prefab.Of<CoinCamera>("CoinCamera", BuildCoinCamera);
     public static readonly Prefab ScreenCoin = Prefab.Of<LootMoney>("Coin", BuildScreenCoin);
 
     public static void Register(Action<string, object> register)
     {
-        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose })
+        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose, Tutorial })
         {
             register(WindowsController.WindowsFolder + "/" + prefab.Name, prefab);
         }
@@ -185,7 +186,7 @@ public static class ScreenTemplates
 
     private static void BuildWin(GameObject root, WinWindow window)
     {
-        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        WindowSystemTemplates.WindowRoot(root, animated: false);
         var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
         Localized(title, "Win", 104f, Gold);
 
@@ -201,7 +202,7 @@ public static class ScreenTemplates
 
     private static void BuildLose(GameObject root, LoseWindow window)
     {
-        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        WindowSystemTemplates.WindowRoot(root, animated: false);
         var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
         Localized(title, "Lose", 96f, Color.FromHex("#FF8A7A"));
         var section = WindowSystemTemplates.Child("RewardSection", root.Transform, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -210,6 +211,18 @@ public static class ScreenTemplates
         component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
         component._skipButton = Skip(section.Transform, "Retry");
         window._rewardButtonsSection = component;
+    }
+
+    /// <summary>A pulsing ring at the bottom of the screen where the thumb goes.</summary>
+    private static void BuildTutorial(GameObject root, TutorialWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var hold = WindowSystemTemplates.Child("HoldToMove", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 420f), new(240f, 240f));
+        var ring = WindowSystemTemplates.Sprite(hold, "UI/Panels/circle");
+        ring.Color = new Color(1f, 1f, 1f, 0.55f);
+        ring.RaycastTarget = false;
+        hold.AddComponent<UiEffectPulse>().scaleSize = 1.2f;
+        window._items = [new InputTutorialItem(InputTutorialType.HOLD_TO_MOVE, hold)];
     }
 
     private static TimerRewardButtonsSection TimerSection(Transform parent)
@@ -287,6 +300,13 @@ public static class ScreenTemplates
         face.Material = new Material(Gold);
         face.Size = new Vector3(1.5f, 0.2f, 1.5f);
         face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        var emboss = coin.AddComponent<MeshRenderer>();
+        emboss.Shape = PrimitiveShape.Cylinder;
+        emboss.Material = new Material(Color.FromHex("#E8A317"));
+        emboss.Offset = new Vector3(0f, 0f, -0.11f);
+        emboss.Size = new Vector3(1.05f, 0.05f, 1.05f);
+        emboss.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         coinCamera.view = coin.Transform;
         coinCamera._camera = camera;
     }

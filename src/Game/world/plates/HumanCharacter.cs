@@ -116,7 +116,7 @@ public sealed class HumanCharacter : Component
 
     private void OnStartPlaying()
     {
-        var player = GameObject.FindObjectOfType<PlayerCharacter>();
+        var player = LevelPlayer();
         if (_cameraTargetFollower is not null && _cameraTargetFollower && player is not null && player)
         {
             _cameraTargetFollower.SetTarget(player.Animator.Transform, true);
@@ -124,6 +124,9 @@ public sealed class HumanCharacter : Component
 
         SetLookAtStrength(1f);
     }
+
+    private PlayerCharacter? LevelPlayer()
+        => _level?.Player is { } player && player ? player : GameObject.FindObjectOfType<PlayerCharacter>();
 
     private void OnPlateCompletelyFilled(PlateGreedyComponent plate) => StartCoroutine(EatLater());
 
@@ -150,7 +153,7 @@ public sealed class HumanCharacter : Component
             prey.DoShowvaweJump();
         }
 
-        var player = GameObject.FindObjectOfType<PlayerCharacter>();
+        var player = LevelPlayer();
         if (player is not null && player)
         {
             player.DoShowvaweJump();

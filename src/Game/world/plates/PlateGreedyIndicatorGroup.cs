@@ -2,15 +2,32 @@ using PlatterRush.Engine;
 
 namespace PlatterRush;
 
-/// <summary>The goal indicators of one plate, one per goal, made from one indicator template.</summary>
+/// <summary>
+/// The goal indicators of one plate, one per goal, made from one indicator template. The
+/// indicators are laid out once play has begun and a plate is given, whichever comes last.
+/// </summary>
 public sealed class PlateGreedyIndicatorGroup : Component
 {
     /// <summary>The indicator recipe; a group built with one indicator child uses that child first.</summary>
     internal Template? _indicatorTpl;
 
     private readonly List<PlateGreedyIndicator> _indicators = [];
+    private PlateGreedyComponent? _plate;
+    private bool _started;
 
-    public PlateGreedyComponent? Plate { get; set; }
+    /// <summary>The plate shown; the plate goals window sets it.</summary>
+    public PlateGreedyComponent? Plate
+    {
+        get => _plate;
+        set
+        {
+            _plate = value;
+            if (_started && value is not null)
+            {
+                Setup(value);
+            }
+        }
+    }
 
     public IReadOnlyList<PlateGreedyIndicator> Indicators => _indicators;
 
@@ -24,15 +41,25 @@ public sealed class PlateGreedyIndicatorGroup : Component
 
     protected override void Start()
     {
-        var plate = Plate ?? throw new InvalidOperationException($"The indicator group '{Name}' has no plate.");
-
-        // An indicator already built under the group is the first one.
-        for (var i = 0; i < Transform.ChildCount; i++)
+        _started = true;
+        if (_plate is not null)
         {
-            if (Transform.GetChild(i).GameObject.GetComponent<PlateGreedyIndicator>() is { } child && !_indicators.Contains(child))
+            Setup(_plate);
+        }
+    }
+
+    private void Setup(PlateGreedyComponent plate)
+    {
+        // An indicator already built under the group is the first one.
+        if (_indicators.Count == 0)
+        {
+            for (var i = 0; i < Transform.ChildCount; i++)
             {
-                _indicators.Add(child);
-                break;
+                if (Transform.GetChild(i).GameObject.GetComponent<PlateGreedyIndicator>() is { } child)
+                {
+                    _indicators.Add(child);
+                    break;
+                }
             }
         }
 
@@ -45,15 +72,19 @@ public sealed class PlateGreedyIndicatorGroup : Component
             _indicators.Add(made);
         }
 
-        for (var j = 0; j < goals.Count; j++)
+        for (var j = 0; j < _indicators.Count; j++)
         {
-            SetupIndicatorInstance(_indicators[j], plate, goals[j].Type);
-        }
-
-        // A built-in indicator beyond the plate's goals would show an empty counter.
-        for (var k = goals.Count; k < _indicators.Count; k++)
-        {
-            _indicators[k].GameObject.SetActive(false);
+            var indicator = _indicators[j];
+            if (j < goals.Count)
+            {
+                SetupIndicatorInstance(indicator, plate, goals[j].Type);
+                indicator.GameObject.SetActive(true);
+            }
+            else
+            {
+                // A built-in indicator beyond the plate's goals would show an empty counter.
+                indicator.GameObject.SetActive(false);
+            }
         }
     }
 }

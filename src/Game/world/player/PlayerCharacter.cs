@@ -212,8 +212,13 @@ public sealed class PlayerCharacter : Component
         Sound.Play(KnifeSwingSound);
     }
 
-    private void ShockwaveToPrey()
+    /// <summary>The landing shakes the arena: every prey hops.</summary>
+    private static void ShockwaveToPrey()
     {
+        foreach (var prey in GameObject.FindObjectsOfType<PreyCharacter>())
+        {
+            prey.DoShowvaweJump();
+        }
     }
 
     private IEnumerator SpawnSequence()

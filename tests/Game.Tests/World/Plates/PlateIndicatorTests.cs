@@ -37,6 +37,23 @@ public sealed class PlateIndicatorTests
     }
 
     [Fact]
+    public void AGroupGivenItsPlateAfterPlayBeganLaysItsIndicatorsOutThen()
+    {
+        using var arena = new PlateArena((CARROT, 2), (SAUSAGE, 4));
+        var group = PlateGreedyIndicatorTemplates.BuildGroup(null);
+        arena.Host.Step(2);
+        Assert.Empty(group.Indicators);
+
+        group.Plate = arena.Plate;
+        arena.Host.Step(2);
+
+        Assert.Equal([CARROT, SAUSAGE], group.Indicators.Select(i => i.PieceType));
+        Assert.Equal(["0/2", "0/4"], group.Indicators.Select(i => RichText.Strip(i.CounterText!.Content)));
+        Assert.Same(Assets.Load<Sprite>("UI/Icons/sausage"), group.Indicators[1].Image!.Sprite);
+        Assert.NotNull(group.GetComponent<AnchorToTarget>());
+    }
+
+    [Fact]
     public void ABuiltInIndicatorBeyondThePlatesGoalsIsHidden()
     {
         using var arena = new PlateArena();

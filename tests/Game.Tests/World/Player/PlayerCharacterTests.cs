@@ -163,9 +163,7 @@ public sealed class PlayerCharacterTests
         var mover = arena.Player.CharacterMovement;
         Assert.True(mover.IsGrounded);
 
-        var ceiling = new GameObject("Ceiling");
-        ceiling.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 4f);
-        ceiling.Transform.Position = new Vector3(0f, 3.3f, 0f);
+        PlayerArena.MakeBox("Ceiling", new Vector3(0f, 3.3f, 0f), new Vector3(4f, 0.5f, 4f));
         mover.Launch(new Vector3(0f, 10f, 0f));
         arena.Host.World.Step(0.02f);
         Assert.False(mover.IsGrounded);
