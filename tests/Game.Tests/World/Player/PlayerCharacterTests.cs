@@ -53,6 +53,9 @@ public sealed class PlayerCharacterTests
             // Each swing sweeps the knife through the dummy once, and no swing hits it twice.
             Assert.Equal(hit ? swing : 0, hitsAtEachSwing[swing]);
         }
+
+        // Finished trails are used again rather than made anew for every swing.
+        Assert.InRange(GameObject.FindObjectsOfType<EffectPlayback>().Length, 1, 2);
     }
 
     [Fact]
