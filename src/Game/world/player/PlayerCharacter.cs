@@ -67,7 +67,8 @@ public sealed class PlayerCharacter : Component
     /// <summary>Whether the next frame swings: something hittable stayed in reach in the last physics step.</summary>
     public bool ShouldAttack => _shouldAttack;
 
-    public static int GetAttackDamage() => 1;
+    /// <summary>The damage of every knife hit.</summary>
+    public int GetAttackDamage() => 1;
 
     /// <summary>Drops the chef in from the sky, releases the prey and hands over to the play camera and windows.</summary>
     public StepSequence Descend() => StartCoroutine(SpawnSequence());
