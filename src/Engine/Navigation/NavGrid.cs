@@ -92,12 +92,15 @@ public sealed class NavGrid
             return false;
         }
 
-        var (cx, cz) = CellOf(point);
-        var reach = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, Width + Depth);
-        var minX = Math.Max(0, cx - reach);
-        var maxX = Math.Min(Width - 1, cx + reach);
-        var minZ = Math.Max(0, cz - reach);
-        var maxZ = Math.Min(Depth - 1, cz + reach);
+        // The window around the point is cut to the grid, not to the grid's size around the point:
+        // a point far off the grid still reaches the cells within the distance.
+        var cx = MathF.Floor((point.X - Origin.X) / CellSize);
+        var cz = MathF.Floor((point.Z - Origin.Z) / CellSize);
+        var reach = MathF.Ceiling(maxDistance / CellSize) + 1f;
+        var minX = (int)Math.Clamp(cx - reach, 0f, Width - 1);
+        var maxX = (int)Math.Clamp(cx + reach, -1f, Width - 1);
+        var minZ = (int)Math.Clamp(cz - reach, 0f, Depth - 1);
+        var maxZ = (int)Math.Clamp(cz + reach, -1f, Depth - 1);
         var best = float.PositiveInfinity;
         var bestPoint = Vector3.Zero;
         for (var z = minZ; z <= maxZ; z++)

@@ -76,7 +76,14 @@ public sealed class StepSequence
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (!IsRunning)
+            {
+                // The routine's own step stopped it, say by switching off the object it runs on.
+                return false;
+            }
+
+            if (!more)
             {
                 _stack.Pop();
                 continue;

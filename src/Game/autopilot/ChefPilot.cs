@@ -33,6 +33,12 @@ public sealed class ChefPilot : Component
     private float _lastProgressTime;
     private float _sidestepUntil;
     private float _sidestepSign = 1f;
+    private float _onPieceSince = -1f;
+    private float _stepOffUntil;
+    private Vector3 _stepOff;
+
+    /// <summary>How close to a piece on the ground counts as standing on it.</summary>
+    public const float GatherReach = 0.3f;
 
     public PilotGoal Goal { get; private set; }
 
@@ -63,6 +69,10 @@ public sealed class ChefPilot : Component
         if (now >= _nextThink)
         {
             _nextThink = now + ThinkInterval;
+            // The engine's search appends to the list, so each look starts from empty lists.
+            _prey.Clear();
+            _plates.Clear();
+            _pieces.Clear();
             _level.GameObject.GetComponentsInChildren(_prey);
             _level.GameObject.GetComponentsInChildren(_plates);
             _level.GameObject.GetComponentsInChildren(_pieces);
@@ -71,11 +81,49 @@ public sealed class ChefPilot : Component
 
         var arrive = Goal.Kind == PilotGoalKind.Serve ? ServeDistance : 0.05f;
         var direction = Goal.Kind == PilotGoalKind.None ? Vector3.Zero : _steering.Direction(position, Goal.Position, now, arrive);
+        direction = StepOffAndOn(direction, position, now);
         // Pressing into a cornered prey is the point of a hunt, not being stuck.
         var closeHunt = Goal.Kind == PilotGoalKind.Hunt && Vector3.Distance(position with { Y = 0f }, Goal.Position with { Y = 0f }) < 1.5f;
         direction = closeHunt ? direction : Unstick(direction, position, now);
         _input.Steering = PilotSteering.StickFor(direction, Camera.Main?.Transform);
     }
+
+    /// <summary>
+    /// A piece that fell while the stack was full is taken only by walking into it, so a chef
+    /// standing on one steps off and walks in again.
+    /// </summary>
+    private Vector3 StepOffAndOn(Vector3 direction, Vector3 position, float now)
+    {
+        if (now < _stepOffUntil)
+        {
+            return _stepOff;
+        }
+
+        if (Goal.Kind == PilotGoalKind.Gather && Flat(Goal.Position - position) < GatherReach)
+        {
+            if (_onPieceSince < 0f)
+            {
+                _onPieceSince = now;
+            }
+            else if (now - _onPieceSince > 0.3f)
+            {
+                _onPieceSince = -1f;
+                _stepOffUntil = now + 0.35f;
+                var back = -Transform.Forward;
+                back.Y = 0f;
+                _stepOff = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitX;
+                return _stepOff;
+            }
+        }
+        else
+        {
+            _onPieceSince = -1f;
+        }
+
+        return direction;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
     /// <summary>A chef pressing into a corner or a table for a while turns aside for a moment.</summary>
     private Vector3 Unstick(Vector3 direction, Vector3 position, float now)

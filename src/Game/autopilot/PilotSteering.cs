@@ -14,7 +14,10 @@ public sealed class PilotSteering
     public const float RepathInterval = 0.25f;
 
     private readonly List<Vector3> _corners = [];
+    private const float CornerReach = 0.35f;
+
     private float _nextPath;
+    private int _corner;
     private Vector3 _pathTarget;
 
     /// <summary>The direction on the ground towards <paramref name="target"/>, of length 1, or zero when there.</summary>
@@ -35,18 +38,18 @@ public sealed class PilotSteering
             {
                 _corners.Clear();
             }
+
+            // The first corner is where the path starts, under the chef's feet.
+            _corner = 1;
         }
 
-        var aim = target;
-        for (var i = 0; i < _corners.Count; i++)
+        // A corner gives way to the next once reached; past the last one the chef heads for the target itself.
+        while (_corner < _corners.Count && Flat(_corners[_corner] - from) <= CornerReach)
         {
-            // The first corner not yet reached is the one to steer for.
-            if (Flat(_corners[i] - from) > 0.35f)
-            {
-                aim = _corners[i];
-                break;
-            }
+            _corner++;
         }
+
+        var aim = _corner < _corners.Count ? _corners[_corner] : target;
 
         var way = aim - from;
         way.Y = 0f;

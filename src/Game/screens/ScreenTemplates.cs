@@ -22,12 +22,13 @@ public static class ScreenTemplates
     public static readonly Prefab PlateGoals = Prefab.Of<PlateGreedyWindow>(nameof(PlateGreedyWindow), BuildPlateGoals);
     public static readonly Prefab Win = Prefab.Of<WinWindow>(nameof(WinWindow), BuildWin);
     public static readonly Prefab Lose = Prefab.Of<LoseWindow>(nameof(LoseWindow), BuildLose);
+    public static readonly Prefab Tutorial = Prefab.Of<TutorialWindow>(nameof(TutorialWindow), BuildTutorial);
     public static readonly Prefab CoinCameraRig = Prefab.Of<CoinCamera>("CoinCamera", BuildCoinCamera);
     public static readonly Prefab ScreenCoin = Prefab.Of<LootMoney>("Coin", BuildScreenCoin);
 
     public static void Register(Action<string, object> register)
     {
-        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose })
+        foreach (var prefab in new[] { Main, CoinsCounter, JoystickScreen, PlateGoals, Win, Lose, Tutorial })
         {
             register(WindowsController.WindowsFolder + "/" + prefab.Name, prefab);
         }
@@ -187,7 +188,7 @@ public static class ScreenTemplates
 
     private static void BuildWin(GameObject root, WinWindow window)
     {
-        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        WindowSystemTemplates.WindowRoot(root, animated: false);
         var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
         Localized(title, "Win", 104f, Gold);
 
@@ -204,7 +205,7 @@ public static class ScreenTemplates
 
     private static void BuildLose(GameObject root, LoseWindow window)
     {
-        WindowSystemTemplates.WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        WindowSystemTemplates.WindowRoot(root, animated: false);
         var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
         Localized(title, "Lose", 96f, Color.FromHex("#FF8A7A"));
         var section = WindowSystemTemplates.Child("RewardSection", root.Transform, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -215,13 +216,25 @@ public static class ScreenTemplates
         window._rewardButtonsSection = component;
     }
 
+    /// <summary>A pulsing ring at the bottom of the screen where the thumb goes.</summary>
+    private static void BuildTutorial(GameObject root, TutorialWindow window)
+    {
+        WindowSystemTemplates.WindowRoot(root, animated: false);
+        var hold = WindowSystemTemplates.Child("HoldToMove", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 420f), new(240f, 240f));
+        var ring = WindowSystemTemplates.Sprite(hold, "UI/Panels/circle");
+        ring.Color = new Color(1f, 1f, 1f, 0.55f);
+        ring.RaycastTarget = false;
+        hold.AddComponent<UiEffectPulse>().scaleSize = 1.2f;
+        window._items = [new InputTutorialItem(InputTutorialType.HOLD_TO_MOVE, hold)];
+    }
+
     private static TimerRewardButtonsSection TimerSection(Transform parent)
     {
         var section = WindowSystemTemplates.Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
         var component = section.AddComponent<TimerRewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f);
         var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
-        var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(20f, 0f), new(150f, 150f));
+        var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(130f, 130f));
         var timerImage = WindowSystemTemplates.Sprite(timer, "UI/Panels/circle", ImageType.Filled);
         timerImage.RaycastTarget = false;
         timerButton._timer = timerImage;
@@ -290,6 +303,13 @@ public static class ScreenTemplates
         face.Material = new Material(Gold);
         face.Size = new Vector3(1.5f, 0.2f, 1.5f);
         face.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        var emboss = coin.AddComponent<MeshRenderer>();
+        emboss.Shape = PrimitiveShape.Cylinder;
+        emboss.Material = new Material(Color.FromHex("#E8A317"));
+        emboss.Offset = new Vector3(0f, 0f, -0.11f);
+        emboss.Size = new Vector3(1.05f, 0.05f, 1.05f);
+        emboss.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        coin.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         coinCamera.view = coin.Transform;
         coinCamera._camera = camera;
     }

@@ -11,6 +11,9 @@ public static class UI
 
     private static WindowsController? _controller;
 
+    /// <summary>Whether the window system runs (a level built on its own, as tools and tests build one, has none).</summary>
+    public static bool IsReady => _controller is { } c && c;
+
     public static WindowsController Controller => _controller is { } c && c ? c : throw new InvalidOperationException("UI.Init has not run.");
 
     public static Canvas Canvas => Controller.Canvas;

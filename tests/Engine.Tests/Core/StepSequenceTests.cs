@@ -18,6 +18,21 @@ public sealed class StepSequenceTests
         Assert.Equal([0, 1, 2, 3], marks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoutineThatSwitchesOffItsOwnObjectEndsQuietly(bool afterAFrame)
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var marks = new List<string>();
+        var routine = owner.StartCoroutine(SwitchOff(owner, afterAFrame, marks));
+        host.Step(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(["off", "on to the end of this step"], marks);
+    }
+
     [Fact]
     public void GameTimeWaitsFreezeUnderTimeScaleZeroButRealTimeWaitsDoNot()
     {
@@ -164,6 +179,18 @@ public sealed class StepSequenceTests
             yield return null;
             throw new InvalidOperationException("boom");
         }
+    }
+
+    private static IEnumerator SwitchOff(Component owner, bool afterAFrame, List<string> marks)
+    {
+        if (afterAFrame)
+        {
+            yield return null;
+        }
+
+        marks.Add("off");
+        owner.GameObject.SetActive(false);
+        marks.Add("on to the end of this step");
     }
 
     private static IEnumerator Count(List<int> marks, int upTo)

@@ -23,6 +23,8 @@ public sealed class BootTests
         Assert.True(game.IsVisible<CoinsCounterWindow>());
         Assert.Equal(CameraTypeEnum.START, CameraManager.GetActiveCamera()!.type);
         Assert.Equal("game", SceneManager.GetActiveScene().Name);
+        Assert.IsType<NullTimeReward>(root.TimeRewards.Daily);
+        Assert.IsType<NullTimeReward>(root.TimeRewards.Offline);
 
         // The loader scene and its screen are gone once the boot ends; nothing else is unloaded.
         game.Step();
@@ -85,12 +87,19 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void APauseAfterTheBootSavesTheGame()
+    public void APauseAfterTheBootSavesTheGameAndTheReturnDoesNot()
     {
         using var game = BootedGame.Boot();
+        var file = game.Directory.File(Settings.DATA_FILE);
         game.World.NotifyPause(true);
+        Assert.True(File.Exists(file));
+        File.Delete(file);
 
-        Assert.True(File.Exists(game.Directory.File(Settings.DATA_FILE)));
+        game.World.NotifyPause(false);
+        game.Step();
+
+        Assert.False(File.Exists(file));
+        Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public sealed class LevelOneEndToEndTests
             game.StepUntil(() => game.IsVisible<WinWindow>(), 3f, "the win screen");
             var skip = game.Window<WinWindow>().RewardButtons!._skipButton!._button!;
             game.StepUntil(() => skip.IsInteractable(), 10f, "the win screen's skip button");
+            // A touch while the screen still slides in misses the button, as it would a finger.
+            game.Host.StepSeconds(1f);
             game.Press(skip);
             game.StepUntil(() => game.Session.Level is { } next && next && next.GameObject.Name == "Level 2", 5f, "building level 2");
 

@@ -2,13 +2,17 @@ using System.Numerics;
 using configs;
 using game;
 using PlatterRush.Engine;
+using PlatterRush.Game.Tests.Arena;
+using PlatterRush.Game.Tests.Boot;
 
 namespace PlatterRush.Game.Tests.Levels;
 
 /// <summary>
 /// Every shipped level file plans, builds into its template, bakes a grid on which the chef can
-/// reach every prey and every serving ring, and belongs to the level catalogue.
+/// reach every prey and every serving ring, and belongs to the level catalogue. The chef's
+/// input needs the window manager, so these share the booted games' static facades.
 /// </summary>
+[Collection(GameBootCollection.Name)]
 public sealed class ShippedLevelTests
 {
     public static TheoryData<uint> LevelIds()
@@ -60,8 +64,8 @@ public sealed class ShippedLevelTests
     [MemberData(nameof(LevelIds))]
     public void A_level_builds_and_everything_in_it_can_be_reached(uint id)
     {
-        using var host = new HeadlessHost();
-        var store = host.World.GetSystem<ResourceStore>();
+        using var arena = Arena();
+        var store = arena.Host.World.GetSystem<ResourceStore>();
         var plan = LevelFiles.Load(store, LevelFiles.PathOf(id));
 
         var root = GameObject.Instantiate(LevelTemplateBuilder.Create(id, plan));
@@ -70,6 +74,10 @@ public sealed class ShippedLevelTests
         Assert.Equal(plan.CoinsPerLevel, level.CoinsPerLevel);
         Assert.Equal(plan.StartCameraTarget, level.StartCameraTarget!.Position);
         Assert.Equal(plan.VictoryCameraTarget, level.VictoryCameraTarget!.Position);
+        var world = arena.Host.World;
+        Assert.Equal(plan.Lighting.Sky, world.RenderSettings.SkyColor);
+        Assert.Equal(plan.Lighting.Fog, world.RenderSettings.FogColor);
+        Assert.Equal(plan.Lighting.Sun, Assert.Single(world.GetSystem<RenderRegistry>().Lights).Color);
         var grid = NavMesh.Current.Grid;
         Assert.NotNull(grid);
         Assert.Same(grid, root.GetComponentInChildren<ArenaNavigation>()!.Grid);
@@ -105,8 +113,8 @@ public sealed class ShippedLevelTests
     [Fact]
     public void Destroying_the_level_takes_its_grid_with_it()
     {
-        using var host = new HeadlessHost();
-        var store = host.World.GetSystem<ResourceStore>();
+        using var arena = Arena();
+        var store = arena.Host.World.GetSystem<ResourceStore>();
         var plan = LevelFiles.Load(store, LevelFiles.PathOf(1));
         var root = GameObject.Instantiate(LevelTemplateBuilder.Create(1, plan));
         Assert.NotNull(NavMesh.Current.Grid);
@@ -114,6 +122,14 @@ public sealed class ShippedLevelTests
         GameObject.DestroyImmediate(root);
 
         Assert.Null(NavMesh.Current.Grid);
+    }
+
+    /// <summary>The window manager, sounds and a camera, without the test arena's own floor.</summary>
+    private static PlayerArena Arena()
+    {
+        var arena = new PlayerArena(withPlayer: false);
+        arena.Floor.SetActive(false);
+        return arena;
     }
 
     private static Vector3 OnGrid(NavGrid grid, Vector3 point, string what)

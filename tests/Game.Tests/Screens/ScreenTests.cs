@@ -16,6 +16,8 @@ public sealed class ScreenTests
         var win = WinWith(game, 40);
         var button = win.RewardButtons!._rewardButton!;
         Assert.True(game.Host.StepUntil(() => button.Power == 3, 400));
+        Assert.True(button._power!.GameObject.ActiveInHierarchy);
+        Assert.Equal("x3", button._power.Content);
 
         game.Press(button.Button!);
 
@@ -181,6 +183,43 @@ public sealed class ScreenTests
 
         Assert.False(coinCamera);
         Assert.Null(counter._coinImage.Texture);
+    }
+
+    [Fact]
+    public void TheJoysticksHintGoesAtTheFirstTouchOnTheJoystick()
+    {
+        using var game = BootedGame.Boot();
+        var joystick = UI.Show<JoystickWindow>();
+        joystick.ShowTutorial();
+        game.Step();
+
+        game.Press(joystick.Joystick!);
+
+        Assert.False(joystick._tutorial!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTutorialOverlayShowsItsHintAndAnyKeyOrTouchClosesIt(bool byKey)
+    {
+        using var game = BootedGame.Boot();
+        var tutorial = UI.Show<TutorialWindow, InputTutorialType>(InputTutorialType.HOLD_TO_MOVE);
+        Assert.True(tutorial.Items[0].View!.ActiveSelf);
+        game.Step(3);
+        Assert.True(tutorial.IsVisible());
+
+        if (byKey)
+        {
+            game.PressKey(Key.Enter);
+        }
+        else
+        {
+            game.Press(game.Window<CoinsCounterWindow>()._coinsCount!);
+        }
+
+        game.Step(2);
+        Assert.Null(UI.Controller.GetWindow<TutorialWindow>());
     }
 
     /// <summary>Plays the level, earns the coins and waits for the win screen to settle.</summary>

@@ -25,10 +25,7 @@ internal sealed class PlayerArena : IDisposable
         UI.Init();
         Sound.Init();
 
-        Floor = new GameObject("Floor") { Layer = ArenaLayers.Ground };
-        var floor = Floor.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(FloorSize, 1f, FloorSize);
-        Floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        Floor = MakeBox("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(FloorSize, 1f, FloorSize), ArenaLayers.Ground);
 
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
@@ -72,6 +69,15 @@ internal sealed class PlayerArena : IDisposable
     /// <summary>A piece of the given kind made at a point, as a prey drops it: awake, not yet started.</summary>
     public static LootPreyPiece MakePiece(Vector3 position, PreyPieceType type = PreyPieceType.POTATO)
         => GameObject.Instantiate(LootTemplates.Piece(type).Template, position, Quaternion.Identity).GetComponent<LootPreyPiece>()!;
+
+    /// <summary>A solid box; placed before its collider registers, as level recipes place their geometry.</summary>
+    public static GameObject MakeBox(string name, Vector3 position, Vector3 size, int layer = LayerMask.DefaultLayer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
 
     /// <summary>A body that the knife and the reach can find: a small sphere on a kinematic body.</summary>
     public DummyHittable MakeHittable(Vector3 position, string tag = Hitbox.PreyTag)

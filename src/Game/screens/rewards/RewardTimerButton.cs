@@ -26,6 +26,10 @@ public sealed class RewardTimerButton : RewardButton
         }
     }
 
+    /// <summary>
+    /// Resets the offer, then loads it. The reset comes first: with an advertisement ready at once
+    /// the countdown starts inside the base Begin, and a reset after it would hide its multiplier.
+    /// </summary>
     public override void Begin()
     {
         StopAllCoroutines();
@@ -38,9 +42,6 @@ public sealed class RewardTimerButton : RewardButton
         }
 
         _power?.GameObject.SetActive(false);
-
-        // The base starts the wait for an advertisement, which runs at once: with one ready the
-        // countdown shows the timer before this returns, so the timer is reset first.
         base.Begin();
     }
 

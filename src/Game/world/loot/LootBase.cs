@@ -106,7 +106,10 @@ public abstract class LootBase : Component
         {
             SetupMoveTween();
             _dropSequence.AppendInterval(SharedRandom.Range(0.5f * _waitDuration, 1.5f * _waitDuration));
-            _dropSequence.Append(_moveSequence);
+
+            // The flight plays on its own once the drop is over rather than nested in it, so its
+            // last step (the take) cannot be lost where the two timelines end together.
+            _dropSequence.AppendCallback(PlayFlight);
         }
 
         _dropSequence.Play();
@@ -125,7 +128,15 @@ public abstract class LootBase : Component
             SetupMoveTween();
         }
 
-        if ((_dropSequence.IsActive && _dropSequence.IsPlaying) || !_moveSequence.IsActive || _moveSequence.IsPlaying)
+        if (_dropSequence.IsActive && _dropSequence.IsPlaying)
+        {
+            // Touched while still hopping: the slot is taken already, so the flight must follow
+            // the landing, or the piece would hold a slot it never reaches.
+            _moveWhenLanded = true;
+            return;
+        }
+
+        if (!_moveSequence.IsActive || _moveSequence.IsPlaying)
         {
             return;
         }
@@ -260,6 +271,7 @@ public abstract class LootBase : Component
     }
 
     private bool _moveSequenceBuilt;
+    private bool _moveWhenLanded;
 
     /// <summary>Builds the flight, paused: start handler, the eased move (with the view settling), then the take.</summary>
     private void SetupMoveTween()
@@ -382,5 +394,21 @@ public abstract class LootBase : Component
             : point;
     }
 
-    private void RaiseDropFinished() => OnDropFinished?.Invoke();
+    private void RaiseDropFinished()
+    {
+        OnDropFinished?.Invoke();
+        if (_moveWhenLanded && !AutoMove)
+        {
+            _moveWhenLanded = false;
+            PlayFlight();
+        }
+    }
+
+    private void PlayFlight()
+    {
+        if (_moveSequence.IsActive && !_moveSequence.IsPlaying)
+        {
+            _moveSequence.Play();
+        }
+    }
 }

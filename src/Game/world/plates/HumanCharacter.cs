@@ -67,14 +67,6 @@ public sealed class HumanCharacter : Component
         AddEye(_eyeR);
     }
 
-    private void AddEye(Transform? eye)
-    {
-        if (eye is not null && eye && !_lookAtIK.Eyes.Contains(eye))
-        {
-            _lookAtIK.Eyes.Add(eye);
-        }
-    }
-
     protected override void Start()
     {
         _animationEventListener.OnEvent += OnAnimationEvent;
@@ -84,7 +76,7 @@ public sealed class HumanCharacter : Component
         }
 
         _lookAtIK.Weight = 0f;
-        _level = LevelContext.Level;
+        _level = GetComponentInParent<Level>() ?? LevelContext.Level;
         if (_level is not null)
         {
             _level.OnStartPlaying += OnStartPlaying;
@@ -111,6 +103,14 @@ public sealed class HumanCharacter : Component
         if (_targetPlate is not null)
         {
             _targetPlate.OnCompletelyFilled -= OnPlateCompletelyFilled;
+        }
+    }
+
+    private void AddEye(Transform? eye)
+    {
+        if (eye is not null && eye && !_lookAtIK.Eyes.Contains(eye))
+        {
+            _lookAtIK.Eyes.Add(eye);
         }
     }
 

@@ -157,7 +157,7 @@ public sealed class PlateGreedyComponent : Component
     }
 
     /// <summary>The level's player, when the collider is one of its solid colliders.</summary>
-    private static PlayerCharacter? PlayerOf(Collider other)
+    private PlayerCharacter? PlayerOf(Collider other)
     {
         if (other.IsTrigger || other.AttachedRigidbody is not { } body || body.GetComponent<PlayerCharacter>() is not { } player)
         {
@@ -165,7 +165,7 @@ public sealed class PlateGreedyComponent : Component
         }
 
         // Outside a level (a bare scene) the one player there is the one that counts.
-        var levelPlayer = LevelContext.Level?.Player;
+        var levelPlayer = (GetComponentInParent<Level>() ?? LevelContext.Level)?.Player;
         return levelPlayer is null || !levelPlayer || levelPlayer == player ? player : null;
     }
 
@@ -206,6 +206,13 @@ public sealed class PlateGreedyComponent : Component
         var pieceTransform = piece.Transform;
         pieceTransform.SetParent(slot, true);
         stacker.RemovePiece(piece);
+        // Every tween of the piece stops: its drop, its flight to the player, its spin and any move
+        // of it. A piece dropped this very frame has not begun its drop yet: it must not begin it.
+        piece.DropOnStart = false;
+        piece.AutoMove = false;
+        piece.Target = null;
+        piece.DropSequence.Kill();
+        piece.MoveSequence.Kill();
         Tweens.Kill(pieceTransform);
         if (piece.View is { } view && view)
         {

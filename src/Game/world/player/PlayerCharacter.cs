@@ -38,7 +38,11 @@ public sealed class PlayerCharacter : Component
     internal float _shockwaveJumpDuration = 0.5f;
     internal Transform? _viewTransform;
 
+    private const string MainCameraTag = "MainCamera";
+
     private TriggerRelay? _attackRelay;
+    private Camera? _camera;
+    private readonly List<GameObject> _trails = [];
     private bool _subscribed;
 
     public ICharacterInput CharacterInput { get; private set; } = null!;
@@ -63,7 +67,8 @@ public sealed class PlayerCharacter : Component
     /// <summary>Whether the next frame swings: something hittable stayed in reach in the last physics step.</summary>
     public bool ShouldAttack => _shouldAttack;
 
-    public static int GetAttackDamage() => 1;
+    /// <summary>The damage of every knife hit.</summary>
+    public int GetAttackDamage() => 1;
 
     /// <summary>Drops the chef in from the sky, releases the prey and hands over to the play camera and windows.</summary>
     public StepSequence Descend() => StartCoroutine(SpawnSequence());
@@ -147,10 +152,15 @@ public sealed class PlayerCharacter : Component
         }
     }
 
-    private static Vector3 CameraForward()
+    /// <summary>The main camera's forward on the ground. The camera is looked up again only when it changes: the lookup allocates.</summary>
+    private Vector3 CameraForward()
     {
-        var camera = Camera.Main;
-        var forward = camera is not null ? camera.Transform.Forward : Vector3.UnitZ;
+        if (_camera is null || !_camera || !_camera.IsActiveAndEnabled || !_camera.GameObject.CompareTag(MainCameraTag))
+        {
+            _camera = Camera.Main;
+        }
+
+        var forward = _camera is not null ? _camera.Transform.Forward : Vector3.UnitZ;
         forward.Y = 0f;
         return forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
     }
@@ -197,23 +207,72 @@ public sealed class PlayerCharacter : Component
     private void EnableHitbox()
     {
         _weaponHitbox?.GameObject.SetActive(true);
-        if (_weaponTrailTemplate is not null)
+        if (TakeTrail() is { } trail)
         {
-            var trail = GameObject.Instantiate(_weaponTrailTemplate, _weaponTrailParent);
+            trail.Transform.SetParent(_weaponTrailParent, false);
+            trail.Transform.LocalPosition = Vector3.Zero;
+            trail.Transform.LocalRotation = Quaternion.Identity;
             if (!_nestWeaponTrail)
             {
                 trail.Transform.SetParent(LevelContext.Root, true);
             }
 
-            // Burst effects play by themselves when they start; particle systems are started here.
             trail.GetComponentInChildren<ParticleSystem>()?.Play();
+            trail.GetComponent<EffectPlayback>()?.Play();
         }
 
         Sound.Play(KnifeSwingSound);
     }
 
-    private void ShockwaveToPrey()
+    /// <summary>
+    /// A knife trail from the template: one that has finished playing is used again, since the
+    /// chef swings every half second and a fresh object each time would load the collector.
+    /// </summary>
+    private GameObject? TakeTrail()
     {
+        if (_weaponTrailTemplate is null)
+        {
+            return null;
+        }
+
+        for (var i = _trails.Count - 1; i >= 0; i--)
+        {
+            var trail = _trails[i];
+            if (!trail)
+            {
+                // It died with the level it was left in.
+                _trails.RemoveAt(i);
+                continue;
+            }
+
+            if (!IsPlaying(trail))
+            {
+                return trail;
+            }
+        }
+
+        var made = GameObject.Instantiate(_weaponTrailTemplate, _weaponTrailParent);
+        if (made.GetComponent<EffectPlayback>() is { } playback)
+        {
+            playback.DestroyWhenDone = false;
+            playback.PlayOnStart = false;
+        }
+
+        _trails.Add(made);
+        return made;
+    }
+
+    private static bool IsPlaying(GameObject trail)
+        => (trail.GetComponent<EffectPlayback>() is { IsPlaying: true }) ||
+           (trail.GetComponentInChildren<ParticleSystem>() is { } particles && particles.IsAlive());
+
+    /// <summary>The landing shakes the arena: every prey hops.</summary>
+    private static void ShockwaveToPrey()
+    {
+        foreach (var prey in GameObject.FindObjectsOfType<PreyCharacter>())
+        {
+            prey.DoShowvaweJump();
+        }
     }
 
     private IEnumerator SpawnSequence()

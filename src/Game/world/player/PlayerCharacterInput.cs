@@ -26,10 +26,10 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
     /// </summary>
     public Vector2? Steering { get; set; }
 
+    /// <summary>Takes the joystick of the joystick window; without a window system (a level built on its own) there is none and the input stays as it is.</summary>
     protected override void OnEnable()
     {
-        var window = UI.GetOrCreate<JoystickWindow>();
-        _joystick = window?.Joystick;
+        _joystick = UI.IsReady ? UI.GetOrCreate<JoystickWindow>()?.Joystick : null;
     }
 
     protected override void Update()

@@ -31,6 +31,10 @@ public sealed class SimpleCharacterController : Component
     // The previous move's contacts, copied so the ceiling check reads the move before this step.
     private readonly MoverContact[] moveContacts = new MoverContact[32];
 
+    private MovingPlatform? _carriedBy;
+    private Vector3 _platformPosition;
+    private Quaternion _platformRotation = Quaternion.Identity;
+
     /// <summary>Where the character wants to go, in the horizontal plane, length up to about 1.</summary>
     public Vector3 DesiredInput { get; set; }
 
@@ -101,7 +105,6 @@ public sealed class SimpleCharacterController : Component
         var grounded = !ignoreGround && now < nextUngroundedTime;
         IsGrounded = grounded;
         isOnMovingPlatform = false;
-        movingPlatform = null;
         var up = Transform.Up;
         if (grounded)
         {
@@ -111,6 +114,14 @@ public sealed class SimpleCharacterController : Component
             if (hasGround && ground.Collider.GameObject.GetComponent<MovingPlatform>() is { } platform)
             {
                 isOnMovingPlatform = true;
+                if (!ReferenceEquals(platform, _carriedBy))
+                {
+                    // A new platform carries from where it is now, not from where it was before.
+                    _carriedBy = platform;
+                    _platformPosition = platform.Transform.Position;
+                    _platformRotation = platform.Transform.Rotation;
+                }
+
                 movingPlatform = platform;
             }
         }
@@ -137,6 +148,12 @@ public sealed class SimpleCharacterController : Component
             }
         }
 
+        if (!isOnMovingPlatform)
+        {
+            movingPlatform = null;
+            _carriedBy = null;
+        }
+
         var velocity = HorizontalVelocity + (verticalSpeed * up);
         var flat = velocity - (Vector3.Dot(velocity, up) * up);
         if (flat.LengthSquared() >= 1e-6f)
@@ -152,7 +169,11 @@ public sealed class SimpleCharacterController : Component
         ignoreGround = false;
     }
 
-    /// <summary>Carries the character with the platform it stands on, after every other per-frame update.</summary>
+    /// <summary>
+    /// Carries the character with the platform it stands on, after every other per-frame update:
+    /// by the platform's change since it last carried the character, so frames without a physics
+    /// step add nothing twice.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (!isOnMovingPlatform || movingPlatform is null || !movingPlatform)
@@ -160,8 +181,16 @@ public sealed class SimpleCharacterController : Component
             return;
         }
 
-        movingPlatform.GetDeltas(out var d, out var q);
-        var offset = Transform.Position - movingPlatform.Transform.Position;
+        var platform = movingPlatform.Transform;
+        var position = platform.Position;
+        var rotation = platform.Rotation;
+        var d = position - _platformPosition;
+        var q = Quaternion.Normalize(rotation * Quaternion.Inverse(_platformRotation));
+        _platformPosition = position;
+        _platformRotation = rotation;
+
+        // The offset is taken from where the platform was, so its turn swings the character about its old centre.
+        var offset = Transform.Position - (position - d);
         Transform.Position += d + Vector3.Transform(offset, q) - offset;
         ToAngleAxis(q, out var angle, out var axis);
         var dot = Vector3.Dot(axis, Transform.Up);

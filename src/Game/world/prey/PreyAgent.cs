@@ -48,7 +48,8 @@ public sealed class PreyAgent : Component
     /// <summary>
     /// Picks a new <see cref="RunAwayPoint"/>: a direction inside a 120° cone around the line from
     /// the player through the prey, <see cref="RunDistance"/> long and measured from the world's
-    /// origin, moved to the nearest walkable point (the origin when there is none).
+    /// origin, moved to the nearest walkable point (the origin when there is none). The cone's
+    /// tilt up or down only shortens the flee vector's reach over the floor.
     /// </summary>
     public void GenerateRunPoint()
     {
@@ -67,7 +68,34 @@ public sealed class PreyAgent : Component
 
         var direction = Vector3.Transform(Rand.InsideUnitCone(FleeConeAngle), MathUtil.LookRotation(Vector3.Normalize(away), Vector3.UnitY));
         var point = direction * RunDistance;
-        RunAwayPoint = NavMesh.SamplePosition(point, out var hit, RunPointSearchDistance, NavMesh.AllAreas) ? hit.Position : Vector3.Zero;
+        RunAwayPoint = NearestWalkablePoint(point, Transform.Position.Y, out var found) ? found : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The walkable point nearest <paramref name="point"/> within the search distance. The point is
+    /// first brought down to the prey's floor height: on a floor of one height the nearest point
+    /// is the same, and the search then stays close instead of spanning the point's height in
+    /// every direction. It starts small and widens only while nothing is found, since a point
+    /// found within a radius is the nearest of all and sampling costs grow with the radius squared.
+    /// </summary>
+    private static bool NearestWalkablePoint(Vector3 point, float floorHeight, out Vector3 found)
+    {
+        var onFloor = new Vector3(point.X, floorHeight, point.Z);
+        for (var radius = 1f; ; radius *= 4f)
+        {
+            var last = radius >= RunPointSearchDistance;
+            if (NavMesh.SamplePosition(onFloor, out var hit, last ? RunPointSearchDistance : radius, NavMesh.AllAreas))
+            {
+                found = hit.Position;
+                return true;
+            }
+
+            if (last)
+            {
+                found = default;
+                return false;
+            }
+        }
     }
 
     protected override void Awake()

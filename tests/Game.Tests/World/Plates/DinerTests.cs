@@ -38,6 +38,26 @@ public sealed class DinerTests
     }
 
     [Fact]
+    public void WhenTheLevelIsPlayedTheDinerWatchesThePlayersModel()
+    {
+        using var host = new HeadlessHost();
+        var level = new GameObject("Level").AddComponent<Level>();
+        var table = GameObject.Instantiate(DinerTableRecipe.Create("Table", [new FoodPieceValue(POTATO, 1)]), level.Transform);
+        var diner = table.GetComponentInChildren<HumanCharacter>()!;
+        var player = TestPlayer.Create(new Vector3(3f, 0f, 4f));
+        host.Step();
+        Assert.Equal(0f, diner.LookAtStrength);
+
+        level.Play();
+        var model = player.Animator.Transform;
+
+        Assert.Same(model, diner.LookTarget!.GetTarget());
+        Assert.Equal(model.Position, diner.LookTarget.Transform.Position);
+        host.StepSeconds(HumanCharacter.LookAtBlendDuration + 0.05f);
+        Assert.Equal(1f, diner.LookAtStrength);
+    }
+
+    [Fact]
     public void TheLookAtWeightBlendsOverItsDurationAndANewBlendStartsFromWhereTheOldOneWas()
     {
         using var arena = new PlateArena((POTATO, 1));

@@ -39,13 +39,34 @@ public sealed class PlateDeliveryTests
         arena.Enter();
         arena.Host.Step();
         var piece = Assert.Single(arena.Table.GetComponentsInChildren<LootPreyPiece>());
-        arena.Host.StepSeconds(PlateGreedyComponent.PieceMoveDuration + 0.1f);
+        // Longer than the piece's own drop, pause and flight to the player would have taken.
+        arena.Host.StepSeconds(4f);
 
         var slot = arena.Plate.StackPoints[0];
         Assert.Same(slot, piece.Transform.Parent);
         Assert.True(System.Numerics.Vector3.Distance(slot.Position, piece.Transform.Position) < 1e-3f);
         Assert.Equal(System.Numerics.Vector3.One, piece.Transform.LocalScale);
         Assert.Empty(arena.Player.PieceStacker.StackedPieces);
+    }
+
+    [Fact]
+    public void APieceTakenInTheFrameItWasDroppedStaysOnThePlate()
+    {
+        using var arena = new PlateArena((CARROT, 2));
+        var setup = PreyArena.Setup(1f, 1f) with { Loot = TestPlayer.PieceTemplate(CARROT) };
+        var prey = GameObject.Instantiate(PreyRecipe.Create("Pig", setup), new System.Numerics.Vector3(3f, 0f, 3f), System.Numerics.Quaternion.Identity).GetComponent<PreyCharacter>()!;
+        arena.Host.Step();
+
+        // The knife's hit lands in a physics step, so the plate takes the piece before the piece's first frame.
+        new GameObject("knife").AddComponent<HitInFixedStep>().Action = () => prey.ApplyHit(arena.Player, 1f);
+        arena.Enter();
+        arena.Host.Step();
+        var piece = Assert.Single(arena.Table.GetComponentsInChildren<LootPreyPiece>());
+        arena.Host.StepSeconds(4f);
+
+        Assert.Equal(1, arena.Plate.TotalAmount);
+        Assert.Same(arena.Plate.StackPoints[0], piece.Transform.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(arena.Plate.StackPoints[0].Position, piece.Transform.Position) < 1e-3f);
     }
 
     [Fact]
@@ -159,6 +180,18 @@ public sealed class PlateDeliveryTests
         for (var i = 1; i < deliveries.Count; i++)
         {
             Assert.InRange(deliveries[i].Time - deliveries[i - 1].Time, interval - 1e-4f, interval + Frame + 1e-4f);
+        }
+    }
+
+    private sealed class HitInFixedStep : Component
+    {
+        public Action? Action { get; set; }
+
+        /// <summary>Runs the action in the first physics step only.</summary>
+        protected override void FixedUpdate()
+        {
+            Action?.Invoke();
+            Action = null;
         }
     }
 }

@@ -53,6 +53,9 @@ public sealed class PlayerCharacterTests
             // Each swing sweeps the knife through the dummy once, and no swing hits it twice.
             Assert.Equal(hit ? swing : 0, hitsAtEachSwing[swing]);
         }
+
+        // Finished trails are used again rather than made anew for every swing.
+        Assert.InRange(GameObject.FindObjectsOfType<EffectPlayback>().Length, 1, 2);
     }
 
     [Fact]
@@ -163,9 +166,7 @@ public sealed class PlayerCharacterTests
         var mover = arena.Player.CharacterMovement;
         Assert.True(mover.IsGrounded);
 
-        var ceiling = new GameObject("Ceiling");
-        ceiling.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 4f);
-        ceiling.Transform.Position = new Vector3(0f, 3.3f, 0f);
+        PlayerArena.MakeBox("Ceiling", new Vector3(0f, 3.3f, 0f), new Vector3(4f, 0.5f, 4f));
         mover.Launch(new Vector3(0f, 10f, 0f));
         arena.Host.World.Step(0.02f);
         Assert.False(mover.IsGrounded);
@@ -182,6 +183,33 @@ public sealed class PlayerCharacterTests
         Assert.True(bounce > 0, "The rise never turned.");
         var before = speeds[bounce - 1];
         Assert.Equal((-0.25f * before) + (0.02f * mover.gravity), speeds[bounce], 3);
+    }
+
+    [Fact]
+    public void AMovingPlatformCarriesTheCharacterStandingOnIt()
+    {
+        using var arena = new PlayerArena();
+        var platform = new GameObject("Platform");
+        platform.Transform.Position = new Vector3(0f, 0.25f, 0f);
+        var body = platform.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        platform.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.5f, 6f);
+        platform.AddComponent<MovingPlatform>();
+        arena.HoldStill(new Vector3(0f, 0.6f, 0f));
+        arena.StepSeconds(0.5f);
+        Assert.True(arena.Player.CharacterMovement.IsOnMovingPlatform);
+        var start = arena.Player.Transform.Position;
+
+        for (var i = 0; i < 60; i++)
+        {
+            body.MovePosition(platform.Transform.Position + new Vector3(1f / 60f, 0f, 0f));
+            arena.Step();
+        }
+
+        var moved = arena.Player.Transform.Position - start;
+        Assert.Equal(1f, moved.X, 1);
+        Assert.Equal(0f, moved.Z, 2);
     }
 
     [Fact]

@@ -4,24 +4,24 @@ using PlatterRush.Engine;
 namespace PlatterRush.Game.Tests.Prey;
 
 /// <summary>
-/// A headless world with a flat 40 × 40 floor baked into a walkable grid, a player and a seeded
+/// A headless world with a flat floor (40 × 40 at the origin unless given) baked into a walkable grid, a player and a seeded
 /// random generator, to put prey on.
 /// </summary>
 internal sealed class PreyArena : IDisposable
 {
     public const float HalfSize = 20f;
 
-    public PreyArena(int seed = 7, Vector3 playerPosition = default)
+    public PreyArena(int seed = 7, Vector3 playerPosition = default, Vector3 floorCentre = default, float halfSize = HalfSize)
     {
         Host = new HeadlessHost();
         SharedRandom.InitState(seed);
         Sound.Init();
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
-        floor.Size = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f);
-        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = new Vector3(halfSize * 2f, 1f, halfSize * 2f);
+        floor.Center = floorCentre - new Vector3(0f, 0.5f, 0f);
         Host.World.GetSystem<NavigationWorld>().Bake(new NavBuildSettings
         {
-            Area = new Bounds(new Vector3(0f, 0f, 0f), new Vector3(HalfSize, 4f, HalfSize)),
+            Area = new Bounds(floorCentre, new Vector3(halfSize, 4f, halfSize)),
             CellSize = 0.5f,
         });
         Player = TestPlayer.Create(playerPosition);

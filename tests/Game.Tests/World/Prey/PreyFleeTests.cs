@@ -6,16 +6,17 @@ namespace PlatterRush.Game.Tests.Prey;
 public sealed class PreyFleeTests
 {
     [Theory]
-    [InlineData(9.99f, PreyState.RUN_AWAY)]
-    [InlineData(10f, PreyState.RUN_AWAY)]
-    [InlineData(10.01f, PreyState.IDLE)]
-    public void APlayerAtMostTheFearRadiusAwayScaresThePrey(float distance, PreyState expected)
+    [InlineData(0.01f, PreyState.RUN_AWAY)]
+    [InlineData(0f, PreyState.RUN_AWAY)]
+    [InlineData(-0.01f, PreyState.IDLE)]
+    public void APlayerAtMostTheFearRadiusAwayScaresThePrey(float radiusBeyondPlayer, PreyState expected)
     {
-        using var arena = new PreyArena(playerPosition: new Vector3(-distance, 0f, 0f));
-        var prey = arena.Spawn(Vector3.Zero);
-        arena.Host.Step();
+        using var arena = new PreyArena(playerPosition: new Vector3(-9.75f, 0f, 0.25f));
+        var prey = arena.Spawn(new Vector3(0.25f, 0f, 0.25f));
+        arena.Host.Step(10);
         var agent = prey.GetComponent<PreyAgent>()!;
         var animator = prey.GetComponentInChildren<Animator>()!;
+        agent.FearRadius = Vector3.Distance(prey.Transform.Position, arena.Player.Transform.Position) + radiusBeyondPlayer;
 
         prey.Play();
         arena.Host.Step(2);
@@ -65,6 +66,23 @@ public sealed class PreyFleeTests
             Assert.InRange(flat.Length(), 0f, agent.RunDistance + 1e-3f);
             // Measured from the world's origin, within 60° of the line from the player through the prey (+X).
             Assert.InRange(MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(flat), Vector2.UnitX), -1f, 1f)) / MathUtil.Deg2Rad, 0f, 60.01f);
+        }
+    }
+
+    [Fact]
+    public void AFleePointFarOffTheWalkableAreaComesToItsNearestPoint()
+    {
+        // A small island far from the world's origin: every wanted point lies towards the origin, off the island.
+        using var arena = new PreyArena(3, new Vector3(28.5f, 0f, 30f), new Vector3(30f, 0f, 30f), 2f);
+        var prey = arena.Spawn(new Vector3(30f, 0f, 30f));
+        arena.Host.Step();
+        var agent = prey.GetComponent<PreyAgent>()!;
+
+        for (var i = 0; i < 20; i++)
+        {
+            agent.GenerateRunPoint();
+
+            Assert.True(Vector3.Distance(new Vector3(28f, 0f, 28f), agent.RunAwayPoint) < 0.05f, $"{agent.RunAwayPoint}");
         }
     }
 

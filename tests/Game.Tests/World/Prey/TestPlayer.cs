@@ -6,8 +6,8 @@ namespace PlatterRush.Game.Tests.Prey;
 /// <summary>The game's chef to chase and serve with, and pieces to load it with.</summary>
 internal static class TestPlayer
 {
-    /// <summary>The chef, standing still and not swinging: its joystick input (and so the window system) and its reach are off.</summary>
-    public static PlayerCharacter Create(Vector3 position)
+    /// <summary>The chef, standing still: its joystick input (and so the window system) is off, and its reach too unless it <paramref name="swings"/>.</summary>
+    public static PlayerCharacter Create(Vector3 position, bool swings = false)
     {
         var holder = new GameObject("Players");
         holder.SetActive(false);
@@ -15,7 +15,7 @@ internal static class TestPlayer
         root.GetComponent<PlayerCharacterInput>()!.Enabled = false;
         holder.SetActive(true);
         var player = root.GetComponent<PlayerCharacter>()!;
-        player.AttackTrigger!.GameObject.SetActive(false);
+        player.AttackTrigger!.GameObject.SetActive(swings);
         return player;
     }
 

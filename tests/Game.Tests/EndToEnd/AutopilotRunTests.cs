@@ -1,0 +1,47 @@
+using game;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Game.Tests.Persistence;
+
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+/// <summary>
+/// Started with the autopilot on, the game plays itself from the first boot through every level
+/// of the first sequence: Play, the hunt, the plates, the win screen's "no thanks", the next
+/// level, and the coins banked after each.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class AutopilotRunTests
+{
+    [Fact]
+    public void The_autopilot_plays_the_whole_first_sequence_by_itself()
+    {
+        using var directory = new TestDirectory();
+        using var game = PlayedGame.Boot(directory, seed: 3, autopilot: true);
+        var store = game.World.GetSystem<ResourceStore>();
+        var sequence = Save.Progress.Sequence.ToList();
+        var expectedCoins = 0u;
+        var results = new List<EnumLevelResult>();
+        game.Session.OnLevelEnded += results.Add;
+
+        foreach (var id in sequence)
+        {
+            var level = game.Level;
+            Assert.Equal($"Level {id}", level.GameObject.Name);
+            var plan = LevelFiles.Load(store, LevelFiles.PathOf(id));
+            var coinsBefore = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
+
+            // Pressing Play, the spawn, the hunt and the win screen's skip button all within the level's limit.
+            game.StepUntil(() => game.Session.Level is { } next && next && !ReferenceEquals(next, level), AutopilotLevelTests.TimeLimit(plan) + 10f, $"level {id} won and the next one built");
+
+            expectedCoins += (uint)plan.CoinsPerLevel;
+            Assert.True(Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN) >= coinsBefore + (uint)plan.CoinsPerLevel);
+        }
+
+        Assert.Equal(sequence.Count, results.Count);
+        Assert.All(results, r => Assert.Equal(EnumLevelResult.WIN, r));
+        Assert.Equal((uint)sequence.Count, Save.Progress.Level);
+        Assert.Equal(sequence.Count, GameObject.FindObjectOfType<Autopilot>()!.LevelsWon);
+        Assert.True(Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN) >= expectedCoins);
+    }
+}
