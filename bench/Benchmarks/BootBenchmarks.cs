@@ -5,8 +5,8 @@ namespace PlatterRush.Bench;
 
 /// <summary>
 /// Boot to the main screen in the headless host: the loader scene, the bundle, the facades,
-/// a fresh save in a temporary directory and the first level (a bare arena, so the figure is the
-/// boot's own cost, not the level's).
+/// a fresh save in a temporary directory and the first level: the shipped one (its level files
+/// read and checked, its arena and navigation built), or a bare one for the boot's own cost.
 /// </summary>
 [MemoryDiagnoser]
 public class BootBenchmarks
@@ -15,6 +15,9 @@ public class BootBenchmarks
 
     [Params(true, false)]
     public bool FromLoader { get; set; }
+
+    [Params(true, false)]
+    public bool ShippedLevels { get; set; }
 
     [IterationSetup]
     public void Setup()
@@ -33,8 +36,8 @@ public class BootBenchmarks
         {
             DataDirectory = _directory,
             FromLoader = FromLoader,
-            ShippedLevels = false,
-            Content = register =>
+            ShippedLevels = ShippedLevels,
+            Content = ShippedLevels ? null : register =>
             {
                 for (uint id = 1; id <= 12; id++)
                 {

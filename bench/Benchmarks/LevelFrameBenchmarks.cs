@@ -7,8 +7,8 @@ namespace PlatterRush.Bench;
 /// <summary>
 /// One headless frame of a busy level, booted as the game boots: a 40 × 40 arena with fences and
 /// props, 50 prey that are all fleeing from the chef (who runs in circles through his own steering
-/// input), 300 food pieces spinning in flight, and 4 plates with their diners. Steady state should
-/// allocate nothing.
+/// input, his knife put away), 300 food pieces spinning in flight, and 4 plates with their diners
+/// and the goal window over them. Steady state should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -46,6 +46,9 @@ public class LevelFrameBenchmarks
         var level = _game.Session!.Level!;
         var chef = level.Player!;
         _input = chef.GetComponent<PlayerCharacterInput>()!;
+
+        // The chef runs among the prey without swinging, so nothing drops or dies while measuring.
+        chef.AttackTrigger!.Enabled = false;
 
         // Pieces fly for a very long time towards a point beyond the arena, so they stay in flight.
         var sink = new GameObject("Sink").Transform;
@@ -108,7 +111,6 @@ public class LevelFrameBenchmarks
         string[] kinds = ["pig", "chicken", "rabbit"];
         foreach (var kind in kinds)
         {
-            // Health that the chef's odd swing hardly dents, so nothing drops or dies while measuring.
             var count = kind == "pig" ? PreyCount - (2 * (PreyCount / 3)) : PreyCount / 3;
             level.Prey.Add(new PreySpawnDescription
             {

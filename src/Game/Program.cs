@@ -49,7 +49,16 @@ public static class Program
             }
             else
             {
-                GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+                try
+                {
+                    GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+                }
+                catch (LevelDataException ex)
+                {
+                    // A broken level file names itself; the game does not start on half its levels.
+                    Console.Error.WriteLine(ex.Message);
+                    return 1;
+                }
             }
 
             var report = host.Run();

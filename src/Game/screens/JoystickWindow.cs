@@ -8,6 +8,7 @@ public sealed class JoystickWindow : ParameterlessWindow
 {
     internal Joystick? _joystick;
     internal GameObject? _tutorial;
+    private bool _wasPressed;
 
     /// <summary>The control the player's steering reads.</summary>
     public Joystick? Joystick => _joystick;
@@ -15,8 +16,6 @@ public sealed class JoystickWindow : ParameterlessWindow
     public void ShowTutorial() => _tutorial?.SetActive(true);
 
     public void HideTutorial() => _tutorial?.SetActive(false);
-
-    private bool _wasPressed;
 
     /// <summary>The first frame of a touch on the joystick takes the hint away.</summary>
     protected override void Update()

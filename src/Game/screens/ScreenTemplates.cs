@@ -35,6 +35,7 @@ public static class ScreenTemplates
 
         register(CoinCameraPath, CoinCameraRig);
         register(ScreenCoins.CoinPath, ScreenCoin);
+        GameScreensContent.Register(register);
     }
 
     public static Text Caption(GameObject go, string content, float size, Color colour)
@@ -88,6 +89,7 @@ public static class ScreenTemplates
 
         var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(170f, 360f), new(200f, 200f), "Shop", 40f);
         window._shopButton = shop;
+        HostTemplates.ExtendMain(root, window);
     }
 
     private static void BuildCoinsCounter(GameObject root, CoinsCounterWindow window)
@@ -198,6 +200,7 @@ public static class ScreenTemplates
         window._coinsCountText = Caption(award, "+0", 120f, Gold);
 
         window._rewardButtons = TimerSection(root.Transform);
+        HostTemplates.ExtendWin(root, window);
     }
 
     private static void BuildLose(GameObject root, LoseWindow window)
@@ -231,7 +234,7 @@ public static class ScreenTemplates
         var component = section.AddComponent<TimerRewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f);
         var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
-        var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(20f, 0f), new(150f, 150f));
+        var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(130f, 130f));
         var timerImage = WindowSystemTemplates.Sprite(timer, "UI/Panels/circle", ImageType.Filled);
         timerImage.RaycastTarget = false;
         timerButton._timer = timerImage;

@@ -110,6 +110,8 @@ public sealed class Level : Component
     }
 
     /// <summary>Where coins fly: the chef, or the level's root in a level without one.</summary>
+    public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
+
     protected override void OnDestroy()
     {
         foreach (var plate in Plates)
@@ -120,8 +122,6 @@ public sealed class Level : Component
             }
         }
     }
-
-    public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Levels;
+using Xunit.Abstractions;
 using PlatterRush.Game.Tests.Persistence;
 
 namespace PlatterRush.Game.Tests.EndToEnd;
@@ -11,7 +12,7 @@ namespace PlatterRush.Game.Tests.EndToEnd;
 /// limit of game time that grows with the level's prey and plates.
 /// </summary>
 [Collection(GameBootCollection.Name)]
-public sealed class AutopilotLevelTests
+public sealed class AutopilotLevelTests(ITestOutputHelper output)
 {
     public static readonly int[] Seeds = [1, 7, 42];
 
@@ -56,6 +57,7 @@ public sealed class AutopilotLevelTests
         var limit = TimeLimit(plan);
         game.StepUntil(() => level.IsEnded, limit, $"level {id} won by the autopilot with seed {seed}");
         var took = game.World.Time.Time - start;
+        output.WriteLine($"level {id} seed {seed}: won in {took:0.0} s of game time (limit {limit:0} s)");
 
         Assert.Equal([EnumLevelResult.WIN], results);
         Assert.All(level.GetComponentsInChildren<PlateGreedyComponent>(), p => Assert.True(p.IsCompletelyFilled));

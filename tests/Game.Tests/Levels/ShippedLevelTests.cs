@@ -74,6 +74,10 @@ public sealed class ShippedLevelTests
         Assert.Equal(plan.CoinsPerLevel, level.CoinsPerLevel);
         Assert.Equal(plan.StartCameraTarget, level.StartCameraTarget!.Position);
         Assert.Equal(plan.VictoryCameraTarget, level.VictoryCameraTarget!.Position);
+        var world = arena.Host.World;
+        Assert.Equal(plan.Lighting.Sky, world.RenderSettings.SkyColor);
+        Assert.Equal(plan.Lighting.Fog, world.RenderSettings.FogColor);
+        Assert.Equal(plan.Lighting.Sun, Assert.Single(world.GetSystem<RenderRegistry>().Lights).Color);
         var grid = NavMesh.Current.Grid;
         Assert.NotNull(grid);
         Assert.Same(grid, root.GetComponentInChildren<ArenaNavigation>()!.Grid);

@@ -108,10 +108,6 @@ public static class ArenaBuilder
 
     private static void BuildLighting(Transform levelRoot, LightingPreset preset)
     {
-        var sun = Part(levelRoot, "Sun", euler: preset.SunEuler);
-        var light = sun.GameObject.AddComponent<Light>();
-        light.Color = preset.Sun;
-        light.Intensity = preset.SunIntensity;
-        sun.GameObject.AddComponent<ArenaLighting>().Preset = preset;
+        Part(levelRoot, "Lighting").GameObject.AddComponent<ArenaLighting>().Preset = preset;
     }
 }

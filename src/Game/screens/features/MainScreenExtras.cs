@@ -1,0 +1,59 @@
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>
+/// The main screen's ways into the game around the levels: the settings button, the shop button
+/// and the upgrade panel (each while its feature is on), and today's daily reward when there is one.
+/// </summary>
+public sealed class MainScreenExtras : Component
+{
+    internal Button? _settingsButton;
+    internal Button? _shopButton;
+    internal BuffSection? _buffSection;
+    private bool _dailyOffered;
+
+    public BuffSection? BuffSection => _buffSection;
+
+    public Button? SettingsButton => _settingsButton;
+
+    protected override void Start()
+    {
+        var features = Features.Current;
+        _settingsButton?.OnClick.AddListener(static () => UI.Show<SettingsWindow>());
+        if (_shopButton is not null)
+        {
+            _shopButton.GameObject.SetActive(features.Shop);
+            _shopButton.OnClick.AddListener(static () => MarketUI.Open());
+        }
+
+        _buffSection?.Init();
+        _buffSection?.GameObject.SetActive(features.BuffSection);
+        OfferDaily();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_shopButton is not null && Features.Current.Shop)
+        {
+            // The window's own init hides the button by the build switch; the run's features decide.
+            _shopButton.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Once a run, on the first main screen: the daily calendar when today's reward waits.</summary>
+    private void OfferDaily()
+    {
+        if (_dailyOffered || !Features.Current.DailyReward)
+        {
+            return;
+        }
+
+        _dailyOffered = true;
+        if (G.Instance?.TimeRewards?.Daily is DailyReward daily && daily.TryGetReward(out var item) && item is not null)
+        {
+            UI.Show<DailyWindow, DailyReward>(daily);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace PlatterRush;
+
+/// <summary>Previews a consumable (keys, coins).</summary>
+public sealed class ConsumableItemPreviewer : BaseItemPreviewer
+{
+}

@@ -1,0 +1,11 @@
+namespace PlatterRush;
+
+/// <summary>What the item reward window tells its opener.</summary>
+public enum RewardStatus
+{
+    PlayerNeedsReward = 0,
+    PlayerRefused = 1,
+}
+
+/// <summary>The callback the item reward window reports through.</summary>
+public delegate void RewardWindowResult(RewardStatus status);

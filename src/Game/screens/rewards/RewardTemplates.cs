@@ -1,0 +1,204 @@
+using System.Numerics;
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+using static PlatterRush.ScreenTemplates;
+using static PlatterRush.WindowSystemTemplates;
+
+namespace PlatterRush;
+
+/// <summary>The recipes of the reward windows: daily calendar, offline earnings, item reward, and the win screen's item bar.</summary>
+public static class RewardTemplates
+{
+    public const float DayCellSize = 240f;
+
+    public static readonly Prefab Daily = Prefab.Of<DailyWindow>(nameof(DailyWindow), BuildDaily);
+    public static readonly Prefab Offline = Prefab.Of<OfflineWindow>(nameof(OfflineWindow), BuildOffline);
+    public static readonly Prefab ItemReward = Prefab.Of<ItemRewardWindow>(nameof(ItemRewardWindow), BuildItemReward);
+    public static readonly Template DayCell = new("DailyRewardView", BuildDayCell);
+
+    public static void Register(Action<string, object> register)
+    {
+        foreach (var prefab in new[] { Daily, Offline, ItemReward })
+        {
+            register(WindowsController.WindowsFolder + "/" + prefab.Name, prefab);
+        }
+    }
+
+    /// <summary>
+    /// The deep blue backdrop of a window that brings no shared background: it hides the main
+    /// screen and keeps touches from reaching it.
+    /// </summary>
+    public static Image Backdrop(GameObject root)
+    {
+        var backdrop = Child("Backdrop", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var image = backdrop.AddComponent<Image>();
+        image.Color = new Color(0.09f, 0.11f, 0.2f, 0.94f);
+        return image;
+    }
+
+    /// <summary>A reward button with its multiplier timer, and the skip button under it.</summary>
+    public static TimerRewardButtonsSection TimerSection(Transform parent, string term, float top)
+    {
+        var section = Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var component = section.AddComponent<TimerRewardButtonsSection>();
+        var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
+        var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
+        var timer = Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(20f, 0f), new(150f, 150f));
+        var timerImage = Sprite(timer, "UI/Panels/circle", ImageType.Filled);
+        timerImage.RaycastTarget = false;
+        timerButton._timer = timerImage;
+        var power = Child("Power", timer.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        timerButton._power = Caption(power, "x5", 56f, Color.White);
+        component._rewardButton = timerButton;
+        component._skipButton = Skip(section.Transform, "No, thanks", top - 240f);
+        return component;
+    }
+
+    /// <summary>A plain reward button and the skip button under it.</summary>
+    public static RewardButtonsSection PlainSection(Transform parent, string term, string skipTerm, float top)
+    {
+        var section = Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var component = section.AddComponent<RewardButtonsSection>();
+        var button = ColouredButton("RewardButton", section.Transform, "green", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
+        component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        component._skipButton = Skip(section.Transform, skipTerm, top - 240f);
+        return component;
+    }
+
+    /// <summary>The win screen's bar towards the next item, found as "IconsFillBar".</summary>
+    public static LevelRewardSection LevelRewardBar(Transform parent)
+    {
+        var go = Child("LevelReward", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, -700f), new(640f, 300f));
+        var bar = Child("IconsFillBar", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(240f, 240f));
+        var background = Child("BackgroundImg", bar.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.PreserveAspect = true;
+        backgroundImage.RaycastTarget = false;
+        var filled = Child("FilledImg", bar.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var filledImage = filled.AddComponent<Image>();
+        filledImage.Type = ImageType.Filled;
+        filledImage.FillMethod = FillMethod.Vertical;
+        filledImage.PreserveAspect = true;
+        filledImage.RaycastTarget = false;
+        var text = Child("ProgressText", bar.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, -40f), new(300f, 80f));
+        var filler = bar.AddComponent<LevelRewardFiller>();
+        (filler._backgroundImage, filler._fillingImage, filler._progressText) = (backgroundImage, filledImage, Caption(text, "0%", 64f, Color.White));
+        var section = go.AddComponent<LevelRewardSection>();
+        section._filler = filler;
+        return section;
+    }
+
+    private static T RewardParts<T>(T rewardButton, Button button)
+        where T : RewardButton
+    {
+        rewardButton._button = button;
+        rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
+        var loading = Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, 6f), Vector2.Zero);
+        Localized(loading, "Loading", 60f, Color.White);
+        rewardButton._loadingMessage = loading;
+        var icon = Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
+        rewardButton._statusIcon = Sprite(icon, "UI/Icons/loading");
+        rewardButton._statusIcon.RaycastTarget = false;
+        rewardButton._loadingSprite = Assets.Load<Sprite>("UI/Icons/loading");
+        rewardButton._readySprite = Assets.Load<Sprite>("UI/Icons/ads");
+        return rewardButton;
+    }
+
+    private static SkipButton Skip(Transform parent, string term, float top)
+    {
+        var holder = Child("SkipButton", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, top), new(520f, 120f));
+        var buttonObject = Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        buttonObject.AddComponent<Image>().Color = Color.Clear;
+        buttonObject.AddComponent<Button>();
+        var label = Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
+        return holder.AddComponent<SkipButton>();
+    }
+
+    private static void BuildDaily(GameObject root, DailyWindow window)
+    {
+        WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        Backdrop(root);
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -200f), new(900f, 140f));
+        Localized(title, "Daily reward", 90f, Gold);
+        window._title = title;
+        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -620f), new(900f, 840f));
+        Sprite(grid, "UI/Panels/panel_dark", ImageType.Sliced).RaycastTarget = false;
+        var rows = new Transform[3];
+        for (var r = 0; r < 3; r++)
+        {
+            var row = Child("Row" + (r + 1), grid.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -150f - r * 270f), new(840f, DayCellSize));
+            for (var s = 0; s < 3; s++)
+            {
+                Child("Slot" + s, row.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new((s - 1) * 275f, 0f), new(DayCellSize, DayCellSize));
+            }
+
+            rows[r] = row.Transform;
+        }
+
+        (window._row1, window._row2, window._row3) = (rows[0], rows[1], rows[2]);
+        window._viewPrefab = DayCell;
+        window._rewardSection = TimerSection(root.Transform, "Claim", -200f);
+    }
+
+    private static void BuildDayCell(GameObject go)
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.Stretch();
+        var view = go.AddComponent<DailyRewardView>();
+        view._background = Sprite(go, "UI/Panels/button_grey", ImageType.Sliced);
+        view._background.RaycastTarget = false;
+        view._defaultBackground = Assets.Load<Sprite>("UI/Panels/button_grey");
+        view._getBackground = Assets.Load<Sprite>("UI/Panels/button_green");
+        view._currentBackground = Assets.Load<Sprite>("UI/Panels/button_orange");
+        view._lastDayBackground = Assets.Load<Sprite>("UI/Panels/button_purple");
+        var icon = Child("Icon", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 20f), new(120f, 120f));
+        view._icon = icon.AddComponent<Image>();
+        view._icon.PreserveAspect = true;
+        view._icon.RaycastTarget = false;
+        var time = Child("Time", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -30f), new(220f, 50f));
+        view._time = Caption(time, "", 36f, Color.White);
+        var message = Child("Message", go.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 34f), new(220f, 50f));
+        view._message = Caption(message, "", 40f, Color.White);
+        var sparkle = Child("NewVFX", go.Transform, new(1f, 1f), new(1f, 1f), new(-30f, -30f), new(70f, 70f));
+        Sprite(sparkle, "UI/Icons/star").RaycastTarget = false;
+        sparkle.AddComponent<UiEffectPulse>().scaleSize = 1.25f;
+        sparkle.SetActive(false);
+        view._newVFX = sparkle;
+        var tick = Child("Received", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 10f), new(120f, 120f));
+        Sprite(tick, "UI/Icons/check").RaycastTarget = false;
+        tick.SetActive(false);
+        view._receivedMarker = tick;
+    }
+
+    private static void BuildOffline(GameObject root, OfflineWindow window)
+    {
+        WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
+        Backdrop(root);
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -380f), new(900f, 140f));
+        Localized(title, "Offline reward", 90f, Gold);
+        var card = Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 160f), new(760f, 360f));
+        Sprite(card, "UI/Panels/panel", ImageType.Sliced).RaycastTarget = false;
+        var coin = Child("CoinIcon", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-190f, 0f), new(150f, 150f));
+        Sprite(coin, "UI/Icons/Rewards/Coins").RaycastTarget = false;
+        var amount = Child("CoinsEarn", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(80f, 0f), new(420f, 160f));
+        window._coinsEarn = Caption(amount, "0", 120f, Gold);
+        window._rewardButtons = TimerSection(root.Transform, "Claim", -260f);
+    }
+
+    private static void BuildItemReward(GameObject root, ItemRewardWindow window)
+    {
+        WindowRoot(root, animated: true, AnimationType.Bottom, AnimationType.Bottom);
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -300f), new(900f, 140f));
+        Localized(title, "New item", 96f, Gold);
+        var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -780f), new(700f, 700f));
+        var glow = Sprite(stage, "UI/Panels/circle");
+        glow.Color = new Color(1f, 0.85f, 0.3f, 0.25f);
+        glow.RaycastTarget = false;
+        stage.AddComponent<UiEffectRotate>();
+        var image = Child("PreviewImage", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -780f), new(700f, 700f));
+        window._previewImage = image.AddComponent<RawImage>();
+        window._previewImage.RaycastTarget = false;
+        window._rewardButtonsSection = PlainSection(root.Transform, "Get", "No, thanks", -160f);
+    }
+}

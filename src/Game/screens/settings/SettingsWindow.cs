@@ -1,0 +1,70 @@
+using PlatterRush.Engine.UI;
+
+namespace PlatterRush;
+
+/// <summary>Sound, vibration, language, and the way to the privacy and terms pages.</summary>
+public sealed class SettingsWindow : ParameterlessWindow
+{
+    internal Button? _closeButton;
+    internal Button? _backupItemsButton;
+    internal Button? _gdprButton;
+    internal CheckBox? _soundBox;
+    internal CheckBox? _vibrationBox;
+    internal CheckBox? _adsBox;
+    internal CheckBox? _ccpaBox;
+
+    public override int ZOrder => -5;
+
+    public override bool NeedShowBackground => true;
+
+    public override bool CanBeClosedByBackground => true;
+
+    /// <summary>The switch is stored by the game settings; the sound facade follows it at once.</summary>
+    private static void ToggleSound()
+    {
+        GameSettings.SoundToggle();
+        if (GameSettings.SoundIsActive)
+        {
+            Sound.Unmute();
+        }
+        else
+        {
+            Sound.Mute();
+        }
+    }
+
+    protected override void OnInit()
+    {
+        _closeButton?.OnClick.AddListener(Close);
+        if (_soundBox is not null)
+        {
+            _soundBox.SetState(GameSettings.SoundIsActive);
+            _soundBox.OnChangeState += _ => ToggleSound();
+        }
+
+        if (_vibrationBox is not null)
+        {
+            _vibrationBox.SetState(GameSettings.VibrationIsActive);
+            _vibrationBox.OnChangeState += _ => GameSettings.VibrationToggle();
+        }
+
+        // Backups are not offered in this game; the button is there and does nothing.
+        _backupItemsButton?.OnClick.AddListener(static () => { });
+        _gdprButton?.OnClick.AddListener(static () => UI.Show<GDPRWindow>());
+        if (_ccpaBox is not null)
+        {
+            _ccpaBox.SetInteractable(false);
+            _ccpaBox.SetState(false);
+            _ccpaBox.OnChangeState += static _ => { };
+            _ccpaBox.GameObject.SetActive(false);
+        }
+
+        if (_adsBox is not null)
+        {
+            _adsBox.OnChangeState += static _ => { };
+            _adsBox.SetState(true);
+            _adsBox.SetInteractable(true);
+            _adsBox.GameObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using game;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.Boot;
+
+namespace PlatterRush.Game.Tests.Screens2;
+
+[Collection(GameBootCollection.Name)]
+public sealed class TestWindowTests
+{
+    [Theory]
+    [InlineData("lose", typeof(LoseWindow))]
+    [InlineData("chests", typeof(ChestsWindow))]
+    [InlineData("offline", typeof(OfflineWindow))]
+    [InlineData("daily", typeof(DailyWindow))]
+    public void EachShortcutClosesTheTestWindowAndOpensItsScreen(string button, Type opened)
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+        Save.Inventory.AddConsumableItem(EnumConsumable.KEY, 7);
+        var test = UI.Show<TestPlayWindow>();
+        game.StepSeconds(0.6f);
+
+        game.Press(button switch
+        {
+            "lose" => test.loseButton!,
+            "chests" => test.chestWindow!,
+            "offline" => test.offline!,
+            _ => test.daily!,
+        });
+        game.StepSeconds(0.6f);
+
+        Assert.False(game.IsVisible<TestPlayWindow>());
+        Assert.Contains(UI.GetVisibleStack(), w => w.GetType() == opened);
+        if (opened == typeof(ChestsWindow))
+        {
+            Assert.Equal(3u, Save.Inventory.GetConsumableItemAmount(EnumConsumable.KEY));
+        }
+
+        if (opened == typeof(OfflineWindow))
+        {
+            Assert.InRange(game.Window<OfflineWindow>()._bonusAmount, 0, TestPlayWindow.MaxOfflineCoins - 1);
+        }
+    }
+
+    [Fact]
+    public void TheCheatHotKeysRemoveThemselvesAtOnce()
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+        var holder = new GameObject("Cheats");
+        holder.AddComponent<CheatsHotkeys>();
+        game.Step();
+
+        Assert.Null(holder.GetComponent<CheatsHotkeys>());
+        Assert.Contains("\"ProgressIsFrozen\": true", new CheatsWindowData { ProgressIsFrozen = true }.ToJson());
+    }
+}

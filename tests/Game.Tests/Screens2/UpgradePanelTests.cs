@@ -1,0 +1,94 @@
+using game;
+using PlatterRush.Engine.Localization;
+using PlatterRush.Game.Tests.Boot;
+
+namespace PlatterRush.Game.Tests.Screens2;
+
+[Collection(GameBootCollection.Name)]
+public sealed class UpgradePanelTests
+{
+    public static TheoryData<int, uint, EnumBuffBuying, bool, BuffButtonView, string, string?, bool> Views() => new()
+    {
+        // level, coins, mode, advertisement ready → view, level text, price text (null: the "Free" translation), price in white
+        { 2, 1000, EnumBuffBuying.COINS, false, BuffButtonView.Price, "3", "120", true },
+        { 2, 10, EnumBuffBuying.COINS, true, BuffButtonView.PriceTooHigh, "3", "120", false },
+        { 2, 10, EnumBuffBuying.ALL, true, BuffButtonView.Advertisement, "3", null, true },
+        { 2, 10, EnumBuffBuying.ALL, false, BuffButtonView.PriceTooHigh, "3", "120", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void AButtonShowsItsNextLevelAndPriceByTheRules(int level, uint coins, EnumBuffBuying mode, bool adsReady, BuffButtonView view, string levelText, string? priceText, bool white)
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        SwitchableAds.Install(adsReady);
+        var button = Button(game, EnumBuffType.BUFF1);
+        button.BuyingMode = mode;
+        SetLevel(EnumBuffType.BUFF1, level);
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, coins);
+        game.Step();
+
+        Assert.Equal(view, button.View);
+        Assert.Equal(levelText, button._level!.Content);
+        Assert.Equal(priceText ?? LocalizationManager.GetTranslation("Free"), button._price!.Content);
+        Assert.Equal(white ? BuffPresenter.PriceColour : BuffPresenter.ShortColour, button._price.Color);
+        Assert.Equal(view == BuffButtonView.Price, button.ShineIsPlaying);
+        Assert.True(button.Button!.Interactable);
+    }
+
+    [Fact]
+    public void AtTheLastLevelTheButtonShowsMaxAndIgnoresPresses()
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        var button = Button(game, EnumBuffType.BUFF3);
+        var max = button.Buff!.MaxLevel;
+        SetLevel(EnumBuffType.BUFF3, max);
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 100_000);
+        game.Step();
+
+        game.Press(button.Button!);
+
+        Assert.Equal(BuffButtonView.Max, button.View);
+        Assert.Equal(max.ToString(), button._level!.Content);
+        Assert.Equal(LocalizationManager.GetTranslation("Max"), button._message!.Content);
+        Assert.False(button._price!.GameObject.ActiveSelf);
+        Assert.False(button.Button!.Interactable);
+        Assert.Equal(max, Save.Buffs.GetLevel(EnumBuffType.BUFF3));
+        Assert.Equal(100_000u, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
+    }
+
+    [Theory]
+    [InlineData(200u, true, 1, 150u)]
+    [InlineData(10u, true, 1, 10u)]
+    [InlineData(10u, false, 0, 10u)]
+    public void APressBuysTheNextLevelWithCoinsOrForAnAdvertisement(uint coins, bool adsReady, int levelAfter, uint coinsAfter)
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        SwitchableAds.Install(adsReady);
+        var button = Button(game, EnumBuffType.BUFF1);
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, coins);
+        game.Step();
+
+        game.Press(button.Button!);
+
+        Assert.Equal(levelAfter, Save.Buffs.GetLevel(EnumBuffType.BUFF1));
+        Assert.Equal(coinsAfter, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
+        Assert.Equal(levelAfter > 0, button._buyVFX is not null);
+    }
+
+    private static BuffPresenter Button(ScreensGame game, EnumBuffType type)
+    {
+        var section = game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.BuffSection!;
+        var button = section.Presenters.Single(p => p._buffType == type);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        return button;
+    }
+
+    private static void SetLevel(EnumBuffType type, int level)
+    {
+        while (Save.Buffs.GetLevel(type) < level)
+        {
+            Save.Buffs.UpgradeLevel(type);
+        }
+    }
+}
