@@ -29,6 +29,19 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void TheFirstScreenOpensOnTheStartViewWithoutAGlide()
+    {
+        using var game = BootedGame.Boot();
+        game.Step();
+        var brain = CameraManager.Controller.Brain!;
+        var follower = CameraManager.Controller.TargetFollower!;
+
+        Assert.Equal("CM Start", brain.ActiveVirtualCamera!.GameObject.Name);
+        Assert.Null(brain.ActiveBlend);
+        Assert.Equal(game.Session.Level!.StartCameraTarget!.Position, follower.Transform.Position);
+    }
+
+    [Fact]
     public void AMissingViewTypeFailsWithItsName()
     {
         using var game = BootedGame.Boot();

@@ -16,6 +16,8 @@ public sealed class ScreenTests
         var win = WinWith(game, 40);
         var button = win.RewardButtons!._rewardButton!;
         Assert.True(game.Host.StepUntil(() => button.Power == 3, 400));
+        Assert.True(button._power!.GameObject.ActiveInHierarchy);
+        Assert.Equal("x3", button._power.Content);
 
         game.Press(button.Button!);
 

@@ -26,10 +26,13 @@ public sealed class RewardTimerButton : RewardButton
         }
     }
 
+    /// <summary>
+    /// Resets the offer, then loads it. The reset comes first: with an advertisement ready at once
+    /// the countdown starts inside the base Begin, and a reset after it would hide its multiplier.
+    /// </summary>
     public override void Begin()
     {
         StopAllCoroutines();
-        base.Begin();
         Power = _maximumPower;
         _minimumPower = Math.Clamp(_minimumPower, 1, Math.Max(1, _maximumPower));
         if (_timer is not null)
@@ -39,6 +42,7 @@ public sealed class RewardTimerButton : RewardButton
         }
 
         _power?.GameObject.SetActive(false);
+        base.Begin();
     }
 
     protected override void OnRewardLoaded() => StartCoroutine(Countdown());

@@ -88,7 +88,17 @@ public sealed class CameraController : Component
         RequireFollower().SetTarget(_targetGroup.Transform, instant);
     }
 
-    internal CameraTargetFollower RequireFollower() => TargetFollower ?? throw new InvalidOperationException("The camera rig has not started yet.");
+    /// <summary>The follower, made on first need: a level may name its camera target in the frame the rig is made.</summary>
+    internal CameraTargetFollower RequireFollower()
+    {
+        if (TargetFollower is null || !TargetFollower)
+        {
+            TargetFollower = CameraTargetFollower.CreateTarget();
+            DontDestroyOnLoad(TargetFollower.GameObject);
+        }
+
+        return TargetFollower;
+    }
 
     protected override void Start()
     {
@@ -110,8 +120,7 @@ public sealed class CameraController : Component
             _brain.CameraActivated += OnBrainCameraActivated;
         }
 
-        TargetFollower = CameraTargetFollower.CreateTarget();
-        DontDestroyOnLoad(TargetFollower.GameObject);
+        RequireFollower();
         StartCoroutine(PointViews(follow: true));
         StartCoroutine(PointViews(follow: false));
         if (_cameras.Length > 0)
@@ -194,6 +203,8 @@ public sealed class CameraController : Component
                 item.camera!.LookAt = target;
             }
 
+            // A view that gets its target snaps to it instead of drifting in from where it stood.
+            item.camera!.PreviousStateIsInvalid();
             item.camera!.Enabled = true;
         }
     }

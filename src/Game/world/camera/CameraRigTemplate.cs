@@ -39,6 +39,12 @@ public static class CameraRigTemplate
         // Views keep the portrait reference framing on any window shape, halfway between its width and its height.
         main.AddComponent<CamerasResolutionCorrector>()._widthOrHeight = 0.5f;
 
+        // Only the first view is live at first, so the opening screen starts on it instead of blending in from another.
+        for (var i = 1; i < controller._cameras.Length; i++)
+        {
+            controller._cameras[i].camera!.GameObject.SetActive(false);
+        }
+
         var feedbacks = new GameObject("CameraFeedbacks");
         feedbacks.Transform.SetParent(root.Transform, false);
         var shake = feedbacks.AddComponent<FeedbackPlayer>();

@@ -17,11 +17,19 @@ public sealed class CameraTargetFollower : Component
 
     internal Transform? _targetTransform;
     internal bool _isFollow;
+    private bool _hadTarget;
 
     public static CameraTargetFollower CreateTarget() => new GameObject(ObjectName).AddComponent<CameraTargetFollower>();
 
+    /// <summary>
+    /// Follows <paramref name="target"/>, gliding unless <paramref name="instantTransition"/>. The
+    /// very first target is taken at once: the proxy has no place of its own to glide from, and the
+    /// first screen would otherwise open on a view of the world's origin.
+    /// </summary>
     public void SetTarget(Transform? target, bool instantTransition)
     {
+        instantTransition |= !_hadTarget;
+        _hadTarget |= target is not null;
         _targetTransform = target;
         if (instantTransition && target is not null)
         {
