@@ -46,6 +46,8 @@ public sealed class LevelValidationTests
         { "count and positions disagree", """{ "prey": [ { "kind": "pig", "count": 3, "positions": [[0, 0]] } ] }""", "prey group 1 (pig): count 3 but 1 positions" },
         { "position with one number", """{ "obstacles": [ { "kind": "crate", "position": [1] } ] }""", "obstacle 1 (crate): position must be [x, z]" },
         { "misspelt field", """{ "player": { "positon": [0, -5] } }""", "not a level description at $.player.positon" },
+        { "prey inside a prop", """{ "obstacles": [ { "kind": "barrel", "position": [-2, 1.2] } ] }""", "prey 1 (pig) at [-2, 1] stands inside obstacle 1 (barrel) at [-2, 1.2]" },
+        { "serving ring blocked by a prop", """{ "obstacles": [ { "kind": "crate", "position": [0, 4] } ], "prey": [ { "kind": "pig", "count": 2, "positions": [[-2, 1], [2, 2]] } ], "plates": [ { "position": [0, 5.5], "rotation": 180, "goals": { "sausage": 3 } } ] }""", "plate 1's serving ring at [0, 4.15] stands inside obstacle 1 (crate)" },
         { "bad colour", """{ "lighting": { "preset": "night", "fog": "grey" } }""", "lighting: fog 'grey' is not a colour" },
     };
 

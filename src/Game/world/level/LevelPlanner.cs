@@ -79,6 +79,17 @@ public static class LevelPlanner
         var prey = PlanPrey(level.Prey, floor, fail);
         var plates = PlanPlates(level.Plates, floor, fail);
         CheckSupply(prey, plates, fail);
+        CheckClear(obstacles, "player", playerPosition, CharacterMargin, fail);
+        for (var i = 0; i < prey.Count; i++)
+        {
+            CheckClear(obstacles, $"prey {i + 1} ({prey[i].Kind.Name})", prey[i].Position, CharacterMargin, fail);
+        }
+
+        foreach (var plate in plates)
+        {
+            CheckClear(obstacles, $"plate {plate.Index + 1}", plate.Position, TableMargin, fail);
+            CheckClear(obstacles, $"plate {plate.Index + 1}'s serving ring", plate.DepositZone, TableModel.DepositZoneRadius * 0.5f, fail);
+        }
 
         if (level.Zones.Count > 0)
         {
@@ -316,6 +327,20 @@ public static class LevelPlanner
         }
     }
 
+    /// <summary>Something placed inside a prop's block could never be reached.</summary>
+    private static void CheckClear(List<PropPlacement> obstacles, string name, Vector3 at, float margin, Func<string, LevelDataException> fail)
+    {
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            var reach = (o.Kind.FootprintRadius * o.Scale) + margin;
+            if (MathF.Abs(at.X - o.Position.X) < reach && MathF.Abs(at.Z - o.Position.Z) < reach)
+            {
+                throw fail($"{name} at {Pos(at)} stands inside obstacle {i + 1} ({o.Kind.Name}) at {Pos(o.Position)}.");
+            }
+        }
+    }
+
     private static LightingPreset PlanLighting(LightingDescription lighting, Func<string, LevelDataException> fail)
     {
         if (!LightingPreset.TryGet(lighting.Preset, out var preset))
@@ -390,7 +415,12 @@ public static class LevelPlanner
         return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
 
-    private static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+    /// <summary>A number as people write it: three decimals at most, and no "-0" for a hair below zero.</summary>
+    private static string Num(float f)
+    {
+        var rounded = MathF.Round(f, 3);
+        return (rounded == 0f ? 0f : rounded).ToString("0.###", CultureInfo.InvariantCulture);
+    }
 
     private static string Pos(Vector3 p) => $"[{Num(p.X)}, {Num(p.Z)}]";
 }
