@@ -52,6 +52,10 @@ public static class Program
                 try
                 {
                     GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+                    if (options.Gallery)
+                    {
+                        GalleryLauncher.Attach();
+                    }
                 }
                 catch (LevelDataException ex)
                 {

@@ -61,7 +61,8 @@ public sealed class G : Singleton<G>
 
     protected override void Awake()
     {
-        TimeRewards = new TimeRewards();
+        var features = Features.Current;
+        TimeRewards = new TimeRewards(features.OfflineReward, features.DailyReward, () => NetTime.Instance);
         _sdk = new SDK();
     }
 

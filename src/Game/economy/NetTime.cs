@@ -22,7 +22,10 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
     private FetchResult? _arrived;
 
     /// <summary>The time server; a setting, pointed elsewhere only by tests.</summary>
-    public Uri Endpoint { get; set; } = new(Settings.TIME_SERVER_URL);
+    /// <summary>Overrides the time server (an absolute http or https address), for tests and closed networks.</summary>
+    public const string EndpointVariable = "PLATTER_RUSH_TIME_SERVER";
+
+    public Uri Endpoint { get; set; } = DefaultEndpoint();
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(Settings.TIME_SERVER_TIMEOUT_SECONDS);
 
@@ -95,6 +98,23 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
         var timeout = Timeout;
         var localNow = LocalNow;
         Fetch = Task.Run(async () => Volatile.Write(ref _arrived, await FetchAsync(endpoint, timeout, localNow, period).ConfigureAwait(false)));
+    }
+
+    private static Uri DefaultEndpoint()
+    {
+        var text = Environment.GetEnvironmentVariable(EndpointVariable);
+        if (string.IsNullOrEmpty(text))
+        {
+            return new Uri(Settings.TIME_SERVER_URL);
+        }
+
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+        {
+            return uri;
+        }
+
+        Log.Error($"NetTime: {EndpointVariable} is not an http or https address; the built-in time server is used.");
+        return new Uri(Settings.TIME_SERVER_URL);
     }
 
     private static async Task<FetchResult> FetchAsync(Uri endpoint, TimeSpan timeout, Func<DateTime> localNow, int period)

@@ -25,6 +25,9 @@ public static class GameInstaller
             Platform.Services.DataDirectory = directory;
         }
 
+        // The command line wins over settings.json, which wins over the build's switches.
+        Features.Current = Features.Launch(start.AllFeatures);
+
         var options = DeveloperOptions.Current;
         options.Dev = start.Dev;
         options.Autopilot = start.Autopilot;

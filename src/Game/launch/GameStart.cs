@@ -13,6 +13,9 @@ public sealed record GameStart
 
     public bool Autopilot { get; init; }
 
+    /// <summary>Switches on every feature the build keeps off (rewards, upgrades, market).</summary>
+    public bool AllFeatures { get; init; }
+
     /// <summary>Whether the shipped level files are the levels; tests that bring their own levels switch it off.</summary>
     public bool ShippedLevels { get; init; } = true;
 

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
           --dev                developer shortcuts (Space wins the level at once)
           --autopilot          the chef plays by itself, level after level
           --demo               the engine's demo scene instead of the game
+          --gallery            a tour of every window, one after the other
+          --all-features       daily, offline and level rewards, upgrades and market on
           --help               show this text
         """;
 
@@ -43,6 +45,10 @@ public sealed record LaunchOptions
 
     public bool Demo { get; init; }
 
+    public bool Gallery { get; init; }
+
+    public bool AllFeatures { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -62,6 +68,8 @@ public sealed record LaunchOptions
                 "--dev" => options with { Dev = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--demo" => options with { Demo = true },
+                "--gallery" => options with { Gallery = true },
+                "--all-features" => options with { AllFeatures = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{name}'."),
             };
@@ -85,6 +93,7 @@ public sealed record LaunchOptions
         DataDirectory = dataDirectory,
         Dev = Dev,
         Autopilot = Autopilot,
+        AllFeatures = AllFeatures,
     };
 
     private static string Value(IReadOnlyList<string> args, ref int i)

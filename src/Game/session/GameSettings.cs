@@ -24,6 +24,9 @@ public static class GameSettings
     /// <exception cref="InvalidOperationException">The upgrade definitions are not loaded yet.</exception>
     public static BuffSettings Buffs => _buffs ?? throw new InvalidOperationException("The game settings are not loaded yet.");
 
+    /// <summary>Whether the boot has loaded the catalogue and upgrades (not in a bare level built by a test).</summary>
+    public static bool IsLoaded => _levels is not null && _buffs is not null;
+
     public static bool VibrationIsActive { get; private set; } = true;
 
     public static bool SoundIsActive { get; private set; } = true;

@@ -86,7 +86,9 @@ public sealed class Level : Component
 
     public void FinishLevel(float deviation)
     {
-        G.Instance!.Session!.AddEarnedCoins(_coinsPerLevel - (int)MathF.Floor(_coinsPenalty * deviation));
+        // The income upgrade scales the level's reward; the penalty is taken before it.
+        var coins = _coinsPerLevel - (int)MathF.Floor(_coinsPenalty * deviation);
+        G.Instance!.Session!.AddEarnedCoins(coins > 0 ? (int)MathF.Round(coins * UpgradeEffects.IncomeMultiplier) : coins);
         Victory();
     }
 

@@ -73,6 +73,16 @@ public sealed class RewardWindowTests
         Assert.True(game.IsVisible<MainWindow>());
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheFirstMainScreenOffersTheDailyCalendarOnlyWithTheRewardsOn(bool allFeatures, bool offered)
+    {
+        using var game = ScreensGame.Boot(allFeatures, keepDailyOffer: true);
+        game.StepSeconds(1f);
+        Assert.Equal(offered, game.IsVisible<DailyWindow>());
+    }
+
     [Fact]
     public void AFailedAdvertisementStartsTheOfflineOfferOverAndPaysNothing()
     {

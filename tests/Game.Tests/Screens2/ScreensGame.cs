@@ -35,13 +35,27 @@ internal sealed class ScreensGame : IDisposable
     /// <summary>The web pages the game asked the browser for.</summary>
     public List<string> Opened { get; }
 
-    public static ScreensGame Boot(bool allFeatures, TestDirectory? directory = null)
+    public static ScreensGame Boot(bool allFeatures, TestDirectory? directory = null, bool keepDailyOffer = false)
     {
         var owns = directory is null;
         directory ??= new TestDirectory();
         File.WriteAllText(directory.File(Features.FileName), allFeatures ? """{ "all_features": true }""" : "{}");
         var start = BootedGame.Start(directory);
-        return new ScreensGame(GameHost.Boot(start), directory, owns);
+        var game = new ScreensGame(GameHost.Boot(start), directory, owns);
+        if (keepDailyOffer)
+        {
+            return game;
+        }
+
+        // With the rewards on, the first main screen offers the daily calendar; most tests start
+        // from the bare main screen, so the offer is put away as a player would close it.
+        if (game.IsVisible<DailyWindow>())
+        {
+            UI.Close<DailyWindow>();
+            game.StepSeconds(1f);
+        }
+
+        return game;
     }
 
     public T Window<T>()

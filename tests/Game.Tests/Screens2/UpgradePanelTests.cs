@@ -84,6 +84,32 @@ public sealed class UpgradePanelTests
         return button;
     }
 
+    [Theory]
+    [InlineData(EnumBuffType.BUFF1, 0, 1f)]
+    [InlineData(EnumBuffType.BUFF1, 3, 1.1f)]
+    [InlineData(EnumBuffType.BUFF3, 2, 1.1f)]
+    public void BoughtUpgradesGiveTheirLevelsValueToPlay(EnumBuffType type, int level, float expected)
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        SetLevel(type, level);
+
+        Assert.Equal(expected, UpgradeEffects.Value(type), 4);
+    }
+
+    [Fact]
+    public void TheIncomeUpgradeScalesTheLevelsCoinReward()
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        SetLevel(EnumBuffType.BUFF3, 3);
+        var level = game.Session.Level!;
+        var before = game.Session.EarnedCoins;
+
+        level.FinishLevel(0f);
+
+        Assert.Equal((int)MathF.Round(level.CoinsPerLevel * UpgradeEffects.IncomeMultiplier), game.Session.EarnedCoins - before);
+        Assert.True(UpgradeEffects.IncomeMultiplier > 1f);
+    }
+
     private static void SetLevel(EnumBuffType type, int level)
     {
         while (Save.Buffs.GetLevel(type) < level)

@@ -10,8 +10,13 @@ namespace PlatterRush.Game.Tests.Util;
 internal static class IsolatedDataDirectory
 {
     [ModuleInitializer]
-    internal static void Apply() =>
+    internal static void Apply()
+    {
         Environment.SetEnvironmentVariable(
             DataDirectory.EnvironmentVariable,
             Path.Combine(Path.GetTempPath(), "platter-rush-tests", "unset-data-dir-" + Environment.ProcessId));
+
+        // A booted game asks a time server; tests keep that on the loopback (port 9 refuses at once).
+        Environment.SetEnvironmentVariable(NetTime.EndpointVariable, "http://127.0.0.1:9/");
+    }
 }

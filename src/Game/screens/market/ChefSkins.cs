@@ -62,7 +62,8 @@ public static class ChefSkins
     /// <summary>Dresses a chef model in the equipped skin; the plain chef stays as it is.</summary>
     public static void ApplyEquipped(GameObject chef)
     {
-        if (EquippedSkin() is { } skin && TryGetLook(skin, out var coat, out var hat))
+        // A level built without a booted game (a test's arena) has no inventory to dress from.
+        if (GameSettings.IsLoaded && EquippedSkin() is { } skin && TryGetLook(skin, out var coat, out var hat))
         {
             Dress(chef, coat, hat);
         }

@@ -20,7 +20,7 @@ public static class UpgradeEffects
 
     public static float Value(EnumBuffType type)
     {
-        if (Save.Buffs.GetLevel(type) <= 0 || !GameSettings.Buffs.TryGet(type, out var buff) || buff is null)
+        if (!GameSettings.IsLoaded || Save.Buffs.GetLevel(type) <= 0 || !GameSettings.Buffs.TryGet(type, out var buff) || buff is null)
         {
             return 1f;
         }

@@ -58,6 +58,9 @@ public sealed class PlayerCharacter : Component
     /// <summary>Scales the joystick; slowdown zones lower and restore it.</summary>
     public float SpeedMultiplier { get; set; } = 1f;
 
+    // The bought speed upgrade, read when the level starts; zones change SpeedMultiplier only.
+    private float _upgradeSpeed = 1f;
+
     public Collider? AttackTrigger => _attackTrigger;
 
     public Hitbox? WeaponHitbox => _weaponHitbox;
@@ -118,11 +121,12 @@ public sealed class PlayerCharacter : Component
 
         _weaponHitbox?.GameObject.SetActive(false);
         SpeedMultiplier = 1f;
+        _upgradeSpeed = UpgradeEffects.SpeedMultiplier;
     }
 
     protected override void Update()
     {
-        var v = CharacterInput.Value * SpeedMultiplier;
+        var v = CharacterInput.Value * (SpeedMultiplier * _upgradeSpeed);
         Animator.SetFloat(AnimatorInput, v.Length());
 
         var forward = CameraForward();

@@ -47,6 +47,7 @@ public static class PlayerTemplate
         var model = new GameObject(ModelName);
         model.Transform.SetParent(root.Transform, false);
         ChefModel.Build(model);
+        ChefSkins.ApplyEquipped(model);
         model.AddComponent<AnimationEventListener>();
 
         var stacker = root.AddComponent<PlayerPieceStacker>();
