@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace PlatterRush.Engine.Raylib;
 
@@ -8,7 +7,7 @@ namespace PlatterRush.Engine.Raylib;
 /// shadows lying on the ground. The round shape is worked out per pixel from the quad corner,
 /// so no texture is sampled; software GL pays only for the pixels a sprite covers.
 /// </summary>
-internal sealed unsafe class SpriteShader : IDisposable
+internal sealed class SpriteShader : IDisposable
 {
     internal const string VertexSource = """
         #version 330
@@ -95,56 +94,24 @@ internal sealed unsafe class SpriteShader : IDisposable
         }
         """;
 
-    private readonly Shader _shader;
-    private readonly int _viewProjection;
+    private readonly LitShaderProgram _program = new("sprite", VertexSource, FragmentSource);
     private readonly int _cameraRight;
     private readonly int _cameraUp;
-    private readonly int _cameraPosition;
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _ambientColor;
-    private readonly int _fogColor;
-    private readonly int _fogParams;
 
     public SpriteShader()
     {
-        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The sprite shader did not compile or link (needs OpenGL 3.3); see the GL log lines above.");
-        }
-
-        _viewProjection = Location("viewProjection");
-        _cameraRight = Location("cameraRight");
-        _cameraUp = Location("cameraUp");
-        _cameraPosition = Location("cameraPosition");
-        _sunDirection = Location("sunDirection");
-        _sunColor = Location("sunColor");
-        _ambientColor = Location("ambientColor");
-        _fogColor = Location("fogColor");
-        _fogParams = Location("fogParams");
+        _cameraRight = _program.Location("cameraRight");
+        _cameraUp = _program.Location("cameraUp");
     }
 
     public void Begin(in Matrix4x4 viewProjection, Transform camera, in SceneLighting lighting)
     {
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
-        SetVec3(_cameraRight, camera.Right);
-        SetVec3(_cameraUp, camera.Up);
-        SetVec3(_cameraPosition, camera.Position);
-        SetVec3(_sunDirection, lighting.SunDirection);
-        SetVec3(_sunColor, lighting.SunColor);
-        SetVec3(_ambientColor, lighting.Ambient);
-        SetVec3(_fogColor, lighting.FogColor);
-        SetVec3(_fogParams, new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
+        _program.Begin(viewProjection, camera.Position, lighting);
+        LitShaderProgram.SetVec3(_cameraRight, camera.Right);
+        LitShaderProgram.SetVec3(_cameraUp, camera.Up);
     }
 
-    public static void End() => Rlgl.DisableShader();
+    public static void End() => LitShaderProgram.End();
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
-
-    private static void SetVec3(int location, Vector3 value)
-        => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
-
-    private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(_shader, name);
+    public void Dispose() => _program.Dispose();
 }
