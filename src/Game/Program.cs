@@ -27,15 +27,41 @@ public static class Program
             return 0;
         }
 
+        InputRecording? replay = null;
+        InputRecording? record = null;
+        try
+        {
+            if (options.ReplayPath is { } replayPath)
+            {
+                replay = ReplayFile.Load(replayPath);
+            }
+        }
+        catch (ReplayFormatException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+
+        if (options.RecordPath is not null)
+        {
+            record = new InputRecording(Environment.TickCount & int.MaxValue);
+        }
+
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.ToHostOptions());
+            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay });
         }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine(ex.Message);
             return 1;
+        }
+
+        // A recorded run and its replay start from the same seed.
+        if ((replay ?? record) is { } run)
+        {
+            SharedRandom.Of(host.World).InitState(run.Seed);
         }
 
         using (host)
@@ -67,6 +93,12 @@ public static class Program
 
             var report = host.Run();
             Console.WriteLine(report);
+            if (record is not null)
+            {
+                ReplayFile.Save(options.RecordPath!, record);
+                Console.WriteLine($"Recorded {record.FrameCount} frames to {options.RecordPath}");
+            }
+
             return report.Succeeded ? 0 : 1;
         }
     }

@@ -140,6 +140,23 @@ public sealed class RaylibHost : IDisposable
             var delta = Frames == startFrames ? frameDelta : (float)(now - last);
             last = now;
             ReadWindow();
+            if (Options.Replay is { } replay)
+            {
+                var index = Frames - startFrames;
+                if (index >= replay.FrameCount)
+                {
+                    reason = "replay finished";
+                    break;
+                }
+
+                // The recorded frame replaces what the window read, delta included, so the
+                // world sees exactly the run that was recorded.
+                var frame = replay.Frames[index];
+                ReplayPlayer.Apply(World, frame);
+                delta = frame.Delta;
+            }
+
+            Options.Record?.Add(ReplayRecorder.Capture(World, delta));
             World.Step(delta);
             _debug.HandleInput(World.Input);
             _debug.RecordFrame(delta);

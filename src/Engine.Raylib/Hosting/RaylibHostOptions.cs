@@ -35,6 +35,12 @@ public sealed record RaylibHostOptions
     /// <summary>Show the developer overlay from the first frame (F3 flips it either way).</summary>
     public bool DebugOverlay { get; init; }
 
+    /// <summary>When set, every frame's input and delta are added to it (a replay file is saved from it).</summary>
+    public InputRecording? Record { get; init; }
+
+    /// <summary>When set, frames take their input and delta from it instead of the window, and the run ends with it.</summary>
+    public InputRecording? Replay { get; init; }
+
     public void Validate()
     {
         if (Width <= 0 || Height <= 0)

@@ -20,6 +20,8 @@ public sealed record LaunchOptions
           --demo               the engine's demo scene instead of the game
           --gallery            a tour of every window, one after the other
           --all-features       daily, offline and level rewards, upgrades and market on
+          --record FILE        write the seed and every frame's input to FILE
+          --replay FILE        play FILE back instead of reading the window's input
           --help               show this text
         """;
 
@@ -49,6 +51,10 @@ public sealed record LaunchOptions
 
     public bool AllFeatures { get; init; }
 
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -70,9 +76,16 @@ public sealed record LaunchOptions
                 "--demo" => options with { Demo = true },
                 "--gallery" => options with { Gallery = true },
                 "--all-features" => options with { AllFeatures = true },
+                "--record" => options with { RecordPath = Value(args, ref i) },
+                "--replay" => options with { ReplayPath = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{name}'."),
             };
+        }
+
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            throw new FormatException("Options --record and --replay cannot be used together.");
         }
 
         return options;

@@ -24,6 +24,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--screenshot", "" }, "Option --screenshot needs a value.")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'.")]
     [InlineData(new[] { "level1" }, "Unknown option 'level1'.")]
+    [InlineData(new[] { "--record" }, "Option --record needs a value.")]
+    [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "Options --record and --replay cannot be used together.")]
     public void RefusesBadInputWithTheReason(string[] args, string message)
     {
         var ex = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));

@@ -28,6 +28,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void ARecordedRunReplaysToTheSamePicture()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
+        var replay = Path.Combine(_dir, "run.replay");
+        var first = Path.Combine(_dir, "recorded.png");
+        var second = Path.Combine(_dir, "replayed.png");
+
+        var recorded = DisplayEnvironment.RunDotnet(game, "--autopilot", "--frames", "150", "--data-dir", Path.Combine(_dir, "a"), "--record", replay, "--screenshot", first);
+        var replayed = DisplayEnvironment.RunDotnet(game, "--autopilot", "--data-dir", Path.Combine(_dir, "b"), "--replay", replay, "--screenshot", second);
+
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+        Assert.Contains("replay finished", replayed.Stdout);
+        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
+    }
+
+    [WindowFact]
     public void PositiveXIsOnTheRightUpIsUpAndRenderTexturesShowUprightInOverlays()
     {
         var shot = Path.Combine(_dir, "orientation.png");
