@@ -48,6 +48,16 @@ public sealed class LevelValidationTests
         { "misspelt field", """{ "player": { "positon": [0, -5] } }""", "not a level description at $.player.positon" },
         { "prey inside a prop", """{ "obstacles": [ { "kind": "barrel", "position": [-2, 1.2] } ] }""", "prey 1 (pig) at [-2, 1] stands inside obstacle 1 (barrel) at [-2, 1.2]" },
         { "serving ring blocked by a prop", """{ "obstacles": [ { "kind": "crate", "position": [0, 4] } ], "prey": [ { "kind": "pig", "count": 2, "positions": [[-2, 1], [2, 2]] } ], "plates": [ { "position": [0, 5.5], "rotation": 180, "goals": { "sausage": 3 } } ] }""", "plate 1's serving ring at [0, 4.15] stands inside obstacle 1 (crate)" },
+        { "zone reaching off the floor", """{ "zones": [ { "type": "puddle", "position": [5, 0], "size": [3, 1] } ] }""", "zone 1 (puddle): at [5, 0] sized [3, 1] reaches off the floor" },
+        { "zone turned off the floor", """{ "zones": [ { "type": "slowdown", "position": [0, 7.5], "size": [4, 0.5] }, { "type": "slowdown", "position": [0, 7.5], "size": [4, 0.5], "rotation": 90 } ] }""", "zone 2 (slowdown): at [0, 7.5] sized [4, 0.5] reaches off the floor" },
+        { "zone without a size", """{ "zones": [ { "type": "booster", "position": [0, 0] } ] }""", "zone 1: size must be [x, z]" },
+        { "booster throw downwards", """{ "zones": [ { "type": "booster", "position": [0, 0], "size": [1, 1], "verticalVelocity": -2 } ] }""", "zone 1: verticalVelocity must lie in (0, 30], not -2" },
+        { "booster boost too strong", """{ "zones": [ { "type": "booster", "position": [0, 0], "size": [1, 1], "horizontalBoost": 9 } ] }""", "zone 1: horizontalBoost must lie in (0, 4], not 9" },
+        { "trampoline velocity of two numbers", """{ "zones": [ { "type": "trampoline", "position": [0, 0], "size": [1, 1], "velocity": [0, 5] } ] }""", "zone 1: velocity must be [x, y, z]" },
+        { "trampoline throwing into the ground", """{ "zones": [ { "type": "trampoline", "position": [0, 0], "size": [1, 1], "velocity": [3, 0, 0] } ] }""", "zone 1: velocity must go upwards" },
+        { "slowdown that stops the chef", """{ "zones": [ { "type": "slowdown", "position": [0, 0], "size": [1, 1], "slowdown": 1 } ] }""", "zone 1: slowdown must lie in (0, 0.9], not 1" },
+        { "value of another kind", """{ "zones": [ { "type": "puddle", "position": [0, 0], "size": [1, 1], "slowdown": 0.5 } ] }""", "zone 1: slowdown belong to a slowdown zone, not a puddle" },
+        { "misspelt zone field", """{ "zones": [ { "type": "booster", "position": [0, 0], "size": [1, 1], "verticalSpeed": 5 } ] }""", "not a level description at $.zones[0].verticalSpeed" },
         { "bad colour", """{ "lighting": { "preset": "night", "fog": "grey" } }""", "lighting: fog 'grey' is not a colour" },
     };
 

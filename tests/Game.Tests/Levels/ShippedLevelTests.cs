@@ -60,6 +60,17 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Fact]
+    public void The_shipped_levels_use_every_zone_kind()
+    {
+        using var host = new HeadlessHost();
+        var store = host.World.GetSystem<ResourceStore>();
+
+        var used = LevelFiles.Find(store).SelectMany(f => LevelFiles.Load(store, f.Path).Zones).Select(z => z.Kind).ToHashSet();
+
+        Assert.Equal(Enum.GetValues<ZoneKind>().ToHashSet(), used);
+    }
+
     [Theory]
     [MemberData(nameof(LevelIds))]
     public void A_level_builds_and_everything_in_it_can_be_reached(uint id)

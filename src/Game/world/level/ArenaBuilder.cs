@@ -7,7 +7,7 @@ namespace PlatterRush;
 /// <summary>
 /// Builds the static part of an arena under a level's root: the checkered floor on the "Ground"
 /// layer, the fence around its edge with a wall behind it, the props with their solid blocks,
-/// the sun and the lighting. Characters and plates come later; nothing here moves.
+/// the level's zones, the sun and the lighting. Characters and plates come later; nothing here moves.
 /// </summary>
 public static class ArenaBuilder
 {
@@ -29,6 +29,12 @@ public static class ArenaBuilder
         foreach (var prop in plan.Obstacles)
         {
             PlaceProp(obstacles, prop.Kind, prop.Position, prop.Rotation, prop.Scale);
+        }
+
+        var zones = Part(levelRoot, "Zones");
+        foreach (var zone in plan.Zones)
+        {
+            ZoneTemplates.Create(zone, zones);
         }
 
         BuildLighting(levelRoot, plan.Lighting);

@@ -28,7 +28,7 @@ public sealed class LevelDescription
 
     public LightingDescription? Lighting { get; set; }
 
-    /// <summary>Trampolines, slowdown zones and puddles; no kind is known yet, so the list must stay empty.</summary>
+    /// <summary>Booster and directional trampolines, slowdown patches and puddles.</summary>
     public List<ZoneDescription> Zones { get; set; } = [];
 }
 
@@ -186,4 +186,16 @@ public sealed class ZoneDescription
     public float[]? Size { get; set; }
 
     public float Rotation { get; set; }
+
+    /// <summary>Booster: upward speed of the throw (10).</summary>
+    public float? VerticalVelocity { get; set; }
+
+    /// <summary>Booster: multiple of the run the character keeps (1.5).</summary>
+    public float? HorizontalBoost { get; set; }
+
+    /// <summary>Directional trampoline: [x, y, z] throw in the zone's own frame, +Z along its arrow.</summary>
+    public float[]? Velocity { get; set; }
+
+    /// <summary>Slowdown: how much of the chef's speed multiplier the patch takes (0.5).</summary>
+    public float? Slowdown { get; set; }
 }

@@ -91,10 +91,10 @@ public static class LevelPlanner
             CheckClear(obstacles, $"plate {plate.Index + 1}'s serving ring", plate.DepositZone, TableModel.DepositZoneRadius * 0.5f, fail);
         }
 
-        if (level.Zones.Count > 0)
+        var zones = ZoneDescriptionPlanner.Plan(level.Zones, fail);
+        for (var i = 0; i < zones.Count; i++)
         {
-            var zone = level.Zones[0];
-            throw fail($"zone 1: unknown zone type '{zone.Type}' (no zone types are known yet).");
+            RequireZoneOnFloor(floor, zones[i], $"zone {i + 1} ({ZoneKinds.NameOf(zones[i].Kind)})", fail);
         }
 
         var coins = level.Coins ?? new CoinsDescription();
@@ -123,7 +123,8 @@ public static class LevelPlanner
             victory,
             coins.PerLevel,
             coins.Penalty,
-            PlanLighting(level.Lighting ?? new LightingDescription(), fail));
+            PlanLighting(level.Lighting ?? new LightingDescription(), fail),
+            zones);
     }
 
     private static FloorLayout PlanFloor(FloorDescription? floor, Func<string, LevelDataException> fail)
@@ -383,6 +384,21 @@ public static class LevelPlanner
         if (!floor.Covers(p.X, p.Z, margin))
         {
             throw fail($"{name}: position {Pos(p)} is outside the floor.");
+        }
+    }
+
+    /// <summary>A zone hanging over the edge would throw or slow the chef in the air beyond the fence.</summary>
+    private static void RequireZoneOnFloor(FloorLayout floor, ZonePlacement zone, string name, Func<string, LevelDataException> fail)
+    {
+        var turn = MathUtil.FromEuler(new Vector3(0f, zone.Rotation, 0f));
+        var half = zone.Size * 0.5f;
+        foreach (var (x, z) in new[] { (0f, 0f), (-half.X, -half.Y), (half.X, -half.Y), (-half.X, half.Y), (half.X, half.Y) })
+        {
+            var corner = Vector3.Transform(new Vector3(x, 0f, z), turn);
+            if (!floor.Covers(zone.Position.X + corner.X, zone.Position.Y + corner.Z, 0f))
+            {
+                throw fail($"{name}: at [{Num(zone.Position.X)}, {Num(zone.Position.Y)}] sized [{Num(zone.Size.X)}, {Num(zone.Size.Y)}] reaches off the floor.");
+            }
         }
     }
 
