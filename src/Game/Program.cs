@@ -27,6 +27,12 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckLevels)
+        {
+            // Headless: no window is opened, so this runs on any machine.
+            return LevelChecker.Run(LevelChecker.DefaultSeeds, Console.Out) ? 0 : 1;
+        }
+
         InputRecording? replay = null;
         InputRecording? record = null;
         try

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
           --all-features       daily, offline and level rewards, upgrades and market on
           --record FILE        write the seed and every frame's input to FILE
           --replay FILE        play FILE back instead of reading the window's input
+          --check-levels       no window: the autopilot plays every level for seeds 1, 7 and 42
+                               and prints per level: won or not, game time, pieces, coins
           --help               show this text
         """;
 
@@ -55,6 +57,8 @@ public sealed record LaunchOptions
 
     public string? ReplayPath { get; init; }
 
+    public bool CheckLevels { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -78,6 +82,7 @@ public sealed record LaunchOptions
                 "--all-features" => options with { AllFeatures = true },
                 "--record" => options with { RecordPath = Value(args, ref i) },
                 "--replay" => options with { ReplayPath = Value(args, ref i) },
+                "--check-levels" => options with { CheckLevels = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{name}'."),
             };
