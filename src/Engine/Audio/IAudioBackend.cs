@@ -23,6 +23,7 @@ public interface IAudioBackend
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (double Ends, bool Loop)> _voices = [];
+    private readonly List<int> _finished = [];
     private int _nextVoice;
     private double _clock;
 
@@ -42,5 +43,27 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>A silent voice "plays" for its clip's length, so game code that waits for sounds behaves.</summary>
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.Loop || v.Ends > _clock);
 
-    public void Update(float realDelta) => _clock += realDelta;
+    public void Update(float realDelta)
+    {
+        _clock += realDelta;
+
+        // Finished one-shots are forgotten, or a long session would keep every sound it played.
+        foreach (var (voice, state) in _voices)
+        {
+            if (!state.Loop && state.Ends <= _clock)
+            {
+                _finished.Add(voice);
+            }
+        }
+
+        foreach (var voice in _finished)
+        {
+            _voices.Remove(voice);
+        }
+
+        _finished.Clear();
+    }
+
+    /// <summary>Voices still held: looping ones and one-shots not yet played out.</summary>
+    public int VoiceCount => _voices.Count;
 }
