@@ -64,15 +64,11 @@ internal sealed unsafe class GpuShape : IDisposable
 
     private sealed class Batch : IDisposable
     {
-        private readonly GpuShape _shape;
         private readonly uint _vao;
-        private uint _instances;
-        private int _capacity;
-        private int _count;
+        private readonly InstanceBuffer<InstanceData> _instances;
 
         public Batch(GpuShape shape)
         {
-            _shape = shape;
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
             Rlgl.EnableVertexBuffer(shape._positions);
@@ -83,75 +79,17 @@ internal sealed unsafe class GpuShape : IDisposable
             Rlgl.EnableVertexAttribute(NormalSlot);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
+            _instances = new InstanceBuffer<InstanceData>(_vao, InstanceSlot, InstanceData.Stride / (4 * sizeof(float)));
         }
 
-        public void Upload(ReadOnlySpan<InstanceData> items)
-        {
-            _count = items.Length;
-            if (_count == 0)
-            {
-                return;
-            }
+        public void Upload(ReadOnlySpan<InstanceData> items) => _instances.Upload(items);
 
-            if (_count > _capacity)
-            {
-                Grow(_count);
-            }
-
-            fixed (InstanceData* p = items)
-            {
-                Rlgl.UpdateVertexBuffer(_instances, p, _count * InstanceData.Stride, 0);
-            }
-        }
-
-        public int Draw(int vertexCount)
-        {
-            if (_count == 0)
-            {
-                return 0;
-            }
-
-            Rlgl.EnableVertexArray(_vao);
-            Rlgl.DrawVertexArrayInstanced(0, vertexCount, _count);
-            Rlgl.DisableVertexArray();
-            return 1;
-        }
+        public int Draw(int vertexCount) => _instances.Draw(vertexCount);
 
         public void Dispose()
         {
-            if (_instances != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_instances);
-            }
-
+            _instances.Dispose();
             Rlgl.UnloadVertexArray(_vao);
-        }
-
-        private void Grow(int needed)
-        {
-            var capacity = Math.Max(64, _capacity);
-            while (capacity < needed)
-            {
-                capacity *= 2;
-            }
-
-            Rlgl.EnableVertexArray(_vao);
-            if (_instances != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_instances);
-            }
-
-            _instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Stride, true);
-            for (uint i = 0; i < 6; i++)
-            {
-                Rlgl.SetVertexAttribute(InstanceSlot + i, 4, GlFloat, false, InstanceData.Stride, (int)(i * 4 * sizeof(float)));
-                Rlgl.EnableVertexAttribute(InstanceSlot + i);
-                Rlgl.SetVertexAttributeDivisor(InstanceSlot + i, 1);
-            }
-
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableVertexBuffer();
-            _capacity = capacity;
         }
     }
 }

@@ -17,9 +17,7 @@ internal sealed unsafe class GpuSprites : IDisposable
 
     private readonly uint _corners;
     private readonly uint _vao;
-    private uint _instances;
-    private int _capacity;
-    private int _count;
+    private readonly InstanceBuffer<SpriteData> _instances;
 
     public GpuSprites()
     {
@@ -36,79 +34,21 @@ internal sealed unsafe class GpuSprites : IDisposable
         Rlgl.EnableVertexAttribute(CornerSlot);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        _instances = new InstanceBuffer<SpriteData>(_vao, InstanceSlot, SpriteData.Stride / (4 * sizeof(float)));
     }
 
-    public int Count => _count;
+    public int Count => _instances.Count;
 
     /// <summary>Copies this frame's sprites to the GPU; call once a frame before drawing.</summary>
-    public void Upload(SpriteList sprites)
-    {
-        _count = sprites.Count;
-        if (_count == 0)
-        {
-            return;
-        }
-
-        if (_count > _capacity)
-        {
-            Grow(_count);
-        }
-
-        fixed (SpriteData* p = sprites.Items)
-        {
-            Rlgl.UpdateVertexBuffer(_instances, p, _count * SpriteData.Stride, 0);
-        }
-    }
+    public void Upload(SpriteList sprites) => _instances.Upload(sprites.Items);
 
     /// <summary>Draws the uploaded sprites; returns the draw calls made (0 or 1).</summary>
-    public int Draw()
-    {
-        if (_count == 0)
-        {
-            return 0;
-        }
-
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayInstanced(0, VertexCount, _count);
-        Rlgl.DisableVertexArray();
-        return 1;
-    }
+    public int Draw() => _instances.Draw(VertexCount);
 
     public void Dispose()
     {
-        if (_instances != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_instances);
-        }
-
+        _instances.Dispose();
         Rlgl.UnloadVertexBuffer(_corners);
         Rlgl.UnloadVertexArray(_vao);
-    }
-
-    private void Grow(int needed)
-    {
-        var capacity = Math.Max(64, _capacity);
-        while (capacity < needed)
-        {
-            capacity *= 2;
-        }
-
-        Rlgl.EnableVertexArray(_vao);
-        if (_instances != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_instances);
-        }
-
-        _instances = Rlgl.LoadVertexBuffer(null, capacity * SpriteData.Stride, true);
-        for (uint i = 0; i < 3; i++)
-        {
-            Rlgl.SetVertexAttribute(InstanceSlot + i, 4, GlFloat, false, SpriteData.Stride, (int)(i * 4 * sizeof(float)));
-            Rlgl.EnableVertexAttribute(InstanceSlot + i);
-            Rlgl.SetVertexAttributeDivisor(InstanceSlot + i, 1);
-        }
-
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        _capacity = capacity;
     }
 }
