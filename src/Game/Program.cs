@@ -64,10 +64,12 @@ public static class Program
             return 1;
         }
 
-        // A recorded run and its replay start from the same seed.
+        // A recorded run and its replay start from the same seed, level draws included.
+        var start = options.ToGameStart(DataDirectory.Resolve(args));
         if ((replay ?? record) is { } run)
         {
             SharedRandom.Of(host.World).InitState(run.Seed);
+            start = start with { LevelDrawSeed = run.Seed };
         }
 
         using (host)
@@ -83,7 +85,7 @@ public static class Program
             {
                 try
                 {
-                    GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+                    GameInstaller.Install(host.World, start);
                     if (options.Gallery)
                     {
                         GalleryLauncher.Attach();

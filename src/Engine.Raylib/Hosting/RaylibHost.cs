@@ -242,6 +242,11 @@ public sealed class RaylibHost : IDisposable
             input.SetKey((Key)k, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
         }
 
+        if (!Options.DevicePointer)
+        {
+            return;
+        }
+
         if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);

@@ -35,6 +35,12 @@ public sealed record RaylibHostOptions
     /// <summary>Show the developer overlay from the first frame (F3 flips it either way).</summary>
     public bool DebugOverlay { get; init; }
 
+    /// <summary>
+    /// Read the pointer from the mouse or the touch screen. Off while something in the game moves
+    /// the pointer itself (the autopilot's finger), which the mouse would otherwise overwrite.
+    /// </summary>
+    public bool DevicePointer { get; init; } = true;
+
     /// <summary>When set, every frame's input and delta are added to it (a replay file is saved from it).</summary>
     public InputRecording? Record { get; init; }
 

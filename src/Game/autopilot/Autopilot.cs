@@ -4,10 +4,10 @@ using PlatterRush.Engine.UI;
 namespace PlatterRush;
 
 /// <summary>
-/// Plays the game by itself, level after level, until the game is closed: it presses Play on the
-/// main screen, puts a <see cref="ChefPilot"/> on the chef of each level it launches, and on the
-/// win screen waits for the "no thanks" button and presses it, which banks the coins and builds
-/// the next level. A lost level is played again. Levels are won through play only.
+/// Plays the game by itself, level after level, until the game is closed, through the pointer as
+/// a player would (see <see cref="PilotHands"/>): it presses Play on the main screen, puts a
+/// <see cref="ChefPilot"/> on the chef of each level it launches, and on the win screen waits for
+/// the "no thanks" button and presses it, which banks the coins and builds the next level. A lost level is played again. Levels are won through play only.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -18,6 +18,7 @@ public sealed class Autopilot : Component
 
     private Window? _seen;
     private float _seenSince;
+    private PilotHands? _hands;
 
     /// <summary>Levels it has seen won since it started.</summary>
     public int LevelsWon { get; private set; }
@@ -37,6 +38,8 @@ public sealed class Autopilot : Component
         DontDestroyOnLoad(go);
         return go.AddComponent<Autopilot>();
     }
+
+    protected override void Awake() => _hands = PilotHands.Ensure();
 
     protected override void Update()
     {
@@ -60,22 +63,23 @@ public sealed class Autopilot : Component
             return;
         }
 
-        if (top is null || now - _seenSince < PressDelay)
+        if (top is null || now - _seenSince < PressDelay || _hands is null || !_hands || _hands.IsPressing)
         {
             return;
         }
 
-        switch (top)
+        var button = top switch
         {
-            case MainWindow main when main._playButton is { } play && play.IsInteractable():
-                play.OnClick.Invoke();
-                break;
-            case WinWindow win when SkipOf(win) is { } skip:
-                skip.OnClick.Invoke();
-                break;
-            case LoseWindow lose when SkipOf(lose) is { } skip:
-                skip.OnClick.Invoke();
-                break;
+            MainWindow main when main._playButton is { } play && play.IsInteractable() => play,
+            WinWindow win => SkipOf(win),
+            LoseWindow lose => SkipOf(lose),
+            _ => null,
+        };
+        if (button is not null)
+        {
+            _hands.Press(button);
+            // A tap that lands while the screen still moves misses, as a finger's would; try again after a glance.
+            _seenSince = now;
         }
     }
 

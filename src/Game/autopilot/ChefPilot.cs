@@ -4,7 +4,7 @@ using PlatterRush.Engine;
 namespace PlatterRush;
 
 /// <summary>
-/// Plays the chef of one level through its steering input, as a thumb on the joystick would:
+/// Plays the chef of one level through the on-screen joystick, with the <see cref="PilotHands"/>:
 /// it hunts the prey whose food the plates still want, picks up pieces left on the ground, and
 /// serves the plates. It never moves the chef itself; the knife swings on its own as in play.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed class ChefPilot : Component
 
     private PlayerCharacter? _player;
     private PlayerCharacterInput? _input;
+    private PilotHands? _hands;
     private Level? _level;
     private float _nextThink;
     private Vector3 _lastProgressPosition;
@@ -46,20 +47,13 @@ public sealed class ChefPilot : Component
     {
         _player = GetComponent<PlayerCharacter>();
         _input = GetComponent<PlayerCharacterInput>();
+        _hands = PilotHands.Ensure();
         _level = GetComponentInParent<Level>();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_input is not null && _input)
-        {
-            _input.Steering = null;
-        }
     }
 
     protected override void Update()
     {
-        if (_player is null || !_player || _input is null || !_input || _level is null || !_level)
+        if (_player is null || !_player || _input is null || !_input || _hands is null || !_hands || _level is null || !_level)
         {
             return;
         }
@@ -85,7 +79,7 @@ public sealed class ChefPilot : Component
         // Pressing into a cornered prey is the point of a hunt, not being stuck.
         var closeHunt = Goal.Kind == PilotGoalKind.Hunt && Vector3.Distance(position with { Y = 0f }, Goal.Position with { Y = 0f }) < 1.5f;
         direction = closeHunt ? direction : Unstick(direction, position, now);
-        _input.Steering = PilotSteering.StickFor(direction, Camera.Main?.Transform);
+        _hands.Steer(PilotSteering.StickFor(direction, Camera.Main?.Transform));
     }
 
     /// <summary>

@@ -21,7 +21,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames and real time the last <see cref="StepUntilBooted"/> took.</summary>
     public (int Frames, TimeSpan Elapsed) BootCost { get; private set; }
 
-    /// <summary>A game installed into a fresh headless world; nothing has run yet.</summary>
+    /// <summary>
+    /// A game installed into a fresh headless world; nothing has run yet. The seed starts both the
+    /// world's shared generator and the level draws, so a run plays out the same every time.
+    /// </summary>
     public static GameHost Create(GameStart start, int seed = 0)
     {
         var host = new HeadlessHost(seed: seed);
@@ -29,7 +32,7 @@ public sealed class GameHost : IDisposable
         host.World.Screen.Height = 960;
         try
         {
-            GameInstaller.Install(host.World, start);
+            GameInstaller.Install(host.World, start.LevelDrawSeed is null ? start with { LevelDrawSeed = seed } : start);
         }
         catch
         {

@@ -103,6 +103,8 @@ public sealed record LaunchOptions
         MaxFrames = Frames,
         ScreenshotPath = ScreenshotPath,
         TargetFps = Uncapped ? 0 : 60,
+        // The autopilot plays through the pointer; the mouse must not take it back every frame.
+        DevicePointer = !Autopilot,
     };
 
     /// <summary>The game as these options start it, with its data in <paramref name="dataDirectory"/>.</summary>

@@ -8,7 +8,10 @@ namespace PlatterRush;
 /// </summary>
 public static class SequenceBuilder
 {
-    /// <summary>The builder's own generator, for drawing levels only; seeded from the clock on first use.</summary>
+    /// <summary>
+    /// The builder's own generator, for drawing levels only; seeded from the clock, or from the
+    /// run's seed when the game is started with one (see <see cref="GameStart.LevelDrawSeed"/>).
+    /// </summary>
     public static Random Random { get; internal set; } = new();
 
     private static LevelSettings Levels => GameSettings.Levels;

@@ -36,7 +36,8 @@ public sealed class WindowTests : IDisposable
         var second = Path.Combine(_dir, "replayed.png");
 
         var recorded = DisplayEnvironment.RunDotnet(game, "--autopilot", "--frames", "150", "--data-dir", Path.Combine(_dir, "a"), "--record", replay, "--screenshot", first);
-        var replayed = DisplayEnvironment.RunDotnet(game, "--autopilot", "--data-dir", Path.Combine(_dir, "b"), "--replay", replay, "--screenshot", second);
+        // Without the autopilot: its finger on the joystick and on Play is in the recorded input.
+        var replayed = DisplayEnvironment.RunDotnet(game, "--data-dir", Path.Combine(_dir, "b"), "--replay", replay, "--screenshot", second);
 
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
         Assert.True(replayed.ExitCode == 0, replayed.ToString());

@@ -20,12 +20,6 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
     /// <summary>Whether the keyboard may steer too; on by default, as the game runs on desktops.</summary>
     public bool KeyboardEnabled { get; set; } = true;
 
-    /// <summary>
-    /// Steering set by code (the autopilot) that stands in for the stick and the keys while it
-    /// is set. Like the stick it reads as zero while the joystick is hidden.
-    /// </summary>
-    public Vector2? Steering { get; set; }
-
     /// <summary>Takes the joystick of the joystick window; without a window system (a level built on its own) there is none and the input stays as it is.</summary>
     protected override void OnEnable()
     {
@@ -42,12 +36,6 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
         if (!_joystick.GameObject.ActiveInHierarchy)
         {
             Value = Vector2.Zero;
-            return;
-        }
-
-        if (Steering is { } steering)
-        {
-            Value = steering.LengthSquared() > 1f ? Vector2.Normalize(steering) : steering;
             return;
         }
 

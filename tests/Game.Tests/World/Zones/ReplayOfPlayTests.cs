@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Game.Tests.Levels;
 using PlatterRush.Game.Tests.Persistence;
 
 namespace PlatterRush.Game.Tests.Zones;
@@ -46,21 +47,29 @@ public sealed class ReplayOfPlayTests
         }
     }
 
-    [Fact]
-    public void AnAutopilotRunOfLevelOneThroughTheGameEntryReplaysToTheSameResultCoinsAndPoses()
+    /// <summary>
+    /// The autopilot plays a level from boot to its end through the pointer; the recording is
+    /// played back into a game started without the autopilot, so only the recorded input steers.
+    /// Levels after the first are reached by moving the progress on at the same frame in both runs.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevelTests.LevelIds), MemberType = typeof(ShippedLevelTests))]
+    public void An_autopilot_run_replayed_without_the_autopilot_ends_with_the_same_result_coins_and_poses(uint id)
     {
-        const int seed = 11;
+        var seed = 11 + (int)id;
         InputRecording recording;
         string recorded;
+        int setupFrame;
         using (var directory = new TestDirectory())
         using (var game = GameHost.Create(new GameStart { DataDirectory = directory.Path, Autopilot = true }, seed))
         {
             var recorder = new ReplayRecorder(game.Host, seed);
             Assert.True(recorder.StepUntil(() => game.Root is { IsBooted: true }, 600), "boot");
+            setupFrame = recorder.Recording.FrameCount;
+            MoveOnTo(id, game);
             var results = new List<EnumLevelResult>();
             game.Session!.OnLevelEnded += results.Add;
-            var level = game.Session.Level!;
-            Assert.True(recorder.StepUntil(() => level.IsEnded, 60 * 60), "level 1 won by the autopilot");
+            Assert.True(recorder.StepUntil(() => game.Session.Level is { IsEnded: true }, 60 * 120), $"level {id} won by the autopilot");
             recorder.Step(30);
 
             Assert.Equal([EnumLevelResult.WIN], results);
@@ -69,19 +78,37 @@ public sealed class ReplayOfPlayTests
         }
 
         using (var directory = new TestDirectory())
-        using (var game = GameHost.Create(new GameStart { DataDirectory = directory.Path, Autopilot = true }, recording.Seed))
+        using (var game = GameHost.Create(new GameStart { DataDirectory = directory.Path }, recording.Seed))
         {
             var results = new List<EnumLevelResult>();
             var player = new ReplayPlayer(game.Host, recording);
-            while (game.Session is null && player.Step())
+            while (player.FramesPlayed < setupFrame && player.Step())
             {
             }
 
+            MoveOnTo(id, game);
             game.Session!.OnLevelEnded += results.Add;
             player.PlayToEnd();
 
+            Assert.Null(GameObject.FindObjectOfType<Autopilot>());
             Assert.Equal(recorded, LevelSnapshot(game, results));
         }
+    }
+
+    /// <summary>Takes a booted game on to level <paramref name="id"/> of the sequence; nothing to do for the first.</summary>
+    private static void MoveOnTo(uint id, GameHost game)
+    {
+        if (id == 1)
+        {
+            return;
+        }
+
+        for (var i = 1u; i < id; i++)
+        {
+            Save.Progress.IncreaseLevel();
+        }
+
+        game.Session!.BuildLevel();
     }
 
     private static ZoneArena ZonedArena()
@@ -101,17 +128,27 @@ public sealed class ReplayOfPlayTests
     private static string LevelSnapshot(GameHost game, List<EnumLevelResult> results)
         => $"{string.Join(",", results)} coins {game.Session!.EarnedCoins} level {Save.Progress.LevelId}\n{Snapshot(0f)}";
 
-    /// <summary>Every object's name and pose in scene order, to the bit.</summary>
+    /// <summary>
+    /// Every object's name and pose to the bit, sorted: the recorded run made the autopilot's
+    /// objects among the roots, which moves the others in scene order.
+    /// </summary>
     private static string Snapshot(float extra)
     {
-        var lines = new List<string> { FormattableString.Invariant($"{extra:R} {Time.FrameCount}") };
+        var lines = new List<string>();
         foreach (var t in GameObject.FindObjectsOfType<Transform>())
         {
+            // The autopilot's own objects exist only in the recorded run and never move.
+            if (t.GameObject.Name is Autopilot.ObjectName or PilotHands.ObjectName)
+            {
+                continue;
+            }
+
             var p = t.Position;
             var r = t.Rotation;
             lines.Add(FormattableString.Invariant($"{t.GameObject.Name} {p.X:R} {p.Y:R} {p.Z:R} {r.X:R} {r.Y:R} {r.Z:R} {r.W:R}"));
         }
 
-        return string.Join('\n', lines);
+        lines.Sort(StringComparer.Ordinal);
+        return FormattableString.Invariant($"{extra:R} {Time.FrameCount}\n") + string.Join('\n', lines);
     }
 }
