@@ -3,6 +3,7 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Levels;
 using PlatterRush.Game.Tests.Persistence;
+using Xunit.Abstractions;
 
 namespace PlatterRush.Game.Tests.Zones;
 
@@ -12,7 +13,7 @@ namespace PlatterRush.Game.Tests.Zones;
 /// the same result and the same coins.
 /// </summary>
 [Collection(GameBootCollection.Name)]
-public sealed class ReplayOfPlayTests
+public sealed class ReplayOfPlayTests(ITestOutputHelper output)
 {
     [Fact]
     public void AChefSteeredByKeysThroughZonesReplaysToTheSamePoses()
@@ -73,7 +74,9 @@ public sealed class ReplayOfPlayTests
             recorder.Step(30);
 
             Assert.Equal([EnumLevelResult.WIN], results);
-            recording = ReplayFile.Read(ReplayFile.ToBytes(recorder.Recording));
+            var bytes = ReplayFile.ToBytes(recorder.Recording);
+            output.WriteLine($"level {id}: {recorder.Recording.FrameCount} frames in {bytes.Length} bytes");
+            recording = ReplayFile.Read(bytes);
             recorded = LevelSnapshot(game, results);
         }
 
