@@ -26,18 +26,7 @@ public sealed class Autopilot : Component
     private Level? _wonLevel;
 
     /// <summary>The running game's autopilot, made on first call.</summary>
-    public static Autopilot Ensure()
-    {
-        var existing = GameObject.FindObjectOfType<Autopilot>();
-        if (existing is not null && existing)
-        {
-            return existing;
-        }
-
-        var go = new GameObject(ObjectName);
-        DontDestroyOnLoad(go);
-        return go.AddComponent<Autopilot>();
-    }
+    public static Autopilot Ensure() => GameObjectExtensions.FindOrCreateLasting<Autopilot>(ObjectName);
 
     protected override void Awake() => _hands = PilotHands.Ensure();
 

@@ -35,18 +35,7 @@ public sealed class PilotHands : Component
     private RectTransform? _button;
 
     /// <summary>The running game's hands, made on first call; they outlive the levels.</summary>
-    public static PilotHands Ensure()
-    {
-        var existing = GameObject.FindObjectOfType<PilotHands>();
-        if (existing is not null && existing)
-        {
-            return existing;
-        }
-
-        var go = new GameObject(ObjectName);
-        DontDestroyOnLoad(go);
-        return go.AddComponent<PilotHands>();
-    }
+    public static PilotHands Ensure() => GameObjectExtensions.FindOrCreateLasting<PilotHands>(ObjectName);
 
     /// <summary>Whether a press asked for is still under way (the finger goes down, then up).</summary>
     public bool IsPressing => _button is not null;

@@ -13,6 +13,24 @@ public static class GameObjectExtensions
     public static T GetOrCreate<T>(this Component component)
         where T : Component, new() => component.GameObject.GetOrCreate<T>();
 
+    /// <summary>
+    /// The running world's one <typeparamref name="T"/>, or a new one on its own object named
+    /// <paramref name="name"/> that outlives scene changes.
+    /// </summary>
+    public static T FindOrCreateLasting<T>(string name)
+        where T : Component, new()
+    {
+        var existing = GameObject.FindObjectOfType<T>();
+        if (existing is not null && existing)
+        {
+            return existing;
+        }
+
+        var go = new GameObject(name);
+        Component.DontDestroyOnLoad(go);
+        return go.AddComponent<T>();
+    }
+
     public static void Show(this GameObject obj) => obj.SetActive(true);
 
     public static void Hide(this GameObject obj) => obj.SetActive(false);
