@@ -77,6 +77,23 @@ public sealed class UpgradePanelTests
         Assert.Equal(levelAfter > 0, button._buyVFX is not null);
     }
 
+    [Fact]
+    public void TwoPressesWithinATenthOfASecondBuyOnce()
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        var button = Button(game, EnumBuffType.BUFF1);
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 10_000);
+        game.Step();
+
+        game.Press(button.Button!);
+        game.Press(button.Button!);
+        Assert.Equal(1, Save.Buffs.GetLevel(EnumBuffType.BUFF1));
+
+        game.StepSeconds(BuffPresenter.AttemptPause);
+        game.Press(button.Button!);
+        Assert.Equal(2, Save.Buffs.GetLevel(EnumBuffType.BUFF1));
+    }
+
     private static BuffPresenter Button(ScreensGame game, EnumBuffType type)
     {
         var section = game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.BuffSection!;
@@ -126,6 +143,7 @@ public sealed class UpgradePanelTests
         for (var i = 0; i < presses; i++)
         {
             game.Press(button.Button!);
+            game.StepSeconds(BuffPresenter.AttemptPause);
         }
 
         Assert.Equal(Math.Min(presses, button.Buff!.MaxLevel), Save.Buffs.GetLevel(EnumBuffType.BUFF2));
