@@ -1,4 +1,5 @@
 using System.Numerics;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.Raylib.Canvas;
@@ -10,7 +11,7 @@ using Rl = Raylib_cs.Raylib;
 namespace PlatterRush.Game.Tests.Screens2;
 
 /// <summary>
-/// The market in a real (hidden) window, drawn as the game draws a frame: the cameras (the
+/// The market and the item reward window in a real (hidden) window, drawn as the game draws a frame: the cameras (the
 /// preview camera into its texture first), then the canvas. The preview area must show the
 /// selected skin: many of its pixels differ from the stage's own colour, in several colours, and
 /// the same area with the model put away is plain. Needs a display (a virtual one will do:
@@ -19,8 +20,10 @@ namespace PlatterRush.Game.Tests.Screens2;
 [Collection(GameBootCollection.Name)]
 public sealed class MarketPreviewShotTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void TheMarketShowsTheSelectedSkinInItsPreview()
+    [Theory]
+    [InlineData("Market")]
+    [InlineData("ItemReward")]
+    public void ThePreviewShowsTheSkin(string screen)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
         {
@@ -42,19 +45,16 @@ public sealed class MarketPreviewShotTests(ITestOutputHelper output)
         var overlay = new CanvasOverlay();
         try
         {
-            MarketUI.Open();
-            var market = game.Window<MarketUI>();
-            var section = market.Sections[0];
-            Assert.NotNull(section.SelectedItem);
-            Assert.NotNull(section.Previewer!.PreviewObject);
+            var (window, previewer, imagePath) = Open(screen);
+            Assert.NotNull(previewer.PreviewObject);
             var shown = Render(game, renderer, overlay, 60);
-            var area = Inner(ScreenRect(market.Transform.FindPath("Preview/PreviewImage")!), 0.25f);
+            var area = Inner(ScreenRect(window.Transform.FindPath(imagePath)!), 0.25f);
             var stage = StageColour(shown, area);
 
-            section.Previewer.Hide(skipAnimation: true);
+            previewer.Hide(skipAnimation: true);
             var empty = Render(game, renderer, overlay, 3);
-            Keep(shown, "MarketPreview.png");
-            Keep(empty, "MarketPreviewEmpty.png");
+            Keep(shown, screen + "Preview.png");
+            Keep(empty, screen + "PreviewEmpty.png");
 
             var (skin, skinColours) = Differing(shown, area, stage);
             var (plain, _) = Differing(empty, area, stage);
@@ -71,6 +71,24 @@ public sealed class MarketPreviewShotTests(ITestOutputHelper output)
             renderer.Dispose();
             Rl.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the screen on its skin: the market on its first item, the item reward window on the first reward skin.</summary>
+    private static (Window Window, BaseItemPreviewer Previewer, string ImagePath) Open(string screen)
+    {
+        if (screen == "Market")
+        {
+            MarketUI.Open();
+            var market = UI.Controller.GetWindow<MarketUI>()!;
+            var section = market.Sections[0];
+            Assert.NotNull(section.SelectedItem);
+            return (market, section.Previewer!, "Preview/PreviewImage");
+        }
+
+        var reward = GameConfigs.Current.Get<ConfLevelItemRewards>(LevelRewardSection.LevelRewardConfig).items.First(i => i.itemType == EnumShopType.SKIN);
+        var window = UI.Show<ItemRewardWindow>();
+        window.SetItem(reward);
+        return (window, window.Previewer!, "PreviewImage");
     }
 
     private static Raylib_cs.Image Render(ScreensGame game, SceneRenderer renderer, CanvasOverlay overlay, int frames)

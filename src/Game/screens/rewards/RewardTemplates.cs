@@ -189,6 +189,9 @@ public static class RewardTemplates
     private static void BuildItemReward(GameObject root, ItemRewardWindow window)
     {
         WindowRoot(root, animated: true, AnimationType.Bottom, AnimationType.Bottom);
+
+        // Its own backdrop: the shared dimming gives way while the coin counter stands on top.
+        Backdrop(root);
         var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -300f), new(900f, 140f));
         Localized(title, "New item", 96f, Gold);
         var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -780f), new(700f, 700f));
