@@ -110,6 +110,7 @@ public static class RewardTemplates
         var buttonObject = Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         buttonObject.AddComponent<Image>().Color = Color.Clear;
         buttonObject.AddComponent<Button>();
+        buttonObject.AddComponent<ButtonSound>();
         var label = Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
         return holder.AddComponent<SkipButton>();
@@ -119,10 +120,11 @@ public static class RewardTemplates
     {
         WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
         Backdrop(root);
-        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -200f), new(900f, 140f));
+        // The title stands clear above the grid, and the grid clear above the claim button.
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -140f), new(900f, 140f));
         Localized(title, "Daily reward", 90f, Gold);
         window._title = title;
-        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -620f), new(900f, 840f));
+        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -660f), new(900f, 840f));
         Sprite(grid, "UI/Panels/panel_dark", ImageType.Sliced).RaycastTarget = false;
         var rows = new Transform[3];
         for (var r = 0; r < 3; r++)
