@@ -46,7 +46,7 @@ public sealed class OfflineReward : ITimeReward
     /// <summary>The last moment the player was seen, on the corrected clock; null before the first network time.</summary>
     public DateTime? LastEntryTime => _lastEntryTime;
 
-    /// <summary>The absence measured when the network time last arrived; null while none is known.</summary>
+    /// <summary>The unclaimed absence that pays, measured when the network time last arrived; null when there is none.</summary>
     public TimeSpan? Absence => _absence;
 
     /// <summary>The coins on offer now; 0 when nothing is.</summary>
