@@ -13,8 +13,9 @@ namespace PlatterRush.Game.Tests.Screens2;
 /// <summary>
 /// The market and the item reward window in a real (hidden) window, drawn as the game draws a frame: the cameras (the
 /// preview camera into its texture first), then the canvas. The preview area must show the
-/// selected skin: many of its pixels differ from the stage's own colour, in several colours, and
-/// the same area with the model put away is plain. Needs a display (a virtual one will do:
+/// selected skin: many of its pixels differ from the stage's own colour, in several colours (one
+/// shade when the skin is affordable but not owned), and the same area with the model put away
+/// is plain. Needs a display (a virtual one will do:
 /// xvfb-run); without one it says so and checks nothing. PLATTER_RUSH_SHOTS=DIR keeps the pictures.
 /// </summary>
 [Collection(GameBootCollection.Name)]
@@ -23,6 +24,7 @@ public sealed class MarketPreviewShotTests(ITestOutputHelper output)
     [Theory]
     [InlineData("Market")]
     [InlineData("ItemReward")]
+    [InlineData("MarketShaded")]
     public void ThePreviewShowsTheSkin(string screen)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
@@ -60,7 +62,16 @@ public sealed class MarketPreviewShotTests(ITestOutputHelper output)
             var (plain, _) = Differing(empty, area, stage);
             output.WriteLine($"preview {area}: stage colour {stage}, {skin:P0} of the area differs in {skinColours} colours with the skin, {plain:P0} without");
             Assert.True(skin > 0.15f, $"the skin fills part of the preview ({skin:P0})");
-            Assert.True(skinColours >= 4, $"the skin is drawn in its colours ({skinColours})");
+            if (screen == "MarketShaded")
+            {
+                // An affordable skin not yet owned is shown as a silhouette in the shade colour.
+                Assert.True(skinColours <= 2, $"the skin is a silhouette ({skinColours} colours)");
+            }
+            else
+            {
+                Assert.True(skinColours >= 4, $"the skin is drawn in its colours ({skinColours})");
+            }
+
             Assert.True(plain < 0.02f, $"without the model the preview is plain ({plain:P0})");
             Rl.UnloadImage(shown);
             Rl.UnloadImage(empty);
@@ -76,8 +87,13 @@ public sealed class MarketPreviewShotTests(ITestOutputHelper output)
     /// <summary>Opens the screen on its skin: the market on its first item, the item reward window on the first reward skin.</summary>
     private static (Window Window, BaseItemPreviewer Previewer, string ImagePath) Open(string screen)
     {
-        if (screen == "Market")
+        if (screen.StartsWith("Market", StringComparison.Ordinal))
         {
+            if (screen == "MarketShaded")
+            {
+                Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 100_000);
+            }
+
             MarketUI.Open();
             var market = UI.Controller.GetWindow<MarketUI>()!;
             var section = market.Sections[0];
