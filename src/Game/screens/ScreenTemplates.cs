@@ -60,13 +60,14 @@ public static class ScreenTemplates
         return localize;
     }
 
-    /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text".</summary>
+    /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text"; a tap is heard.</summary>
     public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize)
     {
         var go = WindowSystemTemplates.Child(name, parent, anchor, anchor, position, size);
         var image = WindowSystemTemplates.Sprite(go, "UI/Panels/button_" + colour, ImageType.Sliced);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
+        go.AddComponent<ButtonSound>();
         var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
         Localized(label, term, fontSize, Color.White);
         return button;

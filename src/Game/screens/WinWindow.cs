@@ -31,11 +31,20 @@ public sealed class WinWindow : ParameterlessWindow
         Ads.ShowInterstitial("win");
         UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         WriteAward();
-        if (_rewardButtons is not null)
+        if (_rewardButtons is null)
         {
-            _rewardButtons.Show();
-            _rewardButtons.Begin();
+            return;
         }
+
+        // While the item bar fills, the coin offer stays hidden; the bar starts it when it is done.
+        if (GetComponent<WinLevelReward>() is { HoldsRewardButtons: true })
+        {
+            _rewardButtons.Hide();
+            return;
+        }
+
+        _rewardButtons.Show();
+        _rewardButtons.Begin();
     }
 
     private static Session Session => G.Instance!.Session!;

@@ -143,26 +143,94 @@ public sealed class TimeRewardTests : IDisposable
         Assert.Equal(daily.NextRewardTime, reloaded.NextRewardTime);
     }
 
-    [Fact]
-    public void The_offline_reward_follows_network_availability_and_offers_nothing()
+    public static TheoryData<string, int?, uint, int?> Absences => new()
     {
-        var offline = new OfflineReward(new ConfOfflineReward { bonusPerHour = 10 }, _clock);
-        offline.Load(new DataGame());
-        Assert.Equal(Start, offline.LastEntryTime);
+        // situation, minutes since last seen (null: never seen), coins on offer, minutes back to the seen moment afterwards
+        { "never seen before", null, 0u, 0 },
+        { "just under the hour", 59, 0u, 0 },
+        { "exactly the hour", 60, 10u, 60 },
+        { "just over the hour", 61, 10u, 61 },
+        { "part hours pay whole hours", 179, 20u, 179 },
+        { "at the cap", 12 * 60, 120u, 12 * 60 },
+        { "over the cap", 30 * 60, 120u, 30 * 60 },
+        { "seen later than now: the clock was turned back", -120, 0u, 0 },
+    };
 
-        _clock.Time = Start.AddHours(3);
-        Assert.Equal(TimeSpan.FromHours(3), offline.CalculateOfflineTime());
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void The_offline_reward_pays_whole_hours_of_a_network_timed_absence(string situation, int? minutesAway, uint coins, int? minutesBackAfter)
+    {
+        var offline = LoadedOffline(minutesAway is { } m ? Start.AddMinutes(-m) : null);
+        Assert.Equal(0u, offline.PendingCoins);
+
         _clock.Available.Value = true;
-        Assert.Equal(_clock.Time, offline.LastEntryTime);
-        _clock.Available.Value = false;
 
-        Assert.False(offline.IsAvailable);
-        Assert.Equal(TimeSpan.Zero, offline.CalculateOfflineTime());
+        Assert.Equal(coins, offline.PendingCoins);
+        Assert.Equal(coins > 0, offline.TryGetReward(out var reward));
+        Assert.Equal(coins > 0 ? coins : null, reward?.item.amount);
+        Assert.Equal(minutesBackAfter is { } back ? Start.AddMinutes(-back) : null, offline.LastEntryTime);
+        Assert.True(offline.IsAvailable, situation);
+    }
+
+    [Fact]
+    public void The_device_clock_alone_never_offers_and_an_unclaimed_reward_survives_a_save()
+    {
+        var offline = LoadedOffline(Start.AddHours(-5));
+
+        // Without the network time the device clock is not trusted, however far it is moved on.
+        _clock.Time = Start.AddDays(3);
         Assert.False(offline.TryGetReward(out var reward));
         Assert.Null(reward);
-        var data = new DataGame();
-        offline.Save(data);
-        Assert.Equal(string.Empty, data.timeRewards.offline.lastEntryTime);
+        Assert.Equal(TimeSpan.Zero, offline.CalculateOfflineTime());
+
+        _clock.Time = Start;
+        _clock.Available.Value = true;
+        Assert.True(offline.TryGetReward(out reward));
+        Assert.Equal((EnumHelper.COIN_ID, 50u, true, "UI/Icons/Rewards/Coins"), (reward!.item.protoId, reward.item.amount, reward.canMultiplie, reward.iconPath));
+
+        // Quitting before the coins are granted keeps the absence for the next start.
+        Assert.Equal(TimeText.Format(Start.AddHours(-5)), Saved(offline));
+        offline.Claim();
+        Assert.False(offline.TryGetReward(out _));
+        Assert.Equal(TimeText.Format(Start), Saved(offline));
+        offline.Claim();
+        Assert.Equal(Start, offline.LastEntryTime);
+    }
+
+    [Fact]
+    public void An_absence_counts_from_leaving_the_game_and_turning_the_clock_back_earns_nothing()
+    {
+        var offline = LoadedOffline(Start);
+        _clock.Available.Value = true;
+        _clock.Time = Start.AddHours(2);
+        _clock.Available.Value = false;
+        Assert.Equal(Start.AddHours(2), offline.LastEntryTime);
+
+        // Three hours in the background, then the network time comes back.
+        _clock.Time = Start.AddHours(5);
+        _clock.Available.Value = true;
+        Assert.Equal(30u, offline.PendingCoins);
+        offline.Claim();
+
+        // A player turning the clock back while playing does not move the seen moment back with it.
+        _clock.Time = Start.AddHours(-20);
+        Assert.Equal(TimeText.Format(Start.AddHours(5)), Saved(offline));
+        _clock.Available.Value = false;
+        _clock.Time = Start.AddHours(5.5);
+        _clock.Available.Value = true;
+        Assert.Equal(0u, offline.PendingCoins);
+        Assert.Equal(Start.AddHours(5.5), offline.LastEntryTime);
+    }
+
+    [Theory]
+    [InlineData(0.5, 7u, 0u)]
+    [InlineData(1, 7u, 7u)]
+    [InlineData(11.9, 7u, 77u)]
+    [InlineData(1e6, 7u, 84u)]
+    [InlineData(12, uint.MaxValue, uint.MaxValue)]
+    public void Coins_for_an_absence_are_whole_hours_times_the_bonus_up_to_the_cap(double hours, uint bonus, uint coins)
+    {
+        Assert.Equal(coins, OfflineReward.CoinsFor(TimeSpan.FromHours(hours), bonus));
     }
 
     [Theory]
@@ -209,6 +277,22 @@ public sealed class TimeRewardTests : IDisposable
             reserveItem = Item(EnumHelper.KEY_ID, 1),
         },
     };
+
+    private OfflineReward LoadedOffline(DateTime? lastSeen)
+    {
+        var data = new DataGame();
+        data.timeRewards.offline.lastEntryTime = lastSeen is { } time ? TimeText.Format(time) : string.Empty;
+        var offline = new OfflineReward(new ConfOfflineReward { bonusPerHour = 10, item = new ConfRewardItem { iconPath = "UI/Icons/Rewards/Coins", canMultiplie = true, item = new ConfItemAmount { protoId = EnumHelper.COIN_ID, amount = 10 } } }, _clock);
+        offline.Load(data);
+        return offline;
+    }
+
+    private static string Saved(ITimeReward reward)
+    {
+        var data = new DataGame();
+        reward.Save(data);
+        return data.timeRewards.offline.lastEntryTime;
+    }
 
     private DailyReward LoadedOnDay(uint day)
     {

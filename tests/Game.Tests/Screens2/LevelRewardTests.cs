@@ -56,6 +56,39 @@ public sealed class LevelRewardTests
         Assert.Equal(0.454f, section.Filler.FillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCoinOfferNeverShowsWhileTheBarIsDue(bool barOn)
+    {
+        using var game = ScreensGame.Boot(allFeatures: barOn);
+        game.Press(game.Window<MainWindow>()._playButton!);
+        game.Session.Level!.Victory();
+        var frames = 0;
+        while (!game.IsVisible<WinWindow>())
+        {
+            game.Step();
+            Assert.True(++frames < 600);
+        }
+
+        // Frame by frame from the first frame the screen is drawn until the offer comes.
+        var win = game.Window<WinWindow>();
+        var section = win.GetComponent<WinLevelReward>()!.LevelReward!;
+        var buttons = win.RewardButtons!;
+        var sawBar = false;
+        for (frames = 0; !buttons.GameObject.ActiveInHierarchy; frames++)
+        {
+            Assert.True(frames < 600, "The coin offer never came.");
+            sawBar |= section.IsWorking;
+            Assert.Equal(barOn, section.GameObject.ActiveInHierarchy);
+            game.Step();
+        }
+
+        Assert.Equal(barOn, sawBar);
+        Assert.False(section.IsWorking);
+        Assert.True(buttons._skipButton!.GameObject.ActiveInHierarchy);
+    }
+
     private static (WinWindow Win, LevelRewardSection Section) Win(ScreensGame game, bool fillStarted = true)
     {
         game.Press(game.Window<MainWindow>()._playButton!);

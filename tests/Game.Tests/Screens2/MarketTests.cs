@@ -44,7 +44,8 @@ public sealed class MarketTests
         Assert.True(section.Cells.First().IsSelected);
         Assert.Equal(shaded, section.Previewer!.IsShaded);
         Assert.NotNull(section.Previewer.PreviewObject);
-        Assert.Same(market.PreviewContainer!.Texture, market._previewImage!.Texture);
+        Assert.NotNull(market.PreviewContainer!.Texture);
+        Assert.Same(market.PreviewContainer.Texture, market._previewImage!.Texture);
     }
 
     [Fact]

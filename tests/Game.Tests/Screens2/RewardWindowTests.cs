@@ -1,6 +1,7 @@
 using game;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Game.Tests.Economy;
 
 namespace PlatterRush.Game.Tests.Screens2;
 
@@ -82,6 +83,54 @@ public sealed class RewardWindowTests
         game.StepSeconds(1f);
         Assert.Equal(offered, game.IsVisible<DailyWindow>());
     }
+
+    [Theory]
+    [InlineData(true, 180u)]
+    [InlineData(false, 0u)]
+    public void ReturningAfterHoursAwayOffersTheirCoinsOnceTheNetworkTimeComes(bool allFeatures, uint coins)
+    {
+        using var game = ScreensGame.Boot(allFeatures);
+        var serverTime = new DateTime(2026, 12, 23, 9, 30, 0, DateTimeKind.Utc);
+        using var server = new LoopbackTimeServer($"Date: {serverTime:ddd, dd MMM yyyy HH:mm:ss} GMT\r\n");
+        var net = NetTime.Instance;
+        net.Endpoint = server.Endpoint;
+        net.LocalNow = () => new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Local);
+        var offline = G.Instance!.TimeRewards.Offline as OfflineReward;
+        Assert.Equal(allFeatures, offline is not null);
+        var data = new DataGame();
+        data.timeRewards.offline.lastEntryTime = TimeText.Format(serverTime.ToLocalTime().AddHours(-3.5));
+        offline?.Load(data);
+
+        // Nothing is offered on the device clock; the time server's answer after a return is trusted.
+        game.StepSeconds(0.5f);
+        Assert.False(game.IsVisible<OfflineWindow>());
+        game.World.NotifyFocus(false);
+        game.World.NotifyFocus(true);
+        game.Step();
+        WaitForFetch(net);
+        game.Step(3);
+
+        Assert.Equal(coins > 0, game.IsVisible<OfflineWindow>());
+        if (coins == 0)
+        {
+            return;
+        }
+
+        var window = game.Window<OfflineWindow>();
+        game.StepSeconds(OfflineWindow.CountUpTime + 1f);
+        Assert.Equal(coins.ToString(), window._coinsEarn!.Content);
+        Assert.Equal(coins, offline!.PendingCoins);
+        game.Press(window.RewardButtons!._skipButton!._button!);
+        game.StepSeconds(1.5f);
+
+        Assert.Equal(coins, Coins);
+        Assert.Equal(0u, offline.PendingCoins);
+        Assert.False(game.IsVisible<OfflineWindow>());
+        game.StepSeconds(1f);
+        Assert.False(game.IsVisible<OfflineWindow>());
+    }
+
+    private static void WaitForFetch(NetTime net) => Assert.True(net.Fetch!.Wait(TimeSpan.FromSeconds(20)), "the fetch did not end");
 
     [Fact]
     public void AFailedAdvertisementStartsTheOfflineOfferOverAndPaysNothing()

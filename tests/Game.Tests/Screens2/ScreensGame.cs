@@ -35,12 +35,12 @@ internal sealed class ScreensGame : IDisposable
     /// <summary>The web pages the game asked the browser for.</summary>
     public List<string> Opened { get; }
 
-    public static ScreensGame Boot(bool allFeatures, TestDirectory? directory = null, bool keepDailyOffer = false)
+    public static ScreensGame Boot(bool allFeatures, TestDirectory? directory = null, bool keepDailyOffer = false, bool shippedLevels = false)
     {
         var owns = directory is null;
         directory ??= new TestDirectory();
         File.WriteAllText(directory.File(Features.FileName), allFeatures ? """{ "all_features": true }""" : "{}");
-        var start = BootedGame.Start(directory);
+        var start = shippedLevels ? BootedGame.Start(directory) with { ShippedLevels = true, Content = null } : BootedGame.Start(directory);
         var game = new ScreensGame(GameHost.Boot(start), directory, owns);
         if (keepDailyOffer)
         {

@@ -30,6 +30,21 @@ public sealed class SettingsWindowTests
     }
 
     [Fact]
+    public void TheSettingsButtonAndTheCloseButtonAreHeard()
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+        Assert.False(Sound.IsPlaying(GameSounds.Button));
+
+        game.Press(game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.SettingsButton!);
+        Assert.True(Sound.IsPlaying(GameSounds.Button));
+        game.StepSeconds(1f);
+        Assert.False(Sound.IsPlaying(GameSounds.Button));
+
+        game.Press(game.Window<SettingsWindow>()._closeButton!);
+        Assert.True(Sound.IsPlaying(GameSounds.Button));
+    }
+
+    [Fact]
     public void TheVibrationBoxFlipsTheStoredSwitchAndTheAdvertisementsBoxOnlyItsPicture()
     {
         using var game = ScreensGame.Boot(allFeatures: false);

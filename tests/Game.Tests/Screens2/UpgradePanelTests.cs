@@ -1,4 +1,5 @@
 using game;
+using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Game.Tests.Boot;
 
@@ -76,6 +77,23 @@ public sealed class UpgradePanelTests
         Assert.Equal(levelAfter > 0, button._buyVFX is not null);
     }
 
+    [Fact]
+    public void TwoPressesWithinATenthOfASecondBuyOnce()
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        var button = Button(game, EnumBuffType.BUFF1);
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 10_000);
+        game.Step();
+
+        game.Press(button.Button!);
+        game.Press(button.Button!);
+        Assert.Equal(1, Save.Buffs.GetLevel(EnumBuffType.BUFF1));
+
+        game.StepSeconds(BuffPresenter.AttemptPause);
+        game.Press(button.Button!);
+        Assert.Equal(2, Save.Buffs.GetLevel(EnumBuffType.BUFF1));
+    }
+
     private static BuffPresenter Button(ScreensGame game, EnumBuffType type)
     {
         var section = game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.BuffSection!;
@@ -108,6 +126,72 @@ public sealed class UpgradePanelTests
 
         Assert.Equal((int)MathF.Round(level.CoinsPerLevel * UpgradeEffects.IncomeMultiplier), game.Session.EarnedCoins - before);
         Assert.True(UpgradeEffects.IncomeMultiplier > 1f);
+    }
+
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(1, 8)]
+    [InlineData(4, 11)]
+    [InlineData(12, 19)]
+    [InlineData(13, 19)]
+    public void TheCapacityBoughtOnTheMainScreenIsWhatTheChefCarriesInTheNextLevel(int presses, int carried)
+    {
+        using var game = ScreensGame.Boot(allFeatures: true, shippedLevels: true);
+        var button = Button(game, EnumBuffType.BUFF2);
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 100_000);
+        game.Step();
+        for (var i = 0; i < presses; i++)
+        {
+            game.Press(button.Button!);
+            game.StepSeconds(BuffPresenter.AttemptPause);
+        }
+
+        Assert.Equal(Math.Min(presses, button.Buff!.MaxLevel), Save.Buffs.GetLevel(EnumBuffType.BUFF2));
+        Assert.Equal(PlayerTemplate.Capacity, Chef(game).PieceStacker.Capacity);
+
+        // Win the level; the next one places a chef built with the bought stack.
+        game.Press(game.Window<MainWindow>()._playButton!);
+        game.Session.Level!.Victory();
+        Assert.True(game.Host.StepUntil(() => game.IsVisible<WinWindow>(), 600));
+        var skip = game.Window<WinWindow>().RewardButtons!._skipButton!;
+        Assert.True(game.Host.StepUntil(() => skip._button is { } b && b.GameObject.ActiveInHierarchy, 900));
+        game.Press(skip._button!);
+        Assert.True(game.Host.StepUntil(() => game.IsVisible<MainWindow>() && !game.IsVisible<WinWindow>(), 600));
+        var player = Chef(game);
+        var stacker = player.PieceStacker;
+        Assert.Equal(carried, stacker.Capacity);
+
+        // Every slot takes a piece, one above the other on the chef's back, and then the stack is full.
+        var pieces = new List<LootPreyPiece>();
+        for (var i = 0; i < carried; i++)
+        {
+            Assert.False(stacker.IsFull);
+            var piece = GameObject.Instantiate(LootTemplates.Piece(PreyPieceType.POTATO).Template, player.Transform.Position + new System.Numerics.Vector3(1f, 0f, 0f), System.Numerics.Quaternion.Identity).GetComponent<LootPreyPiece>()!;
+            piece.AutoMove = true;
+            piece.GiveTo(player);
+            pieces.Add(piece);
+        }
+
+        Assert.True(stacker.IsFull);
+        game.StepSeconds(3f);
+        var back = player.Transform.InverseTransformPoint(pieces[0].Transform.Position);
+        Assert.True(back.Z < 0f, "The pile sits on the chef's back.");
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            Assert.True(pieces[i].IsTaken);
+            var local = player.Transform.InverseTransformPoint(pieces[i].Transform.Position);
+            Assert.Equal(ChefModel.StackBase + (i * ChefModel.StackStep), local.Y, 2);
+            Assert.Equal(back.X, local.X, 2);
+            Assert.Equal(back.Z, local.Z, 2);
+        }
+    }
+
+    /// <summary>The chef of the level on the stage, also while the level waits for Play.</summary>
+    private static PlayerCharacter Chef(ScreensGame game)
+    {
+        var chefs = new List<PlayerCharacter>();
+        game.Session.LevelHolder!.GetComponentsInChildren(chefs, includeInactive: true);
+        return Assert.Single(chefs);
     }
 
     private static void SetLevel(EnumBuffType type, int level)

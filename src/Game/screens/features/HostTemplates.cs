@@ -23,6 +23,7 @@ public static class HostTemplates
         Sprite(gear, "UI/Icons/settings").RaycastTarget = false;
         var settingsButton = settings.AddComponent<Button>();
         settingsButton.TargetGraphic = settingsImage;
+        settings.AddComponent<ButtonSound>();
         extras._settingsButton = settingsButton;
         extras._shopButton = window._shopButton;
 

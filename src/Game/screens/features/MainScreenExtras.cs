@@ -5,7 +5,8 @@ namespace PlatterRush;
 
 /// <summary>
 /// The main screen's ways into the game around the levels: the settings button, the shop button
-/// and the upgrade panel (each while its feature is on), and today's daily reward when there is one.
+/// and the upgrade panel (each while its feature is on), today's daily reward when there is one,
+/// and the coins earned while away whenever the network time shows an absence that pays.
 /// </summary>
 public sealed class MainScreenExtras : Component
 {
@@ -40,6 +41,36 @@ public sealed class MainScreenExtras : Component
             // The window's own init hides the button by the build switch; the run's features decide.
             _shopButton.GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// The offline earnings are offered as soon as they are known (the network time may come a
+    /// moment after the screen, or on a return to the game), once nothing else stands in front of
+    /// the main screen.
+    /// </summary>
+    protected override void Update()
+    {
+        if (G.Instance?.TimeRewards?.Offline is not OfflineReward offline || offline.PendingCoins == 0u ||
+            !Features.Current.OfflineReward || !MainScreenInFront())
+        {
+            return;
+        }
+
+        OfflineWindow.Offer(offline);
+    }
+
+    private static bool MainScreenInFront()
+    {
+        var stack = UI.GetVisibleStack();
+        for (var i = 0; i < stack.Count; i++)
+        {
+            if (stack[i] is not (MainWindow or CoinsCounterWindow))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Once a run, on the first main screen: the daily calendar when today's reward waits.</summary>

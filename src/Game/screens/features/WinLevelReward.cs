@@ -15,6 +15,9 @@ public sealed class WinLevelReward : Component
 
     public LevelRewardSection? LevelReward => _levelReward;
 
+    /// <summary>Whether the coin offer waits for the bar; the win screen keeps it hidden meanwhile.</summary>
+    public bool HoldsRewardButtons => _waiting is not null;
+
     protected override void OnEnable()
     {
         if (_levelReward is null)
@@ -30,17 +33,18 @@ public sealed class WinLevelReward : Component
         }
 
         _levelReward.Show();
+        // Hidden in the frame the screen appears, before the screen's own show would start the offer.
+        _window?.RewardButtons?.Hide();
         _waiting = StartCoroutine(HoldRewardButtons());
     }
 
     protected override void OnDisable() => _waiting = null;
 
-    /// <summary>The win screen starts its offer as it shows; the bar goes first, so the offer waits a frame and then for the bar.</summary>
+    /// <summary>The bar fills a frame after the screen appears; the offer starts once the bar (and any item window) is done.</summary>
     private IEnumerator HoldRewardButtons()
     {
         yield return null;
         var buttons = _window?.RewardButtons;
-        buttons?.Hide();
         _levelReward!.ChangeProgress(canCompletedProgress: true);
         while (_levelReward.IsWorking)
         {

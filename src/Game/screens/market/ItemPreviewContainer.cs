@@ -26,13 +26,16 @@ public sealed class ItemPreviewContainer : Component
         Transform.Position = StagePosition;
     }
 
-    public static void Build(GameObject root)
+    /// <summary>The recipe: the camera and its texture, and the stand the previewers go on.</summary>
+    public static void Build(GameObject root, ItemPreviewContainer container)
     {
-        var container = root.AddComponent<ItemPreviewContainer>();
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(container);
         var cameraObject = new GameObject("PreviewCamera");
         cameraObject.Transform.SetParent(root.Transform, false);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 1f, -3.2f);
-        cameraObject.Transform.LocalRotation = MathUtil.FromEuler(8f, 0f, 0f);
+        // Far enough back that a chef fits from the soles to the top of the hat.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.2f, -4.6f);
+        cameraObject.Transform.LocalRotation = MathUtil.FromEuler(3f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.TargetTexture = new RenderTexture(384, 384);
         camera.Clear = CameraClear.SolidColor;

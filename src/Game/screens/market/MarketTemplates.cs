@@ -17,7 +17,7 @@ public static class MarketTemplates
     public static readonly Prefab Page = Prefab.Of<ShopPageUI>("PageTemplate", BuildPage);
     public static readonly Prefab CommonItem = Prefab.Of<ShopItemUI>("CommonItem", (root, cell) => BuildCell(root, "UI/Panels/panel"));
     public static readonly Prefab LegendaryItem = Prefab.Of<ShopItemUI>("LegendaryItem", (root, cell) => BuildCell(root, "UI/Panels/button_purple"));
-    public static readonly Prefab PreviewContainer = Prefab.Of<ItemPreviewContainer>("ItemPreviewContainer", (root, _) => ItemPreviewContainer.Build(root));
+    public static readonly Prefab PreviewContainer = Prefab.Of<ItemPreviewContainer>("ItemPreviewContainer", ItemPreviewContainer.Build);
     public static readonly Template TabRecipe = new("ShopTab", BuildTab);
     public static readonly Template RowRecipe = new("ItemListTemplate", BuildRow);
 
@@ -61,7 +61,7 @@ public static class MarketTemplates
 
         var sections = Child("SubWindowsContainer", root.Transform, new(0f, 0f), new(1f, 0f), new(0f, 540f), new(-80f, 880f));
         sections.AddComponent<RectMask2D>();
-        var close = ColouredButton("CloseButton", root.Transform, "red", new(1f, 1f), new(-110f, -150f), new(130f, 130f), "", 10f);
+        var close = ColouredButton("CloseButton", root.Transform, "red", new(1f, 1f), new(-110f, -250f), new(120f, 120f), "", 10f);
         var cross = Child("Cross", close.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-40f, -40f));
         Sprite(cross, "UI/Icons/close").RaycastTarget = false;
         window._closeButton = close;

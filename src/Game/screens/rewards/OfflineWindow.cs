@@ -11,7 +11,18 @@ public sealed class OfflineWindow : ParameterWindow<int>
     internal TimerRewardButtonsSection? _rewardButtons;
     internal Text? _coinsEarn;
     internal int _bonusAmount;
+    private OfflineReward? _source;
     private bool _closing;
+
+    /// <summary>Shows the reward's coins; the reward is claimed when the coins are granted, so closing the game first keeps it.</summary>
+    public static OfflineWindow Offer(OfflineReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        var coins = (int)Math.Min(reward.PendingCoins, int.MaxValue);
+        var window = UI.Show<OfflineWindow, int>(coins);
+        window._source = reward;
+        return window;
+    }
 
     public TimerRewardButtonsSection? RewardButtons => _rewardButtons;
 
@@ -23,6 +34,7 @@ public sealed class OfflineWindow : ParameterWindow<int>
 
     protected override void OnShow(int coins)
     {
+        _source = null;
         _closing = false;
         _rewardButtons?.Show();
         _rewardButtons?.Begin();
@@ -76,6 +88,8 @@ public sealed class OfflineWindow : ParameterWindow<int>
         var amount = checked((uint)(multiplier * Math.Max(0, _bonusAmount)));
         ProductStatistics.ResourcesEvent(EnumProductResourcesFlow.SOURCES, "gold", amount, "offline", EnumConsumable.COIN.GetID().ToString(CultureInfo.InvariantCulture));
         Save.Inventory.AddConsumableItem(EnumConsumable.COIN, amount);
+        _source?.Claim();
+        _source = null;
         StartCoroutine(Closing());
     }
 

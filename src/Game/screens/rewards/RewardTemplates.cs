@@ -110,6 +110,7 @@ public static class RewardTemplates
         var buttonObject = Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         buttonObject.AddComponent<Image>().Color = Color.Clear;
         buttonObject.AddComponent<Button>();
+        buttonObject.AddComponent<ButtonSound>();
         var label = Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
         return holder.AddComponent<SkipButton>();
@@ -119,15 +120,16 @@ public static class RewardTemplates
     {
         WindowRoot(root, animated: true, AnimationType.Top, AnimationType.Top);
         Backdrop(root);
-        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -200f), new(900f, 140f));
+        // From the top: the coin counter, the title, the grid, the claim button; none overlaps the next.
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -250f), new(900f, 140f));
         Localized(title, "Daily reward", 90f, Gold);
         window._title = title;
-        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -620f), new(900f, 840f));
+        var grid = Child("Grid", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -735f), new(900f, 790f));
         Sprite(grid, "UI/Panels/panel_dark", ImageType.Sliced).RaycastTarget = false;
         var rows = new Transform[3];
         for (var r = 0; r < 3; r++)
         {
-            var row = Child("Row" + (r + 1), grid.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -150f - r * 270f), new(840f, DayCellSize));
+            var row = Child("Row" + (r + 1), grid.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -135f - r * 260f), new(840f, DayCellSize));
             for (var s = 0; s < 3; s++)
             {
                 Child("Slot" + s, row.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new((s - 1) * 275f, 0f), new(DayCellSize, DayCellSize));
@@ -138,7 +140,7 @@ public static class RewardTemplates
 
         (window._row1, window._row2, window._row3) = (rows[0], rows[1], rows[2]);
         window._viewPrefab = DayCell;
-        window._rewardSection = TimerSection(root.Transform, "Claim", -200f);
+        window._rewardSection = TimerSection(root.Transform, "Claim", -290f);
     }
 
     private static void BuildDayCell(GameObject go)
@@ -189,6 +191,9 @@ public static class RewardTemplates
     private static void BuildItemReward(GameObject root, ItemRewardWindow window)
     {
         WindowRoot(root, animated: true, AnimationType.Bottom, AnimationType.Bottom);
+
+        // Its own backdrop: the shared dimming gives way while the coin counter stands on top.
+        Backdrop(root);
         var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -300f), new(900f, 140f));
         Localized(title, "New item", 96f, Gold);
         var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -780f), new(700f, 700f));

@@ -16,6 +16,9 @@ public sealed class BuffPresenter : Component
     public const string MaxTerm = "Max";
     public const string FreeTerm = "Free";
 
+    /// <summary>Real seconds after an attempt before the button takes the next one, so a double tap buys once.</summary>
+    public const float AttemptPause = 0.1f;
+
     public static readonly Color PriceColour = Color.White;
     public static readonly Color ShortColour = Color.FromHex("#FF5A5A");
 
@@ -37,6 +40,7 @@ public sealed class BuffPresenter : Component
     internal UiEffectPulse? _shine;
     internal GameObject? _buyVFX;
     internal bool _buying;
+    private float _nextAttemptTime = float.NegativeInfinity;
     private bool _started;
 
     public Buff? Buff { get; private set; }
@@ -167,13 +171,15 @@ public sealed class BuffPresenter : Component
         }
     }
 
-    /// <summary>One purchase at a time: a press while an advertisement plays does nothing.</summary>
+    /// <summary>One purchase at a time: a press while an advertisement plays, or within the pause after the last attempt, does nothing.</summary>
     private void TryBuy()
     {
-        if (_buying || Buff is null)
+        if (_buying || Buff is null || Time.RealTime < _nextAttemptTime)
         {
             return;
         }
+
+        _nextAttemptTime = Time.RealTime + AttemptPause;
 
         switch (BuffPurchase.Decide(Buff, BuyingMode, Ads.HasRewardVideo()))
         {

@@ -14,8 +14,11 @@ public static class PlayerTemplate
     public const string AttackTriggerName = "AttackTrigger";
     public const string TrailAnchorName = "TrailAnchor";
 
-    /// <summary>How many pieces the chef carries: the lowest points of the model's column.</summary>
+    /// <summary>How many pieces the chef carries before the capacity upgrade is bought.</summary>
     public const int Capacity = 6;
+
+    /// <summary>The most slots the chef's back is built for, whatever the upgrade's values say.</summary>
+    public const int MaxCapacity = 32;
 
     /// <summary>Radius of the reach: anything hittable this close in front makes the chef swing.</summary>
     public const float AttackRadius = 1.3f;
@@ -50,14 +53,12 @@ public static class PlayerTemplate
         ChefSkins.ApplyEquipped(model);
         model.AddComponent<AnimationEventListener>();
 
+        // The recipe runs each time a level places the chef, so a capacity bought between levels
+        // shows in the next one.
         var stacker = root.AddComponent<PlayerPieceStacker>();
-        var points = new List<Transform>(Capacity);
-        for (var i = 0; i < Capacity; i++)
-        {
-            points.Add(ModelBuilder.Require(model.Transform, ModelParts.StackPoint(i)));
-        }
-
-        stacker._stackPoints = points;
+        stacker._stackPoints = ChefStackPoints.Build(model.Transform, UpgradeEffects.CarryCapacity);
+        stacker._columnBase = ChefStackPoints.ColumnBase;
+        stacker._columnStep = ChefStackPoints.ColumnStep;
 
         var knife = ModelBuilder.Require(model.Transform, ModelParts.Knife);
         var hitboxPart = ModelBuilder.Require(model.Transform, ModelParts.Hitbox);

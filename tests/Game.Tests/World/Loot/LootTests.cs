@@ -65,6 +65,41 @@ public sealed class LootTests
     }
 
     [Fact]
+    public void CarriedPiecesPileUpFromTheBottomAndCloseTheGapWhenOneLeaves()
+    {
+        using var arena = new PlayerArena();
+        arena.HoldStill(Vector3.Zero);
+        var carried = new List<LootPreyPiece>();
+        for (var i = 0; i < 3; i++)
+        {
+            var piece = PlayerArena.MakePiece(new Vector3(2f, 0f, 0f));
+            piece.AutoMove = true;
+            piece.GiveTo(arena.Player);
+            carried.Add(piece);
+        }
+
+        arena.StepSeconds(3f);
+        float Height(LootPreyPiece piece) => piece.Transform.Parent!.LocalPosition.Y;
+        Assert.Equal([ChefModel.StackBase, ChefModel.StackBase + ChefModel.StackStep, ChefModel.StackBase + (2 * ChefModel.StackStep)], carried.Select(Height), new FloatTolerance(1e-4f));
+
+        // The middle one is served: the top one glides down into its place, not at once.
+        arena.Stacker.RemovePiece(carried[1]);
+        GameObject.Destroy(carried[1].GameObject);
+        arena.Step();
+        Assert.InRange(Height(carried[2]), ChefModel.StackBase + ChefModel.StackStep + 1e-3f, ChefModel.StackBase + (2 * ChefModel.StackStep) - 1e-3f);
+        arena.StepSeconds(0.5f);
+        Assert.Equal(ChefModel.StackBase, Height(carried[0]), 4);
+        Assert.Equal(ChefModel.StackBase + ChefModel.StackStep, Height(carried[2]), 4);
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+
+    [Fact]
     public void APieceTouchedWhileItStillHopsFliesToItsSlotOnceItLands()
     {
         using var arena = new PlayerArena();
