@@ -9,28 +9,14 @@ namespace PlatterRush.Game.Tests.Screens2;
 /// A game booted headless with the screens around the levels, its features switched by a
 /// settings file in its data directory as a developer would, pressed as a player presses.
 /// </summary>
-internal sealed class ScreensGame : IDisposable
+internal sealed class ScreensGame : GameDriver
 {
-    private readonly bool _ownsDirectory;
-
     private ScreensGame(GameHost game, TestDirectory directory, bool ownsDirectory)
+        : base(game, directory, ownsDirectory)
     {
-        Game = game;
-        Directory = directory;
-        _ownsDirectory = ownsDirectory;
         Opened = [];
         WebPages.Opener = Opened.Add;
     }
-
-    public GameHost Game { get; }
-
-    public TestDirectory Directory { get; }
-
-    public HeadlessHost Host => Game.Host;
-
-    public World World => Game.World;
-
-    public PlatterRush.Session Session => Game.Session!;
 
     /// <summary>The web pages the game asked the browser for.</summary>
     public List<string> Opened { get; }
@@ -56,39 +42,5 @@ internal sealed class ScreensGame : IDisposable
         }
 
         return game;
-    }
-
-    public T Window<T>()
-        where T : Window
-        => UI.Controller.GetWindow<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} was made.");
-
-    public bool IsVisible<T>()
-        where T : Window
-        => UI.Controller.GetWindow<T>() is { } w && w.IsVisible();
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
-
-    /// <summary>Touches the middle of the element and lets go, a frame each, as a finger would.</summary>
-    public void Press(Component element)
-    {
-        Assert.True(element.GameObject.ActiveInHierarchy, $"{element.GameObject.Name} is not on the screen.");
-        Canvas.ForceUpdateCanvases();
-        var rect = element.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{element.GameObject.Name} is not on the canvas.");
-        var screen = UI.Canvas.CanvasToScreen(rect.CanvasRect.Center);
-        World.Input.SetPointer(screen, true);
-        Host.Step();
-        World.Input.SetPointer(screen, false);
-        Host.Step();
-    }
-
-    public void Dispose()
-    {
-        Game.Dispose();
-        if (_ownsDirectory)
-        {
-            Directory.Dispose();
-        }
     }
 }
