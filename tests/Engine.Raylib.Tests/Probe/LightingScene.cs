@@ -19,7 +19,8 @@ internal sealed record LightingCase(string Name, FogMode FogMode, float FogDensi
 
 /// <summary>
 /// A grey block near the camera with its front face turned away from the sun, so only ambient
-/// light reaches it, and a lit red block and an unlit green one far off in the fog. The probe
+/// light reaches it, a lit red block and an unlit green one far off in the fog, and a
+/// see-through blue box in front of a see-through red ball, both unlit. The probe
 /// draws it once per <see cref="Cases"/> entry; the test finds the faces on screen with the
 /// engine's own camera maths.
 /// </summary>
@@ -46,6 +47,14 @@ internal static class LightingScene
     public static readonly Vector3 FarBlock = new(3f, 3f, 34f);
     public static readonly Vector3 UnlitBlock = new(10f, 3f, 34f);
     public const float FarHalfSize = 2.5f;
+
+    /// <summary>The near see-through box; a box is the first shape, so drawn shape by shape it would go under the ball.</summary>
+    public static readonly Vector3 GlassBox = new(2.5f, 0.5f, 0f);
+    public const float GlassBoxHalfSize = 0.6f;
+    /// <summary>On the line from the camera through the box's front face, twice as far, so the box covers its middle.</summary>
+    public static readonly Vector3 GlassBall = CameraPosition + (2f * (GlassBox - new Vector3(0f, 0f, GlassBoxHalfSize) - CameraPosition));
+    public static readonly Color GlassBlue = new(0f, 0f, 1f, 0.5f);
+    public static readonly Color GlassRed = new(1f, 0f, 0f, 0.5f);
 
     public static readonly LightingCase[] Cases =
     [
@@ -79,18 +88,21 @@ internal static class LightingScene
         Block("Near", NearBlock, NearHalfSize, new Material(Grey));
         Block("Far", FarBlock, FarHalfSize, new Material(Color.Red));
         Block("Unlit", UnlitBlock, FarHalfSize, new Material(UnlitGreen, unlit: true));
+        // Made before the ball it stands in front of: neither the order of making nor that of the shapes is the right one.
+        Block("Glass Box", GlassBox, GlassBoxHalfSize, new Material(GlassBlue, unlit: true));
+        Block("Glass Ball", GlassBall, 2f, new Material(GlassRed, unlit: true), PrimitiveShape.Sphere);
         return camera;
     }
 
     /// <summary>The middle of a block's face turned to the camera.</summary>
     public static Vector3 FrontFace(Vector3 block, float halfSize) => block - new Vector3(0f, 0f, halfSize);
 
-    private static void Block(string name, Vector3 position, float halfSize, Material material)
+    private static void Block(string name, Vector3 position, float halfSize, Material material, PrimitiveShape shape = PrimitiveShape.Box)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
         var r = go.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Box;
+        r.Shape = shape;
         r.Size = new Vector3(2f * halfSize);
         r.Material = material;
     }

@@ -4,33 +4,17 @@ using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
 namespace PlatterRush.Engine.Raylib.Tests;
 
 /// <summary>
-/// The fog and ambient light of the render settings, seen in the real window: one probe run
-/// draws the lighting scene once per case, and the faces of its blocks are compared between
-/// the screenshots.
+/// The fog, ambient light and see-through drawing order, seen in the real window: one probe
+/// run draws the lighting scene once per case, and the faces of its blocks are compared
+/// between the screenshots.
 /// </summary>
 [Collection(nameof(WindowTests))]
-public sealed class LightingTests : IDisposable
+public sealed class LightingTests(LightingTests.Shots shots) : IClassFixture<LightingTests.Shots>
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "platter-rush-lighting-" + Guid.NewGuid().ToString("N"));
-
-    public LightingTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [WindowFact]
     public void FogDensityFogDistancesAndAmbientIntensityChangeThePicture()
     {
-        var probe = Path.Combine(AppContext.BaseDirectory, "PlatterRush.Engine.Raylib.Tests.dll");
-        var result = DisplayEnvironment.RunDotnet(probe, ProbeProgram.LightingProbeName, _dir);
-        Assert.True(result.ExitCode == 0, result.ToString());
-
-        using var headless = new HeadlessHost();
-        headless.World.Screen.Width = LightingScene.Width;
-        headless.World.Screen.Height = LightingScene.Height;
-        var camera = LightingScene.Build(headless.World);
-        var shots = LightingScene.Cases.Select((_, i) => PngImage.Load(LightingProbe.ShotPath(_dir, i))).ToArray();
-        Vector3 At(string name, Vector3 world) => Average(Shot(name), camera.WorldToScreenPoint(world), radius: 3);
-        PngImage Shot(string name) => shots[Array.FindIndex(LightingScene.Cases, c => c.Name == name)];
+        Vector3 At(string name, Vector3 world) => shots.At(name, world);
         Vector3 Far(string name) => At(name, LightingScene.FrontFace(LightingScene.FarBlock, LightingScene.FarHalfSize));
         Vector3 Near(string name) => At(name, LightingScene.FrontFace(LightingScene.NearBlock, LightingScene.NearHalfSize));
         Vector3 Unlit(string name) => At(name, LightingScene.FrontFace(LightingScene.UnlitBlock, LightingScene.FarHalfSize));
@@ -68,5 +52,58 @@ public sealed class LightingTests : IDisposable
         // Ambient light from the sky tints the shaded face with the sky's blue.
         var sky = Near("thin exponential fog, ambient from the sky");
         Assert.True(sky.Z > sky.X + 40f, $"sky ambient {sky}");
+    }
+
+    [WindowFact]
+    public void SeeThroughMeshesBlendBackToFrontAcrossShapes()
+    {
+        // The near blue box is drawn over the far red ball, though boxes come first among the shapes.
+        var overlap = shots.At(LightingScene.Cases[0].Name, LightingScene.GlassBox - new Vector3(0f, 0f, LightingScene.GlassBoxHalfSize));
+        Assert.True(overlap.Z > overlap.X + 40f, $"box over ball {overlap}");
+    }
+
+    /// <summary>The probe's screenshots, taken once for the class when a test first asks.</summary>
+    public sealed class Shots : IDisposable
+    {
+        private readonly string _dir = Path.Combine(Path.GetTempPath(), "platter-rush-lighting-" + Guid.NewGuid().ToString("N"));
+        private readonly Lazy<(Camera Camera, PngImage[] Images)> _taken;
+        private readonly HeadlessHost _headless = new();
+
+        public Shots()
+        {
+            _taken = new Lazy<(Camera, PngImage[])>(Take);
+        }
+
+        /// <summary>The mean colour around a world point in the screenshot of the named case.</summary>
+        public Vector3 At(string name, Vector3 world)
+        {
+            var (camera, images) = _taken.Value;
+            var index = Array.FindIndex(LightingScene.Cases, c => c.Name == name);
+            Assert.True(index >= 0, $"no case '{name}'");
+            return Average(images[index], camera.WorldToScreenPoint(world), radius: 3);
+        }
+
+        public void Dispose()
+        {
+            _headless.Dispose();
+            if (Directory.Exists(_dir))
+            {
+                Directory.Delete(_dir, recursive: true);
+            }
+        }
+
+        private (Camera, PngImage[]) Take()
+        {
+            Directory.CreateDirectory(_dir);
+            var probe = Path.Combine(AppContext.BaseDirectory, "PlatterRush.Engine.Raylib.Tests.dll");
+            var result = DisplayEnvironment.RunDotnet(probe, ProbeProgram.LightingProbeName, _dir);
+            Assert.True(result.ExitCode == 0, result.ToString());
+
+            // The same scene headless tells where each face lands on screen.
+            _headless.World.Screen.Width = LightingScene.Width;
+            _headless.World.Screen.Height = LightingScene.Height;
+            var camera = LightingScene.Build(_headless.World);
+            return (camera, LightingScene.Cases.Select((_, i) => PngImage.Load(LightingProbe.ShotPath(_dir, i))).ToArray());
+        }
     }
 }
