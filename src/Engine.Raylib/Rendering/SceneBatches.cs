@@ -3,10 +3,10 @@ using System.Numerics;
 namespace PlatterRush.Engine.Raylib;
 
 /// <summary>
-/// A frame's drawables sorted by shape, opaque and see-through apart, so each shape costs two
-/// instanced draw calls however many objects use it; blob shadows and billboards are flat
-/// quads with a draw call each. Filled once a frame and shared by every
-/// camera; nothing is allocated in steady state.
+/// A frame's drawables: opaque meshes grouped by shape, so each shape costs one instanced draw
+/// call however many objects use it; see-through meshes in one list and billboards in another,
+/// which each camera puts in back-to-front order; blob shadows as flat quads in one draw call.
+/// Filled once a frame and shared by every camera; nothing is allocated in steady state.
 /// </summary>
 public sealed class SceneBatches
 {
@@ -16,7 +16,7 @@ public sealed class SceneBatches
     public static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
 
     private readonly InstanceList[] _opaque = new InstanceList[ShapeCount];
-    private readonly InstanceList[] _transparent = new InstanceList[ShapeCount];
+    private readonly SeeThroughList _seeThrough = new();
     private readonly SpriteList _shadows = new();
     private readonly SpriteList _billboards = new();
     private readonly List<MeshInstance> _collected = [];
@@ -27,13 +27,13 @@ public sealed class SceneBatches
         for (var i = 0; i < ShapeCount; i++)
         {
             _opaque[i] = new InstanceList();
-            _transparent[i] = new InstanceList();
         }
     }
 
     public InstanceList Opaque(PrimitiveShape shape) => _opaque[(int)shape];
 
-    public InstanceList Transparent(PrimitiveShape shape) => _transparent[(int)shape];
+    /// <summary>See-through meshes of every shape, in the order <see cref="SortFor"/> last left them.</summary>
+    public SeeThroughList SeeThrough => _seeThrough;
 
     /// <summary>Blob shadows as flat discs on the ground, one instanced draw call.</summary>
     public SpriteList Shadows => _shadows;
@@ -41,14 +41,21 @@ public sealed class SceneBatches
     /// <summary>Camera-facing sprites (particles), one instanced draw call.</summary>
     public SpriteList Billboards => _billboards;
 
+    /// <summary>Puts the see-through meshes and the billboards in back-to-front order for one camera.</summary>
+    public void SortFor(in ViewDepth view)
+    {
+        _seeThrough.SortBackToFront(view);
+        _billboards.SortBackToFront(view);
+    }
+
     public int TotalCount
     {
         get
         {
-            var n = _shadows.Count + _billboards.Count;
+            var n = _shadows.Count + _billboards.Count + _seeThrough.Count;
             for (var i = 0; i < ShapeCount; i++)
             {
-                n += _opaque[i].Count + _transparent[i].Count;
+                n += _opaque[i].Count;
             }
 
             return n;
@@ -60,8 +67,9 @@ public sealed class SceneBatches
         for (var i = 0; i < ShapeCount; i++)
         {
             _opaque[i].Clear();
-            _transparent[i].Clear();
         }
+
+        _seeThrough.Clear();
 
         _shadows.Clear();
         _billboards.Clear();
@@ -148,7 +156,13 @@ public sealed class SceneBatches
 
     private void Add(PrimitiveShape shape, in InstanceData data)
     {
-        var list = data.Color.W < 0.999f ? _transparent[(int)shape] : _opaque[(int)shape];
-        list.Add(data);
+        if (data.Color.W < 0.999f)
+        {
+            _seeThrough.Add(shape, data);
+        }
+        else
+        {
+            _opaque[(int)shape].Add(data);
+        }
     }
 }

@@ -5,9 +5,10 @@ namespace PlatterRush.Engine.Raylib;
 
 /// <summary>
 /// Draws a world's cameras: first those that render into textures, then those of the screen,
-/// each in order of depth. Every mesh renderer and instance source goes into per-shape
-/// instance buffers once a frame, so a camera costs two draw calls a shape, one for all blob
-/// shadows and one for all billboards.
+/// each in order of depth. Every opaque mesh goes into per-shape instance buffers once a frame,
+/// so a camera costs one draw call a shape, one for all blob shadows and one for all
+/// billboards; see-through meshes and billboards are sorted back to front for each camera,
+/// the meshes costing a draw call per run of one shape in that order.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteShader _spriteShader = new();
     private readonly GpuSprites _shadows = new();
     private readonly GpuSprites _billboards = new();
+    private readonly GpuSeeThrough _seeThrough;
     private readonly SceneBatches _batches = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<RenderTexture> _targets = [];
@@ -29,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
         {
             _shapes[(int)shape] = new GpuShape(PrimitiveMeshes.Build(shape));
         }
+
+        _seeThrough = new GpuSeeThrough(_shapes);
     }
 
     /// <summary>Instances drawn in the last frame (meshes, shadows and sprites), for the developer overlay.</summary>
@@ -45,11 +49,10 @@ public sealed class SceneRenderer : IDisposable
         LastInstanceCount = _batches.TotalCount;
         for (var i = 0; i < _shapes.Length; i++)
         {
-            _shapes[i].Upload(_batches.Opaque((PrimitiveShape)i), _batches.Transparent((PrimitiveShape)i));
+            _shapes[i].Upload(_batches.Opaque((PrimitiveShape)i));
         }
 
         _shadows.Upload(_batches.Shadows);
-        _billboards.Upload(_batches.Billboards);
         LastDrawCalls = 0;
 
         var lighting = SceneLighting.From(registry);
@@ -94,6 +97,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _seeThrough.Dispose();
         foreach (var shape in _shapes)
         {
             shape.Dispose();
@@ -171,13 +175,12 @@ public sealed class SceneRenderer : IDisposable
         calls += _shadows.Draw();
         SpriteShader.End();
 
+        _batches.SortFor(ViewDepth.For(camera));
+        _seeThrough.Upload(_batches.SeeThrough);
+        _billboards.Upload(_batches.Billboards);
         Rlgl.EnableBackfaceCulling();
         _shader.Begin(viewProjection, camera.Transform.Position, lighting);
-        foreach (var shape in _shapes)
-        {
-            calls += shape.DrawTransparent();
-        }
-
+        calls += _seeThrough.Draw(_batches.SeeThrough.Shapes);
         SceneShader.End();
 
         Rlgl.DisableBackfaceCulling();

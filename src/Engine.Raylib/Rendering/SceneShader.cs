@@ -4,7 +4,8 @@ namespace PlatterRush.Engine.Raylib;
 
 /// <summary>
 /// The one shader every scene mesh is drawn with: per-instance model matrix and colour, one
-/// sun, ambient light and linear fog. Kept to a few instructions a pixel for software GL.
+/// sun, ambient light (flat or from the sky) and linear or exponential fog; unlit meshes
+/// take neither light nor fog. Kept to a few instructions a pixel for software GL.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -41,8 +42,7 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
-    internal const string FragmentSource = """
-        #version 330
+    internal const string FragmentSource = "#version 330\n" + LitShaderProgram.CommonSource + """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -52,9 +52,6 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams; // start, end, on
 
         out vec4 finalColor;
 
@@ -63,16 +60,14 @@ internal sealed class SceneShader : IDisposable
             vec3 rgb = fragColor.rgb;
             if (fragUnlit < 0.5)
             {
-                float diffuse = max(dot(normalize(fragNormal), -sunDirection), 0.0);
-                rgb = rgb * (ambientColor + sunColor * diffuse);
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, -sunDirection), 0.0);
+                rgb = rgb * (ambientFor(n.y) + sunColor * diffuse) + fragEmission;
+                rgb = mix(rgb, fogColor, fogAmount(distance(fragWorld, cameraPosition)));
             }
-
-            rgb += fragEmission;
-            if (fragUnlit < 0.5 && fogParams.z > 0.5)
+            else
             {
-                float d = distance(fragWorld, cameraPosition);
-                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
+                rgb += fragEmission;
             }
 
             finalColor = vec4(rgb, fragColor.a);

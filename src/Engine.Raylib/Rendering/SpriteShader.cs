@@ -40,8 +40,7 @@ internal sealed class SpriteShader : IDisposable
         }
         """;
 
-    internal const string FragmentSource = """
-        #version 330
+    internal const string FragmentSource = "#version 330\n" + LitShaderProgram.CommonSource + """
         in vec2 fragCorner;
         in vec4 fragColor;
         in vec3 fragWorld;
@@ -50,9 +49,6 @@ internal sealed class SpriteShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams; // start, end, on
 
         out vec4 finalColor;
 
@@ -71,23 +67,16 @@ internal sealed class SpriteShader : IDisposable
             }
 
             vec3 rgb = fragColor.rgb;
-            float fog = 0.0;
-            if (fogParams.z > 0.5)
-            {
-                float dist = distance(fragWorld, cameraPosition);
-                fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            }
-
             if (fragParams.x < 0.5)
             {
                 // A lit sprite is shaded like a surface facing up: bright at noon, dim at dusk.
-                rgb = rgb * (ambientColor + sunColor * max(-sunDirection.y, 0.0));
-                rgb = mix(rgb, fogColor, fog);
+                rgb = rgb * (ambientSky + sunColor * max(-sunDirection.y, 0.0));
+                rgb = mix(rgb, fogColor, fogAmount(distance(fragWorld, cameraPosition)));
             }
             else if (fragParams.x > 1.5)
             {
                 // A shadow in the fog would darken the fog itself; it fades out instead.
-                alpha *= 1.0 - fog;
+                alpha *= 1.0 - fogAmount(distance(fragWorld, cameraPosition));
             }
 
             finalColor = vec4(rgb, alpha);

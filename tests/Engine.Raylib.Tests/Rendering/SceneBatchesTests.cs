@@ -75,7 +75,7 @@ public sealed class SceneBatchesTests
         batches.Collect(registry);
 
         Assert.Equal(2, batches.Opaque(PrimitiveShape.Sphere).Count);
-        Assert.Equal(1, batches.Transparent(PrimitiveShape.Sphere).Count);
+        Assert.Equal([PrimitiveShape.Sphere], batches.SeeThrough.Shapes.ToArray());
         Assert.Equal(0, batches.Opaque(PrimitiveShape.Cone).Count);
         Assert.Equal(3, batches.Opaque(PrimitiveShape.Box).Count);
         Assert.Equal(6, batches.TotalCount);
@@ -91,5 +91,61 @@ public sealed class SceneBatchesTests
         batches.Collect(registry);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(6, batches.TotalCount);
+    }
+
+    private sealed class Sparks(params Vector3[] at) : IInstanceSource
+    {
+        public void CollectInstances(List<MeshInstance> into)
+        {
+            foreach (var p in at)
+            {
+                into.Add(new MeshInstance(Matrix4x4.CreateTranslation(p), PrimitiveShape.Sphere, Color.White.WithAlpha(0.5f), Billboard: true));
+            }
+        }
+    }
+
+    [Fact]
+    public void SeeThroughMeshesOfEveryShapeAndBillboardsSortFarthestFirstForEachCameraWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var registry = host.World.GetSystem<RenderRegistry>();
+        void Glass(PrimitiveShape shape, float z, float alpha = 0.5f)
+        {
+            var go = new GameObject(shape + " at " + z);
+            go.Transform.Position = new Vector3(0f, 0f, z);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Shape = shape;
+            r.Material = new Material(Color.White.WithAlpha(alpha));
+        }
+
+        Glass(PrimitiveShape.Box, 2f);
+        Glass(PrimitiveShape.Sphere, 8f);
+        Glass(PrimitiveShape.Box, 5f);
+        Glass(PrimitiveShape.Cone, 1f);
+        Glass(PrimitiveShape.Box, 3f, alpha: 1f);
+        registry.Add(new Sparks(new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, 9f), new Vector3(0f, 0f, 6f)));
+        var batches = new SceneBatches();
+        batches.Collect(registry);
+        float[] Depths() => batches.SeeThrough.Items.ToArray().Select(i => i.World.M43).ToArray();
+        float[] SparkDepths() => batches.Billboards.Items.ToArray().Select(s => s.CenterHalfSize.Z).ToArray();
+
+        batches.SortFor(new ViewDepth(Vector3.Zero, Vector3.UnitZ, Orthographic: false));
+        Assert.Equal([8f, 5f, 2f, 1f], Depths());
+        Assert.Equal([PrimitiveShape.Sphere, PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Cone], batches.SeeThrough.Shapes.ToArray());
+        Assert.Equal([9f, 6f, 4f], SparkDepths());
+
+        // From the far side the order turns round; an orthographic camera goes by depth along its view.
+        batches.SortFor(new ViewDepth(new Vector3(0f, 0f, 10f), -Vector3.UnitZ, Orthographic: false));
+        Assert.Equal([1f, 2f, 5f, 8f], Depths());
+        Assert.Equal([4f, 6f, 9f], SparkDepths());
+        batches.SortFor(new ViewDepth(new Vector3(100f, 0f, 0f), Vector3.UnitZ, Orthographic: true));
+        Assert.Equal([8f, 5f, 2f, 1f], Depths());
+
+        batches.Collect(registry);
+        batches.SortFor(new ViewDepth(Vector3.Zero, Vector3.UnitZ, Orthographic: false));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        batches.Collect(registry);
+        batches.SortFor(new ViewDepth(Vector3.Zero, Vector3.UnitZ, Orthographic: false));
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
+
 namespace PlatterRush.Engine.Raylib.Tests;
 
 /// <summary>
@@ -64,41 +66,5 @@ public sealed class ShowcaseTests : IDisposable
         var text = Count(image, box, boxHalf, p => p.X > 200f && p.Y > 200f && p.Z > 200f, halfHeight: 2 * DebugOverlay.LineHeight);
         var shade = Count(image, box, boxHalf, p => Luma(p) < 90f, halfHeight: 2 * DebugOverlay.LineHeight);
         Assert.True(text > 100 && shade > text, $"overlay: {text} text pixels, {shade} dark pixels");
-    }
-
-    private static Vector3 Rgb(Color c) => new(c.R * 255f, c.G * 255f, c.B * 255f);
-
-    private static float Luma(Vector3 rgb) => (0.299f * rgb.X) + (0.587f * rgb.Y) + (0.114f * rgb.Z);
-
-    private static Vector3 Average(PngImage image, Vector3 at, int radius)
-    {
-        var sum = Vector3.Zero;
-        var n = 0;
-        foreach (var p in Pixels(image, at, radius, radius))
-        {
-            sum += p;
-            n++;
-        }
-
-        Assert.True(n > 0, $"{at} is off the screenshot");
-        return sum / n;
-    }
-
-    private static int Count(PngImage image, Vector3 at, int halfSize, Func<Vector3, bool> match, int? halfHeight = null)
-        => Pixels(image, at, halfSize, halfHeight ?? halfSize).Count(match);
-
-    private static IEnumerable<Vector3> Pixels(PngImage image, Vector3 at, int halfWidth, int halfHeight)
-    {
-        for (var y = (int)at.Y - halfHeight; y <= (int)at.Y + halfHeight; y++)
-        {
-            for (var x = (int)at.X - halfWidth; x <= (int)at.X + halfWidth; x++)
-            {
-                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height)
-                {
-                    var (r, g, b) = image[x, y];
-                    yield return new Vector3(r, g, b);
-                }
-            }
-        }
     }
 }

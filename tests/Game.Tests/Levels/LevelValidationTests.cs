@@ -59,6 +59,8 @@ public sealed class LevelValidationTests
         { "value of another kind", """{ "zones": [ { "type": "puddle", "position": [0, 0], "size": [1, 1], "slowdown": 0.5 } ] }""", "zone 1: slowdown belong to a slowdown zone, not a puddle" },
         { "misspelt zone field", """{ "zones": [ { "type": "booster", "position": [0, 0], "size": [1, 1], "verticalSpeed": 5 } ] }""", "not a level description at $.zones[0].verticalSpeed" },
         { "bad colour", """{ "lighting": { "preset": "night", "fog": "grey" } }""", "lighting: fog 'grey' is not a colour" },
+        { "fog distances on exponential fog", """{ "lighting": { "preset": "snow", "fogEnd": 40 } }""", "lighting: fogStart and fogEnd belong to linear fog, not exponentialSquared" },
+        { "misspelt lighting field", """{ "lighting": { "preset": "snow", "fogDensty": 0.1 } }""", "not a level description at $.lighting.fogDensty" },
     };
 
     [Theory]
@@ -87,7 +89,7 @@ public sealed class LevelValidationTests
         var plan = LevelPlanner.Plan(File, LevelDescriptionReader.Read(File, Valid));
         Assert.Equal(3, plan.Prey.Count);
         Assert.Equal(30, plan.CoinsPerLevel);
-        Assert.Equal("morning", plan.Lighting.Name);
+        Assert.Equal("morning", plan.Lighting.name);
         Assert.Equal([0, 0, 4, 2], plan.FoodSupply());
         Assert.Equal([0, 0, 3, 1], plan.FoodDemand());
     }

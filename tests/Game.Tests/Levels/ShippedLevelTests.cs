@@ -86,9 +86,9 @@ public sealed class ShippedLevelTests
         Assert.Equal(plan.StartCameraTarget, level.StartCameraTarget!.Position);
         Assert.Equal(plan.VictoryCameraTarget, level.VictoryCameraTarget!.Position);
         var world = arena.Host.World;
-        Assert.Equal(plan.Lighting.Sky, world.RenderSettings.SkyColor);
-        Assert.Equal(plan.Lighting.Fog, world.RenderSettings.FogColor);
-        Assert.Equal(plan.Lighting.Sun, Assert.Single(world.GetSystem<RenderRegistry>().Lights).Color);
+        Assert.Equal(plan.Lighting.skyboxMaterial!.Top, world.RenderSettings.SkyColor);
+        Assert.Equal(plan.Lighting.fogColor, world.RenderSettings.FogColor);
+        Assert.Equal(plan.Lighting.sun!.Color, Assert.Single(world.GetSystem<RenderRegistry>().Lights).Color);
         var grid = NavMesh.Current.Grid;
         Assert.NotNull(grid);
         Assert.Same(grid, root.GetComponentInChildren<ArenaNavigation>()!.Grid);

@@ -112,8 +112,8 @@ public static class ArenaBuilder
         }
     }
 
-    private static void BuildLighting(Transform levelRoot, LightingPreset preset)
+    private static void BuildLighting(Transform levelRoot, LightingSettings lighting)
     {
-        Part(levelRoot, "Lighting").GameObject.AddComponent<ArenaLighting>().Preset = preset;
+        Part(levelRoot, "Lighting").GameObject.AddComponent<LightingSettingsComponent>()._asset = lighting;
     }
 }

@@ -153,15 +153,20 @@ public sealed class CoinsDescription
     public int Penalty { get; set; } = 30;
 }
 
-/// <summary>A lighting preset by name, any of whose colours and distances the level may override.</summary>
+/// <summary>A lighting preset by name, any of whose colours, strengths and distances the level may override.</summary>
 public sealed class LightingDescription
 {
     /// <summary>"morning", "noon", "sunset", "night" or "snow".</summary>
-    public string Preset { get; set; } = "morning";
+    public string Preset { get; set; } = LightingPresets.Default;
 
     public string? Sky { get; set; }
 
     public string? Horizon { get; set; }
+
+    /// <summary>"flat" (one colour, <see cref="Ambient"/>) or "skybox" (from the sky's colours).</summary>
+    public string? AmbientMode { get; set; }
+
+    public float? AmbientIntensity { get; set; }
 
     public string? Ambient { get; set; }
 
@@ -171,9 +176,14 @@ public sealed class LightingDescription
 
     public string? Fog { get; set; }
 
+    /// <summary>"linear" (from <see cref="FogStart"/> to <see cref="FogEnd"/>), "exponential" or "exponentialSquared" (by <see cref="FogDensity"/>).</summary>
+    public string? FogMode { get; set; }
+
     public float? FogStart { get; set; }
 
     public float? FogEnd { get; set; }
+
+    public float? FogDensity { get; set; }
 }
 
 /// <summary>An area that changes how the chef moves; its kind decides what the other values mean.</summary>

@@ -19,7 +19,7 @@ public sealed record LevelPlan(
     Vector3 VictoryCameraTarget,
     int CoinsPerLevel,
     int CoinsPenalty,
-    LightingPreset Lighting,
+    LightingSettings Lighting,
     IReadOnlyList<ZonePlacement> Zones)
 {
     /// <summary>Pieces of each food (by food index) that the level's prey drop in all.</summary>

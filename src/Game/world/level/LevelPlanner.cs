@@ -123,7 +123,7 @@ public static class LevelPlanner
             victory,
             coins.PerLevel,
             coins.Penalty,
-            PlanLighting(level.Lighting ?? new LightingDescription(), fail),
+            LevelLighting.Resolve(level.Lighting, fail),
             zones);
     }
 
@@ -340,35 +340,6 @@ public static class LevelPlanner
                 throw fail($"{name} at {Pos(at)} stands inside obstacle {i + 1} ({o.Kind.Name}) at {Pos(o.Position)}.");
             }
         }
-    }
-
-    private static LightingPreset PlanLighting(LightingDescription lighting, Func<string, LevelDataException> fail)
-    {
-        if (!LightingPreset.TryGet(lighting.Preset, out var preset))
-        {
-            throw fail($"lighting: unknown preset '{lighting.Preset}' (known: {string.Join(", ", LightingPreset.Names)}).");
-        }
-
-        Color Pick(string? hex, Color fallback, string what)
-            => hex is null ? fallback : Color.TryParseHex(hex, out var c) ? c : throw fail($"lighting: {what} '{hex}' is not a colour like #RRGGBB.");
-
-        var result = preset with
-        {
-            Sky = Pick(lighting.Sky, preset.Sky, "sky"),
-            Horizon = Pick(lighting.Horizon, preset.Horizon, "horizon"),
-            Ambient = Pick(lighting.Ambient, preset.Ambient, "ambient"),
-            Sun = Pick(lighting.Sun, preset.Sun, "sun"),
-            Fog = Pick(lighting.Fog, preset.Fog, "fog"),
-            SunIntensity = lighting.SunIntensity ?? preset.SunIntensity,
-            FogStart = lighting.FogStart ?? preset.FogStart,
-            FogEnd = lighting.FogEnd ?? preset.FogEnd,
-        };
-        if (!(result.SunIntensity >= 0f) || !(result.FogStart >= 0f) || !(result.FogEnd > result.FogStart))
-        {
-            throw fail("lighting: sunIntensity must not be negative and fogEnd must lie beyond fogStart.");
-        }
-
-        return result;
     }
 
     /// <summary>Point i of n spread evenly over a disc (a sunflower pattern), so prey never start on one spot.</summary>

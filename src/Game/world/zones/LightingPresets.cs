@@ -1,24 +1,32 @@
+using System.Numerics;
 using PlatterRush.Engine;
 
 namespace PlatterRush;
 
 /// <summary>
-/// The lighting looks levels choose from by name ("morning_farm", "sunset", "night_market",
-/// "snow"). Each call makes a fresh asset, so a level that tweaks its copy changes no other.
+/// The lighting looks levels choose from by name: a morning on the farm, a bright noon, a warm
+/// sunset lit by its sky, a night market in exponential fog and a snowfield whose fog closes in
+/// with the square of the distance. Each call makes a fresh asset, so a level that tweaks its
+/// copy changes no other.
 /// </summary>
 public static class LightingPresets
 {
-    public const string MorningFarm = "morning_farm";
+    public const string Morning = "morning";
+    public const string Noon = "noon";
     public const string Sunset = "sunset";
-    public const string NightMarket = "night_market";
+    public const string Night = "night";
     public const string Snow = "snow";
+
+    /// <summary>The look of a level that names none.</summary>
+    public const string Default = Morning;
 
     private static readonly Dictionary<string, Func<LightingSettings>> ByName = new(StringComparer.OrdinalIgnoreCase)
     {
-        [MorningFarm] = () => Make(MorningFarm, "#8CCBF2", "#E4F3FB", AmbientMode.Skybox, 1f, "#A3A6B4", fog: true, "#E4F3FB", FogMode.Linear, 0.01f, 30f, 90f),
-        [Sunset] = () => Make(Sunset, "#F0875A", "#FCD3A0", AmbientMode.Skybox, 0.9f, "#A8847A", fog: true, "#F6C090", FogMode.Linear, 0.01f, 22f, 70f),
-        [NightMarket] = () => Make(NightMarket, "#141C38", "#33406A", AmbientMode.Flat, 0.8f, "#5A5E82", fog: true, "#222C4E", FogMode.Exponential, 0.025f, 0f, 300f),
-        [Snow] = () => Make(Snow, "#BFD6EA", "#F2F6FA", AmbientMode.Skybox, 1.1f, "#B4BCC8", fog: true, "#EEF3F8", FogMode.ExponentialSquared, 0.035f, 0f, 300f),
+        [Morning] = () => Make(Morning, "#8CCBF2", "#DDF0FB", AmbientMode.Flat, 1f, "#8C8F9E", "#DDF0FB", FogMode.Linear, 0.01f, 30f, 80f, "#FFF1D6", 1f, new(50f, 30f, 0f)),
+        [Noon] = () => Make(Noon, "#6FB8F0", "#CDE8FA", AmbientMode.Flat, 1f, "#9A9CA6", "#CDE8FA", FogMode.Linear, 0.01f, 35f, 90f, "#FFFFFF", 1.1f, new(70f, 20f, 0f)),
+        [Sunset] = () => Make(Sunset, "#F29E6B", "#FCD9A8", AmbientMode.Skybox, 0.6f, "#9C7F7A", "#F8C79A", FogMode.Linear, 0.01f, 25f, 70f, "#FFC58A", 0.9f, new(25f, -40f, 0f)),
+        [Night] = () => Make(Night, "#1E2A4A", "#3B4C78", AmbientMode.Flat, 1f, "#4E5878", "#2C3A60", FogMode.Exponential, 0.012f, 0f, 300f, "#AFC3FF", 0.6f, new(55f, 120f, 0f)),
+        [Snow] = () => Make(Snow, "#BFD6EA", "#EEF4FA", AmbientMode.Flat, 0.7f, "#A9B1BE", "#EEF4FA", FogMode.ExponentialSquared, 0.02f, 0f, 300f, "#F4F8FF", 0.7f, new(45f, 10f, 0f)),
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
@@ -43,18 +51,20 @@ public static class LightingPresets
 
     private static LightingSettings Make(
         string name, string skyTop, string skyHorizon, AmbientMode ambient, float intensity, string ambientColor,
-        bool fog, string fogColor, FogMode fogMode, float density, float fogStart, float fogEnd) => new()
+        string fogColor, FogMode fogMode, float density, float fogStart, float fogEnd,
+        string sunColor, float sunIntensity, Vector3 sunAngles) => new()
     {
         name = name,
         skyboxMaterial = new SkyboxMaterial(name + "_sky", Color.FromHex(skyTop), Color.FromHex(skyHorizon)),
         ambientMode = ambient,
         intensityMultiplier = intensity,
         skyColor = Color.FromHex(ambientColor),
-        fogEnabled = fog,
+        fogEnabled = true,
         fogColor = Color.FromHex(fogColor),
         fogMode = fogMode,
         fogAmount = density,
         fogStart = fogStart,
         fogEnd = fogEnd,
+        sun = new SunSettings(Color.FromHex(sunColor), sunIntensity, sunAngles),
     };
 }

@@ -3,8 +3,9 @@ using PlatterRush.Engine;
 namespace PlatterRush;
 
 /// <summary>
-/// A lighting look that a level names: its sky, ambient light and fog. The field names are the
-/// ones the lighting assets have always used.
+/// A lighting look: its sky, ambient light, fog and sun. The field names are the ones the
+/// lighting assets have always used; <see cref="LightingPresets"/> holds the named looks the
+/// levels choose from.
 /// </summary>
 public sealed class LightingSettings
 {
@@ -16,6 +17,7 @@ public sealed class LightingSettings
 
     public float intensityMultiplier = 1f;
 
+    /// <summary>The colour of flat ambient light.</summary>
     public Color skyColor = new(0.45f, 0.45f, 0.5f);
 
     public Color fogColor = new(0.5f, 0.5f, 0.5f);
@@ -24,11 +26,15 @@ public sealed class LightingSettings
 
     public FogMode fogMode = FogMode.Linear;
 
+    /// <summary>Thickness of exponential fog per unit of distance.</summary>
     public float fogAmount = 0.01f;
 
     public float fogStart;
 
     public float fogEnd = 300f;
+
+    /// <summary>The sun this look turns the scene's sun into; none leaves the sun as it is.</summary>
+    public SunSettings? sun;
 
     /// <summary>Copies the look into a world's render settings; a missing sky material leaves the sky as it is.</summary>
     public void ApplyTo(RenderSettings settings)

@@ -47,34 +47,4 @@ public sealed class LevelZoneDataTests
 
         Assert.StartsWith("levels/Level3.json: " + message, error.Message, StringComparison.Ordinal);
     }
-
-    [Fact]
-    public void ALevelNamesItsLightingByPresetOldOrNewAndMayOverrideColours()
-    {
-        var snow = LevelLighting.Resolve(new LightingDescription { Preset = "snow" }, Fail);
-        Assert.Equal(LightingPresets.Get(LightingPresets.Snow).skyboxMaterial, snow.skyboxMaterial);
-
-        Assert.True(LightingPreset.TryGet("noon", out var noon));
-        var old = LevelLighting.Resolve(new LightingDescription { Preset = "noon" }, Fail);
-        Assert.Equal(noon.Sky, old.skyboxMaterial!.Top);
-        Assert.Equal(noon.FogEnd, old.fogEnd);
-
-        var tuned = LevelLighting.Resolve(new LightingDescription { Preset = "night_market", Sky = "#000000", FogEnd = 120f }, Fail);
-        Assert.Equal(Color.FromHex("#000000"), tuned.skyboxMaterial!.Top);
-        Assert.Equal(LightingPresets.Get(LightingPresets.NightMarket).skyboxMaterial!.Horizon, tuned.skyboxMaterial.Horizon);
-        Assert.Equal(120f, tuned.fogEnd);
-
-        Assert.Equal(LightingPresets.MorningFarm, LevelLighting.Resolve(null, Fail).name);
-    }
-
-    [Theory]
-    [InlineData("disco", null, null, "lighting: unknown preset 'disco'")]
-    [InlineData("snow", "blue", null, "lighting: sky 'blue' is not a colour")]
-    [InlineData("snow", null, -5f, "lighting: fogEnd (-5) must lie beyond fogStart (0).")]
-    public void BrokenLightingStopsWithTheFile(string preset, string? sky, float? fogEnd, string message)
-    {
-        var error = Assert.Throws<LevelDataException>(() => LevelLighting.Resolve(new LightingDescription { Preset = preset, Sky = sky, FogEnd = fogEnd }, Fail));
-
-        Assert.StartsWith("levels/Level3.json: " + message, error.Message, StringComparison.Ordinal);
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PlatterRush.Engine;
 
 namespace PlatterRush.Game.Tests.Zones;
@@ -20,7 +21,9 @@ public sealed class LightingSettingsTests
             fogAmount = 0.04f,
             fogStart = 3f,
             fogEnd = 44f,
+            sun = new SunSettings(Color.FromHex("#FFEEDD"), 0.8f, new Vector3(30f, 45f, 0f)),
         };
+        var sun = new GameObject("Sun").AddComponent<Light>();
 
         var template = new Template("Lit", root => root.AddComponent<LightingSettingsComponent>()._asset = asset);
         GameObject.Instantiate(template);
@@ -37,18 +40,24 @@ public sealed class LightingSettingsTests
         Assert.Equal(0.04f, settings.FogDensity);
         Assert.Equal(3f, settings.FogStartDistance);
         Assert.Equal(44f, settings.FogEndDistance);
+        Assert.Same(sun, Assert.Single(host.World.GetSystem<RenderRegistry>().Lights));
+        Assert.Equal((Color.FromHex("#FFEEDD"), 0.8f), (sun.Color, sun.Intensity));
+        Assert.True(Quaternion.Dot(MathUtil.FromEuler(new Vector3(30f, 45f, 0f)), sun.Transform.Rotation) > 0.9999f);
     }
 
     [Fact]
-    public void AnAssetWithNoSkyMaterialKeepsTheSkyAndSwitchesFogOff()
+    public void AnAssetWithNoSkyMaterialOrSunKeepsTheSkyAndTheSunAndSwitchesFogOff()
     {
         using var host = new HeadlessHost();
         var settings = host.World.RenderSettings;
         settings.Fog = true;
         var sky = settings.SkyColor;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Intensity = 0.3f;
 
-        new LightingSettings().ApplyTo(settings);
+        GameObject.Instantiate(new Template("Lit", root => root.AddComponent<LightingSettingsComponent>()._asset = new LightingSettings()));
 
+        Assert.Equal(0.3f, sun.Intensity);
         Assert.Equal(sky, settings.SkyColor);
         Assert.False(settings.Fog);
         Assert.Equal(FogMode.Linear, settings.FogMode);
@@ -60,11 +69,11 @@ public sealed class LightingSettingsTests
     {
         var looks = LightingPresets.Names.Select(LightingPresets.Get).ToList();
 
-        Assert.Equal(4, looks.Count);
+        Assert.Equal(["morning", "noon", "sunset", "night", "snow"], looks.Select(l => l.name));
         Assert.Equal(looks.Count, looks.Select(l => l.skyboxMaterial!.Top).Distinct().Count());
-        Assert.All(looks, l => Assert.True(l.fogEnabled && l.intensityMultiplier > 0f));
+        Assert.All(looks, l => Assert.True(l.fogEnabled && l.intensityMultiplier > 0f && l.sun is { Intensity: > 0f }));
         Assert.NotSame(LightingPresets.Get(LightingPresets.Snow), LightingPresets.Get(LightingPresets.Snow));
-        Assert.True(LightingPresets.TryGet("NIGHT_MARKET", out _));
+        Assert.True(LightingPresets.TryGet("NIGHT", out _));
     }
 
     [Fact]
@@ -73,7 +82,7 @@ public sealed class LightingSettingsTests
         var error = Assert.Throws<KeyNotFoundException>(() => LightingPresets.Get("disco"));
 
         Assert.Contains("'disco'", error.Message, StringComparison.Ordinal);
-        Assert.Contains(LightingPresets.MorningFarm, error.Message, StringComparison.Ordinal);
+        Assert.Contains(LightingPresets.Morning, error.Message, StringComparison.Ordinal);
         Assert.False(LightingPresets.TryGet(null, out _));
     }
 }
