@@ -283,16 +283,9 @@ public static class Meta
             return;
         }
 
-        // Elements are never optional and never masked out.
         v.Clear();
         SyncBeginList(ctx, v, size);
-        for (int i = 0; i < size; i++)
-        {
-            var e = NewRecord<T>();
-            ReadNested(ctx, ref e, MetaSyncFieldOpts.NONE);
-            v.Add(e);
-        }
-
+        ReadRecords(ctx, v, size);
         SyncEndList(ctx);
     }
 
@@ -334,6 +327,35 @@ public static class Meta
         v.reset();
         v.syncFields(ctx);
         ensure(r != null ? r.EndContainer() : ctx.reader!.EndContainer());
+    }
+
+    // Elements are never optional and never masked out. Kept out of its owner for the same
+    // reason as the writing loop below.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ReadRecords<T>(in MetaSyncContext ctx, List<T> v, int size)
+        where T : IMetaStruct, new()
+    {
+        if (ctx.MsgPackReader is { } r)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                var e = NewRecord<T>();
+                ensure(r.BeginContainer());
+                e.reset();
+                e.syncFields(ctx);
+                ensure(r.EndContainer());
+                v.Add(e);
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < size; i++)
+        {
+            var e = NewRecord<T>();
+            ReadNested(ctx, ref e, MetaSyncFieldOpts.NONE);
+            v.Add(e);
+        }
     }
 
     private static void WriteNested<T>(in MetaSyncContext ctx, ref T v)
