@@ -24,7 +24,7 @@ public sealed class MsgPackDataWriter : IDataWriter
     /// </summary>
     public const int MAX_DEPTH = MsgPackDataReader.MAX_DEPTH;
 
-    private const int ChunkSize = 16 * 1024;
+    internal const int ChunkSize = 16 * 1024;
 
     // The longest header or number: a type byte and four bytes.
     private const int MaxHead = 5;
@@ -33,7 +33,7 @@ public sealed class MsgPackDataWriter : IDataWriter
     private const int MaxBytesPerChar = 3;
 
     // Strings up to this many characters are encoded in one pass straight into the buffer.
-    private const int MaxDirectChars = (ChunkSize - MaxHead) / MaxBytesPerChar;
+    internal const int MaxDirectChars = (ChunkSize - MaxHead) / MaxBytesPerChar;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
