@@ -19,8 +19,9 @@ public sealed class MsgPackDataReader : IDataReader
     private Stream? _stream;
     private MsgPackInput _io;
     // _stack[0] stands for the top level, where a value may always be read; open arrays follow.
-    // It has room for the deepest nesting allowed, so it never grows.
-    private readonly ContainerPosition[] _stack = new ContainerPosition[MAX_DEPTH + 1];
+    // It grows to room for the deepest nesting allowed and no further, so an array fits on it
+    // exactly when it may be opened.
+    private ContainerPosition[] _stack = new ContainerPosition[8];
     private int _depth;
 
     public struct ContainerPosition
@@ -282,7 +283,7 @@ public sealed class MsgPackDataReader : IDataReader
     {
         // The usual case, a small array with room on the stack, is taken whole here.
         ref var top = ref Top;
-        if (top.max - top.curr >= 0 && _depth < MAX_DEPTH && _io.TryReadFixArray())
+        if (top.max - top.curr >= 0 && _depth + 1 < _stack.Length && _io.TryReadFixArray())
         {
             Unsafe.Add(ref top, 1) = new ContainerPosition(_io.Length);
             _depth++;
@@ -313,6 +314,11 @@ public sealed class MsgPackDataReader : IDataReader
         if (_depth == MAX_DEPTH)
         {
             throw new MsgPackFormatException("containers nested too deep");
+        }
+
+        if (_depth + 1 == _stack.Length)
+        {
+            Array.Resize(ref _stack, Math.Min(_stack.Length * 2, MAX_DEPTH + 1));
         }
 
         _stack[++_depth] = new ContainerPosition(_io.Length);
@@ -366,7 +372,7 @@ public sealed class MsgPackDataReader : IDataReader
     }
 
     // The open array's position (the top level's when none is open). _depth never leaves the
-    // stack: it is checked against MAX_DEPTH before it is raised.
+    // stack: the stack is grown, or MAX_DEPTH refused, before it is raised.
     private ref ContainerPosition Top
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
