@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -127,11 +128,20 @@ public sealed class MsgPackDataWriter : IDataWriter
         }
 
         // Room for the longest encoding, then one pass straight into the buffer. The header is
-        // guessed from the character count, a lower bound of the byte count; when the bytes turn
-        // out to need a longer header they are moved up to make room for it.
+        // sized from the character count, which is the byte count for ASCII text (ids, dates)
+        // and a lower bound otherwise; when the bytes turn out to need a longer header they are
+        // moved up to make room for it.
         Reserve(MaxHead + chars * MaxBytesPerChar, out int pos);
         int guess = HeaderSize(chars);
-        int n = Utf8.GetBytes(v, _buf.AsSpan(pos + guess));
+        var text = _buf.AsSpan(pos + guess);
+        if (Ascii.FromUtf16(v, text, out _) == OperationStatus.Done)
+        {
+            WriteRawHeader(ref _buf[pos], chars);
+            _pos = pos + guess + chars;
+            return TakePlace();
+        }
+
+        int n = Utf8.GetBytes(v, text);
         int head = HeaderSize(n);
         if (head != guess)
         {

@@ -256,6 +256,8 @@ public class MsgPackDataWriterTests
     [InlineData("€", 11)]
     [InlineData("🍳", 8)]
     [InlineData("\ud800", 11)]
+    [InlineData("aé", 10)]
+    [InlineData("aé", 11)]
     [InlineData("€", MsgPackDataWriter.MaxDirectChars)]
     [InlineData("€", MsgPackDataWriter.MaxDirectChars + 1)]
     [InlineData("€", 21846)]
