@@ -337,12 +337,13 @@ public static class Meta
     {
         if (ctx.MsgPackReader is { } r)
         {
+            var pass = ctx;
             for (int i = 0; i < size; i++)
             {
                 var e = NewRecord<T>();
                 ensure(r.BeginContainer());
                 e.reset();
-                e.syncFields(ctx);
+                e.syncFields(pass);
                 ensure(r.EndContainer());
                 v.Add(e);
             }
@@ -378,9 +379,11 @@ public static class Meta
     }
 
     // Lists are where the time goes: the back-end is picked once per list, and each element's
-    // fields are inlined into the loop when the record is small. The loop is never inlined into
-    // its owner: guarded devirtualisation would otherwise pull a whole record tree into one method
-    // and use up the inlining budget before it reaches the per-value calls that matter.
+    // fields are inlined into the loop when the record is small. The pass is copied into a local
+    // so that the JIT can keep its back-end in a register instead of reloading it for every
+    // value. The loop is never inlined into its owner: guarded devirtualisation would otherwise
+    // pull a whole record tree into one method and use up the inlining budget before it reaches
+    // the per-value calls that matter.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void WriteRecords<T>(in MetaSyncContext ctx, Span<T> items)
         where T : IMetaStruct
@@ -388,12 +391,13 @@ public static class Meta
         bool mask = ctx.IsMaskUsed();
         if (ctx.MsgPackWriter is { } w)
         {
+            var pass = ctx;
             ensure(w.BeginContainer(items.Length));
             for (int i = 0; i < items.Length; i++)
             {
                 ref T item = ref items[i];
                 ensure(w.BeginContainer(mask ? item.getWritableFieldsCount() : item.getFieldsCount()));
-                item.syncFields(ctx);
+                item.syncFields(pass);
                 ensure(w.EndContainer());
             }
 
