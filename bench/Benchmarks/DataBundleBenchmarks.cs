@@ -1,14 +1,21 @@
 using BenchmarkDotNet.Attributes;
 using configs;
+using metagen;
 using PlatterRush.Engine.Diagnostics;
 
 namespace PlatterRush.Bench;
 
-/// <summary>Boot cost of the configuration bundle: reading the index, and decoding every entry.</summary>
+/// <summary>
+/// Boot cost of the configuration bundle: reading the index, and decoding every entry; and the
+/// other way, encoding every record as the bundler stores it.
+/// </summary>
 [MemoryDiagnoser]
 public class DataBundleBenchmarks
 {
     private byte[] _bundle = null!;
+    private IMetaStruct[] _records = [];
+    private readonly MemoryStream _encoded = new();
+    private MsgPackDataWriter _writer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -20,6 +27,11 @@ public class DataBundleBenchmarks
             if (File.Exists(path))
             {
                 _bundle = File.ReadAllBytes(path);
+                var configs = new Configs();
+                configs.Load(new MemoryStream(_bundle, writable: false));
+                _records = [.. Enumerable.Range(0, configs.Count).Select(i => (IMetaStruct)configs.At(i)!)];
+                Log.ResetHistory();
+                _writer = new MsgPackDataWriter(_encoded);
                 return;
             }
         }
@@ -48,5 +60,21 @@ public class DataBundleBenchmarks
 
         Log.ResetHistory();
         return configs.Resolved;
+    }
+
+    [Benchmark]
+    public long EncodeEveryEntry()
+    {
+        long total = 0;
+        foreach (var record in _records)
+        {
+            _encoded.SetLength(0);
+            _writer.reset(_encoded);
+            var boxed = record;
+            Meta.ensure(Meta.SyncSafe(MetaSyncContext.NewForWrite(_writer, MetaSyncContextOpts.NONE), ref boxed, MetaSyncFieldOpts.NONE));
+            total += _encoded.Length;
+        }
+
+        return total;
     }
 }

@@ -47,7 +47,20 @@ public static class Meta
             return;
         }
 
-        var err = ctx.is_read ? ctx.reader!.ReadString(ref v) : ctx.writer!.WriteString(v);
+        MetaIoError err;
+        if (ctx.MsgPackWriter is { } w)
+        {
+            err = w.WriteString(v);
+        }
+        else if (ctx.MsgPackReader is { } r)
+        {
+            err = r.ReadString(ref v);
+        }
+        else
+        {
+            err = ctx.is_read ? ctx.reader!.ReadString(ref v) : ctx.writer!.WriteString(v);
+        }
+
         if (err != MetaIoError.NONE)
         {
             Failed(ctx.is_read, err, opts);
@@ -62,11 +75,20 @@ public static class Meta
             return;
         }
 
-        // The MessagePack back-ends are the ones every pass uses: calling them directly lets the
-        // JIT inline the common one-byte forms.
-        var err = ctx.is_read
-            ? (ctx.reader is MsgPackDataReader r ? r.ReadI32(ref v) : ctx.reader!.ReadI32(ref v))
-            : (ctx.writer is MsgPackDataWriter w ? w.WriteI32(v) : ctx.writer!.WriteI32(v));
+        MetaIoError err;
+        if (ctx.MsgPackWriter is { } w)
+        {
+            err = w.WriteI32(v);
+        }
+        else if (ctx.MsgPackReader is { } r)
+        {
+            err = r.ReadI32(ref v);
+        }
+        else
+        {
+            err = ctx.is_read ? ctx.reader!.ReadI32(ref v) : ctx.writer!.WriteI32(v);
+        }
+
         if (err != MetaIoError.NONE)
         {
             Failed(ctx.is_read, err, opts);
@@ -81,11 +103,20 @@ public static class Meta
             return;
         }
 
-        // The MessagePack back-ends are the ones every pass uses: calling them directly lets the
-        // JIT inline the common one-byte forms.
-        var err = ctx.is_read
-            ? (ctx.reader is MsgPackDataReader r ? r.ReadU32(ref v) : ctx.reader!.ReadU32(ref v))
-            : (ctx.writer is MsgPackDataWriter w ? w.WriteU32(v) : ctx.writer!.WriteU32(v));
+        MetaIoError err;
+        if (ctx.MsgPackWriter is { } w)
+        {
+            err = w.WriteU32(v);
+        }
+        else if (ctx.MsgPackReader is { } r)
+        {
+            err = r.ReadU32(ref v);
+        }
+        else
+        {
+            err = ctx.is_read ? ctx.reader!.ReadU32(ref v) : ctx.writer!.WriteU32(v);
+        }
+
         if (err != MetaIoError.NONE)
         {
             Failed(ctx.is_read, err, opts);
@@ -100,7 +131,20 @@ public static class Meta
             return;
         }
 
-        var err = ctx.is_read ? ctx.reader!.ReadBool(ref v) : ctx.writer!.WriteBool(v);
+        MetaIoError err;
+        if (ctx.MsgPackWriter is { } w)
+        {
+            err = w.WriteBool(v);
+        }
+        else if (ctx.MsgPackReader is { } r)
+        {
+            err = r.ReadBool(ref v);
+        }
+        else
+        {
+            err = ctx.is_read ? ctx.reader!.ReadBool(ref v) : ctx.writer!.WriteBool(v);
+        }
+
         if (err != MetaIoError.NONE)
         {
             Failed(ctx.is_read, err, opts);
@@ -115,7 +159,20 @@ public static class Meta
             return;
         }
 
-        var err = ctx.is_read ? ctx.reader!.ReadFloat(ref v) : ctx.writer!.WriteFloat(v);
+        MetaIoError err;
+        if (ctx.MsgPackWriter is { } w)
+        {
+            err = w.WriteFloat(v);
+        }
+        else if (ctx.MsgPackReader is { } r)
+        {
+            err = r.ReadFloat(ref v);
+        }
+        else
+        {
+            err = ctx.is_read ? ctx.reader!.ReadFloat(ref v) : ctx.writer!.WriteFloat(v);
+        }
+
         if (err != MetaIoError.NONE)
         {
             Failed(ctx.is_read, err, opts);
@@ -124,6 +181,16 @@ public static class Meta
 
     public static void Sync(in MetaSyncContext ctx, List<int> v, MetaSyncFieldOpts opts)
     {
+        if (!ctx.is_read)
+        {
+            if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) == 0)
+            {
+                WriteList(ctx, CollectionsMarshal.AsSpan(v));
+            }
+
+            return;
+        }
+
         int size = SyncBeginListGetSize(ctx, v, opts);
         if (size < 0)
         {
@@ -131,7 +198,16 @@ public static class Meta
         }
 
         SyncBeginList(ctx, v, size);
-        if (ctx.is_read)
+        if (ctx.MsgPackReader is { } r)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                int x = 0;
+                ensure(r.ReadI32(ref x));
+                v.Add(x);
+            }
+        }
+        else
         {
             var reader = ctx.reader!;
             for (int i = 0; i < size; i++)
@@ -141,20 +217,22 @@ public static class Meta
                 v.Add(x);
             }
         }
-        else
-        {
-            var writer = ctx.writer!;
-            for (int i = 0; i < size; i++)
-            {
-                ensure(writer.WriteI32(v[i]));
-            }
-        }
 
         SyncEndList(ctx);
     }
 
     public static void Sync(in MetaSyncContext ctx, List<uint> v, MetaSyncFieldOpts opts)
     {
+        if (!ctx.is_read)
+        {
+            if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) == 0)
+            {
+                WriteList(ctx, CollectionsMarshal.AsSpan(v));
+            }
+
+            return;
+        }
+
         int size = SyncBeginListGetSize(ctx, v, opts);
         if (size < 0)
         {
@@ -162,7 +240,16 @@ public static class Meta
         }
 
         SyncBeginList(ctx, v, size);
-        if (ctx.is_read)
+        if (ctx.MsgPackReader is { } r)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                uint x = 0;
+                ensure(r.ReadU32(ref x));
+                v.Add(x);
+            }
+        }
+        else
         {
             var reader = ctx.reader!;
             for (int i = 0; i < size; i++)
@@ -170,14 +257,6 @@ public static class Meta
                 uint x = 0;
                 ensure(reader.ReadU32(ref x));
                 v.Add(x);
-            }
-        }
-        else
-        {
-            var writer = ctx.writer!;
-            for (int i = 0; i < size; i++)
-            {
-                ensure(writer.WriteU32(v[i]));
             }
         }
 
@@ -188,33 +267,25 @@ public static class Meta
     public static void Sync<T>(in MetaSyncContext ctx, List<T> v, MetaSyncFieldOpts opts)
         where T : IMetaStruct, new()
     {
+        if (!ctx.is_read)
+        {
+            if ((opts & MetaSyncFieldOpts.SKIP_NOT_IN_MASK) == 0)
+            {
+                WriteRecords(ctx, CollectionsMarshal.AsSpan(v));
+            }
+
+            return;
+        }
+
         int size = SyncBeginListGetSize(ctx, v, opts);
         if (size < 0)
         {
             return;
         }
 
-        // Elements are never optional and never masked out.
-        if (ctx.is_read)
-        {
-            v.Clear();
-            SyncBeginList(ctx, v, size);
-            for (int i = 0; i < size; i++)
-            {
-                var e = NewRecord<T>();
-                ReadNested(ctx, ref e, MetaSyncFieldOpts.NONE);
-                v.Add(e);
-            }
-        }
-        else
-        {
-            var items = CollectionsMarshal.AsSpan(v);
-            for (int i = 0; i < size; i++)
-            {
-                WriteNested(ctx, ref items[i]);
-            }
-        }
-
+        v.Clear();
+        SyncBeginList(ctx, v, size);
+        ReadRecords(ctx, v, size);
         SyncEndList(ctx);
     }
 
@@ -240,8 +311,8 @@ public static class Meta
     private static void ReadNested<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts)
         where T : IMetaStruct
     {
-        var reader = ctx.reader!;
-        var err = reader is MsgPackDataReader r ? r.BeginContainer() : reader.BeginContainer();
+        var r = ctx.MsgPackReader;
+        var err = r != null ? r.BeginContainer() : ctx.reader!.BeginContainer();
         if (err != MetaIoError.NONE)
         {
             if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
@@ -255,14 +326,44 @@ public static class Meta
 
         v.reset();
         v.syncFields(ctx);
-        ensure(reader is MsgPackDataReader r2 ? r2.EndContainer() : reader.EndContainer());
+        ensure(r != null ? r.EndContainer() : ctx.reader!.EndContainer());
+    }
+
+    // Elements are never optional and never masked out. Kept out of its owner for the same
+    // reason as the writing loop below.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ReadRecords<T>(in MetaSyncContext ctx, List<T> v, int size)
+        where T : IMetaStruct, new()
+    {
+        if (ctx.MsgPackReader is { } r)
+        {
+            var pass = ctx;
+            for (int i = 0; i < size; i++)
+            {
+                var e = NewRecord<T>();
+                ensure(r.BeginContainer());
+                e.reset();
+                e.syncFields(pass);
+                ensure(r.EndContainer());
+                v.Add(e);
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < size; i++)
+        {
+            var e = NewRecord<T>();
+            ReadNested(ctx, ref e, MetaSyncFieldOpts.NONE);
+            v.Add(e);
+        }
     }
 
     private static void WriteNested<T>(in MetaSyncContext ctx, ref T v)
         where T : IMetaStruct
     {
         int count = ctx.IsMaskUsed() ? v.getWritableFieldsCount() : v.getFieldsCount();
-        if (ctx.writer is MsgPackDataWriter w)
+        if (ctx.MsgPackWriter is { } w)
         {
             ensure(w.BeginContainer(count));
             v.syncFields(ctx);
@@ -275,6 +376,96 @@ public static class Meta
             v.syncFields(ctx);
             ensure(writer.EndContainer());
         }
+    }
+
+    // Lists are where the time goes: the back-end is picked once per list, and each element's
+    // fields are inlined into the loop when the record is small. The pass is copied into a local
+    // so that the JIT can keep its back-end in a register instead of reloading it for every
+    // value. The loop is never inlined into its owner: guarded devirtualisation would otherwise
+    // pull a whole record tree into one method and use up the inlining budget before it reaches
+    // the per-value calls that matter.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WriteRecords<T>(in MetaSyncContext ctx, Span<T> items)
+        where T : IMetaStruct
+    {
+        bool mask = ctx.IsMaskUsed();
+        if (ctx.MsgPackWriter is { } w)
+        {
+            var pass = ctx;
+            ensure(w.BeginContainer(items.Length));
+            for (int i = 0; i < items.Length; i++)
+            {
+                ref T item = ref items[i];
+                ensure(w.BeginContainer(mask ? item.getWritableFieldsCount() : item.getFieldsCount()));
+                item.syncFields(pass);
+                ensure(w.EndContainer());
+            }
+
+            ensure(w.EndContainer());
+            return;
+        }
+
+        var writer = ctx.writer!;
+        ensure(writer.BeginContainer(items.Length));
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref T item = ref items[i];
+            ensure(writer.BeginContainer(mask ? item.getWritableFieldsCount() : item.getFieldsCount()));
+            item.syncFields(ctx);
+            ensure(writer.EndContainer());
+        }
+
+        ensure(writer.EndContainer());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WriteList(in MetaSyncContext ctx, ReadOnlySpan<int> items)
+    {
+        if (ctx.MsgPackWriter is { } w)
+        {
+            ensure(w.BeginContainer(items.Length));
+            foreach (int x in items)
+            {
+                ensure(w.WriteI32(x));
+            }
+
+            ensure(w.EndContainer());
+            return;
+        }
+
+        var writer = ctx.writer!;
+        ensure(writer.BeginContainer(items.Length));
+        foreach (int x in items)
+        {
+            ensure(writer.WriteI32(x));
+        }
+
+        ensure(writer.EndContainer());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WriteList(in MetaSyncContext ctx, ReadOnlySpan<uint> items)
+    {
+        if (ctx.MsgPackWriter is { } w)
+        {
+            ensure(w.BeginContainer(items.Length));
+            foreach (uint x in items)
+            {
+                ensure(w.WriteU32(x));
+            }
+
+            ensure(w.EndContainer());
+            return;
+        }
+
+        var writer = ctx.writer!;
+        ensure(writer.BeginContainer(items.Length));
+        foreach (uint x in items)
+        {
+            ensure(writer.WriteU32(x));
+        }
+
+        ensure(writer.EndContainer());
     }
 
     /// <summary>One polymorphic record: a container holding the class id, then the fields.</summary>
@@ -296,18 +487,15 @@ public static class Meta
 
         if (!ctx.is_read)
         {
-            var writer = ctx.writer!;
-            ensure(writer.BeginContainer(v!.getFieldsCount() + 1));
-            ensure(writer.WriteU32(v.CLASS_ID()));
-            v.syncFields(ctx);
-            ensure(writer.EndContainer());
+            WritePolymorphic(ctx, v!);
             return v;
         }
 
+        var r = ctx.MsgPackReader;
         var reader = ctx.reader!;
-        ensure(reader.BeginContainer());
+        ensure(r != null ? r.BeginContainer() : reader.BeginContainer());
         uint classId = 0;
-        ensure(reader.ReadU32(ref classId));
+        ensure(r != null ? r.ReadU32(ref classId) : reader.ReadU32(ref classId));
         var created = ctx.factory?.Invoke(classId);
         if (created == null)
         {
@@ -322,8 +510,26 @@ public static class Meta
 
         record.reset();
         record.syncFields(ctx);
-        ensure(reader.EndContainer());
+        ensure(r != null ? r.EndContainer() : reader.EndContainer());
         return record;
+    }
+
+    private static void WritePolymorphic(in MetaSyncContext ctx, IMetaStruct v)
+    {
+        if (ctx.MsgPackWriter is { } w)
+        {
+            ensure(w.BeginContainer(v.getFieldsCount() + 1));
+            ensure(w.WriteU32(v.CLASS_ID()));
+            v.syncFields(ctx);
+            ensure(w.EndContainer());
+            return;
+        }
+
+        var writer = ctx.writer!;
+        ensure(writer.BeginContainer(v.getFieldsCount() + 1));
+        ensure(writer.WriteU32(v.CLASS_ID()));
+        v.syncFields(ctx);
+        ensure(writer.EndContainer());
     }
 
     /// <summary>A list of polymorphic records whose types derive from <typeparamref name="T"/>.</summary>
@@ -434,12 +640,12 @@ public static class Meta
         if (!ctx.is_read)
         {
             int count = v?.Count ?? 0;
-            ensure(ctx.writer!.BeginContainer(count));
+            ensure(ctx.MsgPackWriter is { } w ? w.BeginContainer(count) : ctx.writer!.BeginContainer(count));
             return count;
         }
 
-        var reader = ctx.reader!;
-        var err = reader.BeginContainer();
+        var r = ctx.MsgPackReader;
+        var err = r != null ? r.BeginContainer() : ctx.reader!.BeginContainer();
         if (err != MetaIoError.NONE)
         {
             if ((opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0)
@@ -452,7 +658,7 @@ public static class Meta
         }
 
         int size = 0;
-        ensure(reader.GetContainerSize(ref size));
+        ensure(r != null ? r.GetContainerSize(ref size) : ctx.reader!.GetContainerSize(ref size));
         return size;
     }
 
@@ -466,8 +672,21 @@ public static class Meta
         }
     }
 
-    private static void SyncEndList(in MetaSyncContext ctx) =>
-        ensure(ctx.is_read ? ctx.reader!.EndContainer() : ctx.writer!.EndContainer());
+    private static void SyncEndList(in MetaSyncContext ctx)
+    {
+        if (ctx.MsgPackWriter is { } w)
+        {
+            ensure(w.EndContainer());
+        }
+        else if (ctx.MsgPackReader is { } r)
+        {
+            ensure(r.EndContainer());
+        }
+        else
+        {
+            ensure(ctx.is_read ? ctx.reader!.EndContainer() : ctx.writer!.EndContainer());
+        }
+    }
 
     // A fresh element for a list being read. Generated value-type records do nothing in their
     // constructor but reset, and reading resets the element before its fields anyway, so a value

@@ -12,6 +12,11 @@ public readonly struct MetaSyncContext
     public readonly Func<uint, IMetaStruct?>? factory;
     public readonly MetaSyncContextOpts opts;
 
+    // The MessagePack back-ends are the ones every pass uses. Holding them typed lets each field
+    // call them directly (and inline the common forms) instead of going through the interface.
+    internal readonly MsgPackDataReader? MsgPackReader;
+    internal readonly MsgPackDataWriter? MsgPackWriter;
+
     private MetaSyncContext(bool isRead, IDataReader? reader, IDataWriter? writer, Func<uint, IMetaStruct?>? factory, MetaSyncContextOpts opts)
     {
         is_read = isRead;
@@ -19,6 +24,8 @@ public readonly struct MetaSyncContext
         this.writer = writer;
         this.factory = factory;
         this.opts = opts;
+        MsgPackReader = reader as MsgPackDataReader;
+        MsgPackWriter = writer as MsgPackDataWriter;
     }
 
     public static MetaSyncContext NewForRead(Func<uint, IMetaStruct?>? factory, IDataReader reader, MetaSyncContextOpts opts) =>

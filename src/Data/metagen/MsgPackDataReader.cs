@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace metagen;
@@ -18,6 +19,8 @@ public sealed class MsgPackDataReader : IDataReader
     private Stream? _stream;
     private MsgPackInput _io;
     // _stack[0] stands for the top level, where a value may always be read; open arrays follow.
+    // It grows to room for the deepest nesting allowed and no further, so an array fits on it
+    // exactly when it may be opened.
     private ContainerPosition[] _stack = new ContainerPosition[8];
     private int _depth;
 
@@ -101,19 +104,40 @@ public sealed class MsgPackDataReader : IDataReader
         ClearStack();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError ReadI32(ref int v)
+    {
+        ref var top = ref Top;
+        if (top.max - top.curr >= 0 && _io.TryReadFixNum(out var fix))
+        {
+            top.curr++;
+            v = (int)fix;
+            return MetaIoError.NONE;
+        }
+
+        return ReadWideI32(ref v);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public MetaIoError ReadU32(ref uint v)
+    {
+        ref var top = ref Top;
+        if (top.max - top.curr >= 0 && _io.TryReadUnsigned(out var fix))
+        {
+            top.curr++;
+            v = fix;
+            return MetaIoError.NONE;
+        }
+
+        return ReadWideU32(ref v);
+    }
+
+    private MetaIoError ReadWideI32(ref int v)
     {
         if (!HasEntryLeft())
         {
             v = 0;
             return MetaIoError.DATA_MISSING;
-        }
-
-        if (_io.TryReadFixNum(out var fix))
-        {
-            CountEntry();
-            v = (int)fix;
-            return MetaIoError.NONE;
         }
 
         if (!_io.Read())
@@ -133,19 +157,12 @@ public sealed class MsgPackDataReader : IDataReader
         return Mismatch();
     }
 
-    public MetaIoError ReadU32(ref uint v)
+    private MetaIoError ReadWideU32(ref uint v)
     {
         if (!HasEntryLeft())
         {
             v = 0;
             return MetaIoError.DATA_MISSING;
-        }
-
-        if (_io.TryReadUnsigned(out var fix))
-        {
-            CountEntry();
-            v = fix;
-            return MetaIoError.NONE;
         }
 
         if (!_io.Read())
@@ -261,7 +278,22 @@ public sealed class MsgPackDataReader : IDataReader
         return Mismatch();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError BeginContainer()
+    {
+        // The usual case, a small array with room on the stack, is taken whole here.
+        ref var top = ref Top;
+        if (top.max - top.curr >= 0 && _depth + 1 < _stack.Length && _io.TryReadFixArray())
+        {
+            Unsafe.Add(ref top, 1) = new ContainerPosition(_io.Length);
+            _depth++;
+            return MetaIoError.NONE;
+        }
+
+        return BeginAnyContainer();
+    }
+
+    private MetaIoError BeginAnyContainer()
     {
         if (!HasEntryLeft())
         {
@@ -286,7 +318,7 @@ public sealed class MsgPackDataReader : IDataReader
 
         if (_depth + 1 == _stack.Length)
         {
-            Array.Resize(ref _stack, _stack.Length * 2);
+            Array.Resize(ref _stack, Math.Min(_stack.Length * 2, MAX_DEPTH + 1));
         }
 
         _stack[++_depth] = new ContainerPosition(_io.Length);
@@ -305,7 +337,22 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.TYPE_DONT_MATCH;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError EndContainer()
+    {
+        // The usual case, an array read to its end, needs no skipping.
+        ref var top = ref Top;
+        if (_depth > 0 && top.max - top.curr < 0)
+        {
+            _depth--;
+            Unsafe.Add(ref top, -1).curr++;
+            return MetaIoError.NONE;
+        }
+
+        return EndAnyContainer();
+    }
+
+    private MetaIoError EndAnyContainer()
     {
         if (_depth == 0)
         {
@@ -324,15 +371,23 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.NONE;
     }
 
+    // The open array's position (the top level's when none is open). _depth never leaves the
+    // stack: the stack is grown, or MAX_DEPTH refused, before it is raised.
+    private ref ContainerPosition Top
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_stack), _depth);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasEntryLeft()
     {
-        ref var top = ref _stack[_depth];
+        ref var top = ref Top;
         return top.max - top.curr >= 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void CountEntry() => _stack[_depth].curr++;
+    private void CountEntry() => Top.curr++;
 
     // A value of the wrong type still counts as one entry; a container is consumed whole so the
     // rest of the array stays in step.

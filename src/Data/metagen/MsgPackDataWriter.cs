@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -18,21 +19,41 @@ namespace metagen;
 /// </remarks>
 public sealed class MsgPackDataWriter : IDataWriter
 {
-    private const int ChunkSize = 16 * 1024;
+    /// <summary>
+    /// Arrays open at once at most. The reader refuses anything deeper, so the writer never
+    /// produces a save or bundle that could not be read back.
+    /// </summary>
+    public const int MAX_DEPTH = MsgPackDataReader.MAX_DEPTH;
+
+    internal const int ChunkSize = 16 * 1024;
 
     // The longest header or number: a type byte and four bytes.
     private const int MaxHead = 5;
+
+    // UTF-8 never takes more than three bytes per UTF-16 unit (a surrogate pair takes four for two).
+    private const int MaxBytesPerChar = 3;
+
+    // Strings up to this many characters are encoded in one pass straight into the buffer.
+    internal const int MaxDirectChars = (ChunkSize - MaxHead) / MaxBytesPerChar;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private byte[] _buf = new byte[ChunkSize];
     private int _pos;
-    // Counts still expected by the enclosing arrays, outermost first (the bottom one is the top
-    // level); the innermost count lives in _left, so a value only touches one field.
-    private int[] _space = new int[8];
-    private int _depth;
+    // Entries still expected by the innermost open array, or by the top level when none is open.
+    // It lives apart from the enclosing counts so that a value only touches this one field.
     private int _left;
+    // Open arrays; -1 once the top level's own count has been given up after a value too many.
+    private int _depth;
+    // The counts of the enclosing levels, saved as each array opens; [0] is the top level's.
+    private OuterCounts _outer;
     private Stream _stream = Stream.Null;
+
+    [InlineArray(MAX_DEPTH)]
+    private struct OuterCounts
+    {
+        private int _first;
+    }
 
     public MsgPackDataWriter(Stream stream)
     {
@@ -47,7 +68,7 @@ public sealed class MsgPackDataWriter : IDataWriter
         ArgumentNullException.ThrowIfNull(stream);
         _stream = stream;
         _pos = 0;
-        _depth = 1;
+        _depth = 0;
         _left = 1;
     }
 
@@ -77,48 +98,58 @@ public sealed class MsgPackDataWriter : IDataWriter
         return TakePlace();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError WriteFloat(float v)
     {
-        ref byte dst = ref Reserve(MaxHead);
+        ref byte dst = ref Reserve(MaxHead, out int pos);
         dst = 0xca;
-        BinaryPrimitives.WriteSingleBigEndian(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4), v);
-        _pos += 5;
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness(BitConverter.SingleToUInt32Bits(v)));
+        _pos = pos + 5;
         return TakePlace();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError WriteBool(bool v)
     {
-        Reserve(1) = v ? (byte)0xc3 : (byte)0xc2;
-        _pos += 1;
+        ref byte dst = ref Reserve(1, out int pos);
+        dst = v ? (byte)0xc3 : (byte)0xc2;
+        _pos = pos + 1;
         return TakePlace();
     }
 
     public MetaIoError WriteString(string? v)
     {
         v ??= string.Empty;
-        int n = Utf8.GetByteCount(v);
-        ref byte dst = ref Reserve(MaxHead + n);
-        int head;
-        if (n < 32)
+        int chars = v.Length;
+        if (chars > MaxDirectChars)
         {
-            dst = (byte)(0xa0 | n);
-            head = 1;
-        }
-        else if (n < 65536)
-        {
-            dst = 0xda;
-            BinaryPrimitives.WriteUInt16BigEndian(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 2), (ushort)n);
-            head = 3;
-        }
-        else
-        {
-            dst = 0xdb;
-            BinaryPrimitives.WriteUInt32BigEndian(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4), (uint)n);
-            head = 5;
+            WriteLongString(v);
+            return TakePlace();
         }
 
-        Utf8.GetBytes(v, _buf.AsSpan(_pos + head, n));
-        _pos += head + n;
+        // Room for the longest encoding, then one pass straight into the buffer. The header is
+        // sized from the character count, which is the byte count for ASCII text (ids, dates)
+        // and a lower bound otherwise; when the bytes turn out to need a longer header they are
+        // moved up to make room for it.
+        Reserve(MaxHead + chars * MaxBytesPerChar, out int pos);
+        int guess = HeaderSize(chars);
+        var text = _buf.AsSpan(pos + guess);
+        if (Ascii.FromUtf16(v, text, out _) == OperationStatus.Done)
+        {
+            WriteRawHeader(ref _buf[pos], chars);
+            _pos = pos + guess + chars;
+            return TakePlace();
+        }
+
+        int n = Utf8.GetBytes(v, text);
+        int head = HeaderSize(n);
+        if (head != guess)
+        {
+            _buf.AsSpan(pos + guess, n).CopyTo(_buf.AsSpan(pos + head));
+        }
+
+        WriteRawHeader(ref _buf[pos], n);
+        _pos = pos + head + n;
         return TakePlace();
     }
 
@@ -130,20 +161,22 @@ public sealed class MsgPackDataWriter : IDataWriter
             throw new ArgumentOutOfRangeException(nameof(len));
         }
 
-        var err = TakePlace();
-        if (err != MetaIoError.NONE)
+        // The array is one entry of its parent; when it does not fit, nothing is written.
+        int left = _left;
+        if (left <= 0)
         {
-            return err;
+            return NoPlace();
         }
 
-        if (_depth == _space.Length)
+        int depth = _depth;
+        if (depth == MAX_DEPTH)
         {
-            Array.Resize(ref _space, _space.Length * 2);
+            TooDeep();
         }
 
-        // _depth is at least 1 and below the array's length here, so the store needs no check.
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_space), _depth - 1) = _left;
-        _depth++;
+        // depth is at least 0 (a count was left) and below MAX_DEPTH here.
+        Unsafe.Add(ref Unsafe.As<OuterCounts, int>(ref _outer), depth) = left - 1;
+        _depth = depth + 1;
         _left = len;
         ref byte dst = ref Reserve(MaxHead, out int pos);
         _pos = pos + (len < 16 ? Put(ref dst, (byte)(0x90 | len)) : WriteWideArrayHeader(ref dst, len));
@@ -153,21 +186,23 @@ public sealed class MsgPackDataWriter : IDataWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MetaIoError EndContainer()
     {
-        if (_depth < 2)
+        int depth = _depth - 1;
+        if (depth < 0)
         {
             return Fail(MetaIoError.ARRAY_STACK_IS_EMPTY);
         }
 
         int left = _left;
-        _left = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_space), --_depth - 1);
+        _depth = depth;
+        _left = Unsafe.Add(ref Unsafe.As<OuterCounts, int>(ref _outer), depth);
         if (left != 0)
         {
             return Fail(MetaIoError.HAS_LEFT_SPACE);
         }
 
-        if (_depth == 1 && _left == 0)
+        if ((depth | _left) == 0)
         {
-            Flush();
+            CompleteTopLevel();
         }
 
         return MetaIoError.NONE;
@@ -196,17 +231,7 @@ public sealed class MsgPackDataWriter : IDataWriter
         return 1;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ref byte Reserve(int n)
-    {
-        if (_buf.Length - _pos < n)
-        {
-            MakeRoom(n);
-        }
-
-        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buf), _pos);
-    }
-
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void MakeRoom(int n)
     {
         Flush();
@@ -217,93 +242,134 @@ public sealed class MsgPackDataWriter : IDataWriter
         }
     }
 
+    // A string too long to reserve its worst case: its bytes are counted first.
+    private void WriteLongString(string v)
+    {
+        int n = Utf8.GetByteCount(v);
+        Reserve(MaxHead + n, out int pos);
+        int head = HeaderSize(n);
+        WriteRawHeader(ref _buf[pos], n);
+        Utf8.GetBytes(v, _buf.AsSpan(pos + head, n));
+        _pos = pos + head + n;
+    }
+
+    private static int HeaderSize(int n) => n < 32 ? 1 : n < 65536 ? 3 : 5;
+
+    private static void WriteRawHeader(ref byte dst, int n)
+    {
+        if (n < 32)
+        {
+            dst = (byte)(0xa0 | n);
+        }
+        else if (n < 65536)
+        {
+            dst = 0xda;
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness((ushort)n));
+        }
+        else
+        {
+            dst = 0xdb;
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness((uint)n));
+        }
+    }
+
     private static int WriteWideI32(ref byte dst, int v)
     {
-        var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
         if (v >= -128 && v < -32)
         {
             dst = 0xd0;
-            tail[0] = (byte)v;
+            Unsafe.Add(ref dst, 1) = (byte)v;
             return 2;
         }
 
         if (v >= short.MinValue && v <= short.MaxValue)
         {
             dst = 0xd1;
-            BinaryPrimitives.WriteInt16BigEndian(tail, (short)v);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness((short)v));
             return 3;
         }
 
         dst = 0xd2;
-        BinaryPrimitives.WriteInt32BigEndian(tail, v);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness(v));
         return 5;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int WriteWideU32(ref byte dst, uint v)
     {
-        var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
         if (v <= byte.MaxValue)
         {
             dst = 0xcc;
-            tail[0] = (byte)v;
+            Unsafe.Add(ref dst, 1) = (byte)v;
             return 2;
         }
 
         if (v <= ushort.MaxValue)
         {
             dst = 0xcd;
-            BinaryPrimitives.WriteUInt16BigEndian(tail, (ushort)v);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness((ushort)v));
             return 3;
         }
 
         dst = 0xce;
-        BinaryPrimitives.WriteUInt32BigEndian(tail, v);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness(v));
         return 5;
     }
 
     private static int WriteWideArrayHeader(ref byte dst, int len)
     {
-        var tail = MemoryMarshal.CreateSpan(ref Unsafe.Add(ref dst, 1), 4);
         if (len < 65536)
         {
             dst = 0xdc;
-            BinaryPrimitives.WriteUInt16BigEndian(tail, (ushort)len);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness((ushort)len));
             return 3;
         }
 
         dst = 0xdd;
-        BinaryPrimitives.WriteUInt32BigEndian(tail, (uint)len);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, 1), BinaryPrimitives.ReverseEndianness((uint)len));
         return 5;
     }
 
-    // Takes one place from the innermost count.
+    // Takes one place from the innermost count, after the value's bytes are in the buffer.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private MetaIoError TakePlace()
     {
-        if (_left > 0)
+        int left = _left - 1;
+        if (left < 0)
         {
-            if (--_left == 0 && _depth == 1)
-            {
-                Flush();
-            }
-
-            return MetaIoError.NONE;
+            return NoPlace();
         }
 
-        return NoPlace();
+        _left = left;
+        if ((left | _depth) == 0)
+        {
+            CompleteTopLevel();
+        }
+
+        return MetaIoError.NONE;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void CompleteTopLevel() => Flush();
+
     // An exhausted count is popped and not pushed back.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private MetaIoError NoPlace()
     {
-        if (_depth > 0)
+        if (_depth >= 0)
         {
             _depth--;
-            _left = _depth > 0 ? _space[_depth - 1] : 0;
+            _left = _depth >= 0 ? _outer[_depth] : 0;
         }
 
         return Fail(MetaIoError.NO_SPACE_LEFT_IN_ARRAY);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void TooDeep()
+    {
+        Flush();
+        throw new MsgPackFormatException("containers nested too deep");
     }
 
     private MetaIoError Fail(MetaIoError err)

@@ -141,3 +141,41 @@ internal static class Passes
         return Meta.SyncSafe(MetaSyncContext.NewForRead(factory, r, MetaSyncContextOpts.NONE), ref record, MetaSyncFieldOpts.NONE);
     }
 }
+
+// Back-ends that are not the MessagePack ones as far as the core can tell: every call goes
+// through the interfaces, to the real writer and reader underneath.
+internal sealed class ForwardingWriter(IDataWriter inner) : IDataWriter
+{
+    public MetaIoError WriteI32(int v) => inner.WriteI32(v);
+
+    public MetaIoError WriteU32(uint v) => inner.WriteU32(v);
+
+    public MetaIoError WriteFloat(float v) => inner.WriteFloat(v);
+
+    public MetaIoError WriteBool(bool v) => inner.WriteBool(v);
+
+    public MetaIoError WriteString(string? v) => inner.WriteString(v);
+
+    public MetaIoError BeginContainer(int len) => inner.BeginContainer(len);
+
+    public MetaIoError EndContainer() => inner.EndContainer();
+}
+
+internal sealed class ForwardingReader(IDataReader inner) : IDataReader
+{
+    public MetaIoError ReadI32(ref int v) => inner.ReadI32(ref v);
+
+    public MetaIoError ReadU32(ref uint v) => inner.ReadU32(ref v);
+
+    public MetaIoError ReadFloat(ref float v) => inner.ReadFloat(ref v);
+
+    public MetaIoError ReadBool(ref bool v) => inner.ReadBool(ref v);
+
+    public MetaIoError ReadString(ref string v) => inner.ReadString(ref v);
+
+    public MetaIoError BeginContainer() => inner.BeginContainer();
+
+    public MetaIoError GetContainerSize(ref int v) => inner.GetContainerSize(ref v);
+
+    public MetaIoError EndContainer() => inner.EndContainer();
+}

@@ -40,4 +40,43 @@ public class RoundTripTests
         Assert.Equal(record.getFieldsCount(), size);
         Assert.Equal(record.getFieldsCount(), record.getWritableFieldsCount());
     }
+
+    // The core talks to the MessagePack back-ends directly and to any other through the
+    // interfaces; both roads must give the same bytes, the same records and the same failures.
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void Another_back_end_behind_the_interfaces_sees_the_same_passes(string typeName)
+    {
+        var type = RandomRecords.AllRecordTypes.Single(t => t.Name == typeName);
+        for (int seed = 0; seed < 5; seed++)
+        {
+            var source = new RandomRecords(seed).Make(type);
+            var bytes = Passes.Write(source);
+            var ms = new MemoryStream();
+            var writer = new ForwardingWriter(new MsgPackDataWriter(ms));
+            Assert.Equal(MetaIoError.NONE, Meta.SyncSafe(MetaSyncContext.NewForWrite(writer, MetaSyncContextOpts.NONE), ref source, MetaSyncFieldOpts.NONE));
+            Assert.Equal(Hex.Of(bytes), Hex.Of(ms.ToArray()));
+
+            // Cuts across the bytes, and the whole, read to the same code and record both ways.
+            var lengths = Enumerable.Range(0, 64).Select(i => i * bytes.Length / 64).Append(bytes.Length).Distinct();
+            foreach (int length in lengths)
+            {
+                var direct = (IMetaStruct)Activator.CreateInstance(type)!;
+                var directCode = Meta.SyncSafe(Read(bytes, length, null), ref direct, MetaSyncFieldOpts.NONE);
+                var forwarded = (IMetaStruct)Activator.CreateInstance(type)!;
+                var forwardedCode = Meta.SyncSafe(Read(bytes, length, r => new ForwardingReader(r)), ref forwarded, MetaSyncFieldOpts.NONE);
+                Assert.Equal(directCode, forwardedCode);
+                if (directCode == MetaIoError.NONE)
+                {
+                    Assert.Equal(Hex.Of(Passes.Write(direct)), Hex.Of(Passes.Write(forwarded)));
+                }
+            }
+        }
+
+        static MetaSyncContext Read(byte[] bytes, int length, Func<MsgPackDataReader, IDataReader>? wrap)
+        {
+            var reader = new MsgPackDataReader(bytes, 0, length);
+            return MetaSyncContext.NewForRead(AutogenBundle.createById, wrap == null ? reader : wrap(reader), MetaSyncContextOpts.NONE);
+        }
+    }
 }
