@@ -57,14 +57,7 @@ internal sealed unsafe class LitShaderProgram : IDisposable
 
     public LitShaderProgram(string name, string vertexSource, string fragmentSource)
     {
-        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        // Raylib falls back to its default shader when ours does not build; drawing with that
-        // would silently show nothing, so stop here with the reason in the log above.
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException($"The {name} shader did not compile or link (needs OpenGL 3.3); see the GL log lines above.");
-        }
-
+        _shader = ShaderLoader.Load(name, vertexSource, fragmentSource);
         _viewProjection = Location("viewProjection");
         _cameraPosition = Location("cameraPosition");
         _sunDirection = Location("sunDirection");

@@ -5,16 +5,18 @@ namespace PlatterRush.Engine.Raylib;
 
 /// <summary>
 /// Draws a world's cameras: first those that render into textures, then those of the screen,
-/// each in order of depth. Every opaque mesh goes into per-shape instance buffers once a frame,
-/// so a camera costs one draw call a shape, one for all blob shadows and one for all
-/// billboards; see-through meshes and billboards are sorted back to front for each camera,
-/// the meshes costing a draw call per run of one shape in that order.
+/// each in order of depth, over the sky seen along its view, a solid colour or what was there.
+/// Every opaque mesh goes into per-shape instance buffers once a frame, so a camera costs one
+/// draw call for the sky, one a shape, one for all blob shadows and one for all billboards;
+/// see-through meshes and billboards are sorted back to front for each camera, the meshes
+/// costing a draw call per run of one shape in that order.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly GpuShape[] _shapes;
     private readonly SceneShader _shader = new();
     private readonly SpriteShader _spriteShader = new();
+    private readonly SkyPass _sky = new();
     private readonly GpuSprites _shadows = new();
     private readonly GpuSprites _billboards = new();
     private readonly GpuSeeThrough _seeThrough;
@@ -56,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         LastDrawCalls = 0;
 
         var lighting = SceneLighting.From(registry);
+        var sky = SkyColors.From(registry.Settings);
         _cameras.Clear();
         var cameras = registry.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -74,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var target = TargetFor(texture);
                 Raylib_cs.Raylib.BeginTextureMode(target);
-                DrawCamera(camera, registry.Settings, lighting, texture.Width, texture.Height);
+                DrawCamera(camera, sky, lighting, texture.Width, texture.Height);
                 Raylib_cs.Raylib.EndTextureMode();
             }
         }
@@ -84,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (camera.TargetTexture is null)
             {
-                DrawCamera(camera, registry.Settings, lighting, screenWidth, screenHeight);
+                DrawCamera(camera, sky, lighting, screenWidth, screenHeight);
                 drewScreen = true;
             }
         }
@@ -118,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
 
         _targets.Clear();
         _shader.Dispose();
+        _sky.Dispose();
     }
 
     internal static Raylib_cs.Color ToRaylib(Color c) => new(
@@ -139,27 +143,30 @@ public sealed class SceneRenderer : IDisposable
         return target;
     }
 
-    private void DrawCamera(Camera camera, RenderSettings settings, in SceneLighting lighting, int width, int height)
+    private void DrawCamera(Camera camera, in SkyColors sky, in SceneLighting lighting, int width, int height)
     {
+        var aspect = height == 0 ? 1f : (float)width / height;
+        var viewProjection = CameraMatrices.ViewProjection(camera, aspect);
+        var calls = 0;
+
+        // Anything Raylib has batched must reach the picture before our own draw calls.
+        Rlgl.DrawRenderBatchActive();
         switch (camera.Clear)
         {
             case CameraClear.Sky:
-                Raylib_cs.Raylib.ClearBackground(ToRaylib(settings.HorizonColor));
-                Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(settings.SkyColor), ToRaylib(settings.HorizonColor));
+                // The clear is for depth; the sky pass then paints every pixel.
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _sky.Draw(viewProjection, sky);
+                calls++;
                 break;
             case CameraClear.SolidColor:
                 Raylib_cs.Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
                 break;
         }
 
-        // Anything Raylib has batched (the sky) must reach the screen before our own draw calls.
-        Rlgl.DrawRenderBatchActive();
-        var aspect = height == 0 ? 1f : (float)width / height;
-        var viewProjection = CameraMatrices.ViewProjection(camera, aspect);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _shader.Begin(viewProjection, camera.Transform.Position, lighting);
-        var calls = 0;
         foreach (var shape in _shapes)
         {
             calls += shape.DrawOpaque();

@@ -13,6 +13,7 @@ public static class ProbeProgram
     public const string ShowcaseProbeName = "showcase";
     public const string StressProbeName = "stress";
     public const string LightingProbeName = "lighting";
+    public const string SkyProbeName = "sky";
     public const int ShowcaseFrames = 90;
 
     public static int Main(string[] args)
@@ -42,6 +43,11 @@ public static class ProbeProgram
             return LightingProbe.Run(folder);
         }
 
+        if (args is [SkyProbeName, var skyFolder])
+        {
+            return SkyProbe.Run(skyFolder);
+        }
+
         if (args is [StressProbeName, var fps, var seconds, var width, var height, ..] && args.Length <= 6
             && int.TryParse(fps, out var f) && f >= 0
             && double.TryParse(seconds, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0
@@ -50,7 +56,7 @@ public static class ProbeProgram
             return Stress(f, s, w, h, args.Length == 6 ? args[5] : null);
         }
 
-        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName} | {ShowcaseProbeName} <screenshot.png> | {LightingProbeName} <folder> | {StressProbeName} <target fps, 0 uncapped> <seconds> <width> <height> [screenshot.png]");
+        Console.Error.WriteLine($"Usage: PlatterRush.Engine.Raylib.Tests {OrientationProbeName} <screenshot.png> | {QuitProbeName} | {SignalProbeName} | {AudioProbeName} | {ShowcaseProbeName} <screenshot.png> | {LightingProbeName} <folder> | {SkyProbeName} <folder> | {StressProbeName} <target fps, 0 uncapped> <seconds> <width> <height> [screenshot.png]");
         return 2;
     }
 

@@ -45,7 +45,8 @@ public sealed class PlayScreenshotTests(ITestOutputHelper output)
                 output.WriteLine($"{image.Width}x{image.Height}: {counts}");
                 var playArea = image.Width * image.Height / 2;
 
-                // The lawn covers much of the lower half, the sky the top.
+                // The lawn covers much of the lower half; past the fence at the top lies the pale
+                // blue of the sky at the horizon, where the fog swallows the ground.
                 Assert.True(counts.Grass > playArea / 3, $"lawn pixels: {counts.Grass}");
                 Assert.True(counts.Sky > image.Width * 40, $"sky pixels: {counts.Sky}");
 
@@ -81,7 +82,7 @@ public sealed class PlayScreenshotTests(ITestOutputHelper output)
                     grass++;
                 }
 
-                if (y < image.Height / 5 && b > r + 40 && b > 200)
+                if (y < image.Height / 5 && b > r + 20 && b >= g && b > 200)
                 {
                     sky++;
                 }
