@@ -5,7 +5,7 @@ namespace PlatterRush.Engine;
 /// <summary>What a camera fills its picture with before drawing.</summary>
 public enum CameraClear
 {
-    /// <summary>The world's sky gradient.</summary>
+    /// <summary>The world's sky: horizon colour at eye level to sky colour overhead, as the view looks.</summary>
     Sky,
 
     /// <summary>A flat background colour.</summary>

@@ -26,6 +26,6 @@ public sealed class RenderSettings
 
     public Color SkyColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
-    /// <summary>The colour at the bottom of the sky gradient, towards the horizon.</summary>
+    /// <summary>The sky's colour at eye level; overhead it turns into the sky colour.</summary>
     public Color HorizonColor { get; set; } = new(0.85f, 0.92f, 0.98f);
 }
