@@ -28,6 +28,8 @@ public sealed class PhysicsWorld : WorldSystem
     private List<ContactPair> _previous = [];
     private readonly List<ContactPair> _released = [];
     private readonly Stack<ContactPair> _pool = new();
+    private int _pairsMade;
+    private int _pairRoom;
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<Component> _receivers = [];
     private readonly List<Collider> _queryResults = [];
@@ -400,7 +402,7 @@ public sealed class PhysicsWorld : WorldSystem
             var entered = !_contacts.TryGetValue(key, out var pair);
             if (pair is null)
             {
-                pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+                pair = _pool.Count > 0 ? _pool.Pop() : NewPair();
                 pair.Reset(a, b, trigger);
                 _contacts[key] = pair;
             }
@@ -445,6 +447,25 @@ public sealed class PhysicsWorld : WorldSystem
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+    }
+
+    /// <summary>
+    /// A pair for a contact the pool cannot serve. Whatever holds pairs is sized for every pair
+    /// made (doubling), so holding, ending and pooling contacts later allocates nothing.
+    /// </summary>
+    private ContactPair NewPair()
+    {
+        if (++_pairsMade > _pairRoom)
+        {
+            _pairRoom = Math.Max(16, _pairRoom * 2);
+            _pool.EnsureCapacity(_pairRoom);
+            _contacts.EnsureCapacity(_pairRoom);
+            _current.EnsureCapacity(_pairRoom);
+            _previous.EnsureCapacity(_pairRoom);
+            _released.EnsureCapacity(_pairRoom);
+        }
+
+        return new ContactPair();
     }
 
     private void Kill(ContactPair pair)
@@ -580,6 +601,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 World.ReportException(ex, c);
             }
+
         }
     }
 

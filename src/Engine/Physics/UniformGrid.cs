@@ -189,7 +189,8 @@ internal sealed class UniformGrid
             Array.Resize(ref _bucketCells, size);
             for (var i = _bucketCount; i < size; i++)
             {
-                _buckets[i] = new List<int>(8);
+                // Roomy from the start: a crowd in one cell would otherwise grow its list mid-play.
+                _buckets[i] = new List<int>(16);
             }
         }
 
