@@ -1,0 +1,53 @@
+using System.Numerics;
+using PlatterRush.Engine;
+
+namespace PlatterRush.Game.Tests.Loot;
+
+public sealed class EffectPoolTests
+{
+    [Fact]
+    public void InALevelAPlayedOutBurstIsHandedOutAgainAsItsTemplateMadeIt()
+    {
+        using var host = new HeadlessHost();
+        var level = new GameObject("Level").AddComponent<Level>();
+        level.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        var puff = ModelCatalog.Get(ModelCatalog.HitPuff);
+
+        var first = EffectPool.Spawn(puff, new Vector3(1f, 2f, 3f));
+        first.Transform.LocalScale = new Vector3(2f);
+        var second = EffectPool.Spawn(puff, Vector3.Zero);
+
+        // One still playing is never handed out twice.
+        Assert.NotSame(first, second);
+        Assert.Same(level.Transform, first.Transform.Parent);
+        Assert.Equal(new Vector3(1f, 2f, 3f), first.Transform.Position);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, first.Transform.Rotation) > 0.9999f);
+
+        host.StepSeconds(first.GetComponent<EffectPlayback>()!.TotalDuration + 0.1f);
+        Assert.True(first);
+        Assert.False(first.GetComponent<EffectPlayback>()!.IsPlaying);
+
+        var again = EffectPool.Spawn(puff, new Vector3(-4f, 0f, 5f));
+        var reused = again == first || again == second;
+        Assert.True(reused, "A finished burst was not used again.");
+        Assert.True(again.GetComponent<EffectPlayback>()!.IsPlaying);
+        Assert.Equal(new Vector3(-4f, 0f, 5f), again.Transform.Position);
+        Assert.Equal(Vector3.One, again.Transform.LocalScale);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, again.Transform.Rotation) > 0.9999f);
+        Assert.Equal(2, level.GetComponentsInChildren<EffectPlayback>().Length);
+    }
+
+    [Fact]
+    public void WithoutALevelEachBurstIsMadeAfreshAndRemovesItself()
+    {
+        using var host = new HeadlessHost();
+        var puff = ModelCatalog.Get(ModelCatalog.HitPuff);
+
+        var effect = EffectPool.Spawn(puff, new Vector3(0f, 1f, 0f));
+        Assert.Null(effect.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 1f, 0f), effect.Transform.Position);
+
+        host.StepSeconds(effect.GetComponent<EffectPlayback>()!.TotalDuration + 0.1f);
+        Assert.False(effect);
+    }
+}
