@@ -123,7 +123,16 @@ internal sealed class UniformGrid
                 {
                     for (var z = min.Z; z <= max.Z; z++)
                     {
-                        BucketFor(x, y, z).Add(i);
+                        if (bodies)
+                        {
+                            BucketFor(x, y, z).Add(i);
+                        }
+                        else
+                        {
+                            // Two static colliders are never paired, so a cell no body is in has
+                            // nothing for a static one: it is not made (most of the arena).
+                            ExistingBucket(x, y, z)?.Add(i);
+                        }
                     }
                 }
             }
@@ -173,9 +182,17 @@ internal sealed class UniformGrid
         return ((Cell(min.X, inv), Cell(min.Y, inv), Cell(min.Z, inv)), (Cell(max.X, inv), Cell(max.Y, inv), Cell(max.Z, inv)));
     }
 
+    private static long Key(int x, int y, int z) => ((long)(x + CoordinateLimit) << 42) | ((long)(y + CoordinateLimit) << 21) | (long)(z + CoordinateLimit);
+
+    private List<int>? ExistingBucket(int x, int y, int z)
+    {
+        var index = _cellToBucket.Find(Key(x, y, z), out _);
+        return index >= 0 ? _buckets[index] : null;
+    }
+
     private List<int> BucketFor(int x, int y, int z)
     {
-        var key = ((long)(x + CoordinateLimit) << 42) | ((long)(y + CoordinateLimit) << 21) | (long)(z + CoordinateLimit);
+        var key = Key(x, y, z);
         var index = _cellToBucket.Find(key, out var slot);
         if (index >= 0)
         {
