@@ -13,6 +13,10 @@ internal sealed class UniformGrid
 {
     private const int CoordinateLimit = 1 << 20;
 
+    // Cells holding bodies get buckets; a level's crowd fits in these, so they are all made at
+    // the first step rather than a few at a time as the crowd spreads out.
+    private const int InitialBuckets = 256;
+
     private readonly CellTable _cellToBucket = new();
     private readonly List<int> _oversized = [];
     private bool[] _isOversized = [];
@@ -201,7 +205,7 @@ internal sealed class UniformGrid
 
         if (_bucketCount == _buckets.Length)
         {
-            var size = Math.Max(64, _buckets.Length * 2);
+            var size = Math.Max(InitialBuckets, _buckets.Length * 2);
             Array.Resize(ref _buckets, size);
             Array.Resize(ref _bucketCells, size);
             for (var i = _bucketCount; i < size; i++)

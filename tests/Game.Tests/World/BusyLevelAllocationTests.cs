@@ -26,18 +26,15 @@ public sealed class BusyLevelAllocationTests
         var second = play.PlateAt(TableX[1]);
         var third = play.PlateAt(TableX[2]);
 
-        // The chef first looks in at every table with nothing to serve, so the busiest corners of
-        // the arena have been stepped once (the physics grows its buffers to the most it has seen).
-        play.Visit(second);
-        play.Visit(third);
-
         // Every path once: swings that hit, a delivery, a goal met, the window's texts and hiding.
         var hits = play.SwingAtPig(seconds: 3f);
         Assert.True(hits > 0, "The chef never hit the pig.");
-        play.GivePieces(play.Stacker.Capacity);
-        Assert.True(play.Stacker.Capacity >= 5, $"The chef carries {play.Stacker.Capacity} pieces; the test delivers five.");
+        play.GivePieces(2);
         play.Deliver(first, until: () => first.IsCompletelyFilled);
+        play.GivePieces(3);
         play.SwingAtPig(seconds: 2f);
+        var counter = play.CounterOf(second);
+        var shownBefore = counter.Content;
 
         play.Measuring = true;
         play.Deliver(second, until: () => second.IsCompletelyFilled);
@@ -47,7 +44,7 @@ public sealed class BusyLevelAllocationTests
 
         Assert.True(hits > 0, "The chef never hit the pig while measured.");
         Assert.True(second.IsCompletelyFilled && !third.IsCompletelyFilled);
-        Assert.Equal(3, play.Window.Indicators.Count);
+        Assert.NotEqual(shownBefore, counter.Content);
         Assert.Equal(0, play.Allocated);
     }
 
@@ -138,6 +135,10 @@ public sealed class BusyLevelAllocationTests
 
         public long Allocated { get; private set; }
 
+        /// <summary>The counter text the goal window shows over the plate's first goal.</summary>
+        public Engine.UI.Text CounterOf(PlateGreedyComponent plate)
+            => Window.Indicators.Single(g => g.Plate == plate).Indicators[0].CounterText!;
+
         public PlateGreedyComponent PlateAt(float x)
             => Level.Plates.Single(p => MathF.Abs(p.Transform.Position.X - x) < 0.5f);
 
@@ -170,9 +171,6 @@ public sealed class BusyLevelAllocationTests
             StepSeconds(seconds);
             return _hits - from;
         }
-
-        /// <summary>Stands in the plate's serving ring for a second.</summary>
-        public void Visit(PlateGreedyComponent plate) => Deliver(plate, until: static () => true);
 
         /// <summary>Stands in the plate's serving ring until the condition holds, then a second more for its effects.</summary>
         public void Deliver(PlateGreedyComponent plate, Func<bool> until)

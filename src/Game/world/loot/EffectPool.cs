@@ -11,6 +11,8 @@ namespace PlatterRush;
 /// </summary>
 public sealed class EffectPool : Component
 {
+    private const int FirstBatch = 4;
+
     private readonly Dictionary<Template, List<Made>> _made = [];
 
     /// <summary>
@@ -34,8 +36,13 @@ public sealed class EffectPool : Component
     {
         if (!_made.TryGetValue(template, out var made))
         {
+            // A swing may hit several prey at once, so a few bursts are made at the first call.
             made = [];
             _made.Add(template, made);
+            for (var i = 0; i < FirstBatch; i++)
+            {
+                Make(template, made, play: false);
+            }
         }
 
         for (var i = made.Count - 1; i >= 0; i--)
@@ -49,6 +56,7 @@ public sealed class EffectPool : Component
 
             if (!entry.Effect.IsPlaying)
             {
+                entry.Effect.GameObject.SetActive(true);
                 var t = entry.Effect.Transform;
                 t.Position = position;
                 t.Rotation = entry.Rotation;
@@ -58,11 +66,17 @@ public sealed class EffectPool : Component
             }
         }
 
+        var go = Make(template, made, play: true);
+        go.Transform.Position = position;
+        return go;
+    }
+
+    private GameObject Make(Template template, List<Made> made, bool play)
+    {
         var go = GameObject.Instantiate(template, Transform);
         var transform = go.Transform;
         // The template's own rotation holds in the world, wherever the level stands.
         var rotation = transform.LocalRotation;
-        transform.Position = position;
         transform.Rotation = rotation;
         if (go.GetComponent<EffectPlayback>() is { } playback)
         {
@@ -70,7 +84,16 @@ public sealed class EffectPool : Component
             // only bursts played by an effect playback are kept.
             playback.DestroyWhenDone = false;
             playback.PlayOnStart = false;
-            playback.Play();
+            if (play)
+            {
+                playback.Play();
+            }
+            else
+            {
+                // Made ahead: it waits out of sight until it is handed out.
+                go.SetActive(false);
+            }
+
             made.Add(new Made(playback, rotation, transform.LocalScale));
         }
 

@@ -26,7 +26,7 @@ public sealed class PlateGreedyIndicator : Component
     private IDisposable? _typeSubscription;
     private int _shownAmount = -1;
     private int _shownGoal = -1;
-    private string?[] _texts = [];
+    private string[] _texts = [];
     private Action? _hide;
     private bool _started;
 
@@ -132,7 +132,7 @@ public sealed class PlateGreedyIndicator : Component
 
         if (goal != _shownGoal)
         {
-            _texts = new string?[Math.Max(goal, 0) + 1];
+            _texts = new string[Math.Max(goal, 0) + 1];
             for (var i = 0; i < _texts.Length; i++)
             {
                 _texts[i] = FormatCounter(i, goal);
@@ -141,7 +141,7 @@ public sealed class PlateGreedyIndicator : Component
 
         _shownAmount = amount;
         _shownGoal = goal;
-        _counterText.Content = (uint)amount < (uint)_texts.Length ? _texts[amount]! : FormatCounter(amount, goal);
+        _counterText.Content = (uint)amount < (uint)_texts.Length ? _texts[amount] : FormatCounter(amount, goal);
     }
 
     private string FormatCounter(int amount, int goal) => string.Format(CultureInfo.InvariantCulture, _counterFormat, amount, goal);

@@ -23,18 +23,19 @@ public sealed class EffectPoolTests
         Assert.Equal(new Vector3(1f, 2f, 3f), first.Transform.Position);
         Assert.True(Quaternion.Dot(Quaternion.Identity, first.Transform.Rotation) > 0.9999f);
 
+        var made = level.GetComponentsInChildren<EffectPlayback>(includeInactive: true);
         host.StepSeconds(first.GetComponent<EffectPlayback>()!.TotalDuration + 0.1f);
         Assert.True(first);
         Assert.False(first.GetComponent<EffectPlayback>()!.IsPlaying);
 
-        var again = EffectPool.Spawn(puff, new Vector3(-4f, 0f, 5f));
-        var reused = again == first || again == second;
-        Assert.True(reused, "A finished burst was not used again.");
-        Assert.True(again.GetComponent<EffectPlayback>()!.IsPlaying);
-        Assert.Equal(new Vector3(-4f, 0f, 5f), again.Transform.Position);
-        Assert.Equal(Vector3.One, again.Transform.LocalScale);
-        Assert.True(Quaternion.Dot(Quaternion.Identity, again.Transform.Rotation) > 0.9999f);
-        Assert.Equal(2, level.GetComponentsInChildren<EffectPlayback>().Length);
+        // As many bursts again as were made: every one is an old one, set up afresh.
+        var again = Enumerable.Range(0, made.Length).Select(i => EffectPool.Spawn(puff, new Vector3(i, 0f, 5f))).ToArray();
+        Assert.Equal(made.Length, again.Distinct().Count());
+        Assert.All(again, a => Assert.Contains(a.GetComponent<EffectPlayback>()!, made));
+        Assert.All(again, a => Assert.True(a.ActiveInHierarchy && a.GetComponent<EffectPlayback>()!.IsPlaying));
+        Assert.All(again, a => Assert.Equal(Vector3.One, a.Transform.LocalScale));
+        Assert.All(again, a => Assert.True(Quaternion.Dot(Quaternion.Identity, a.Transform.Rotation) > 0.9999f));
+        Assert.Equal(new Vector3(2f, 0f, 5f), again[2].Transform.Position);
     }
 
     [Fact]
