@@ -101,11 +101,19 @@ public class LevelFrameBenchmarks
             Floor = new FloorDescription { Width = 40, Depth = 40 },
             Player = new SpawnDescription { Position = [0f, 0f] },
         };
+        // Props stand around the herds and between them, never on a spawn spot or a table.
         string[] props = ["crate", "barrel", "tree", "bush", "rock"];
-        for (var i = 0; i < 20; i++)
+        var spots = new List<float[]>();
+        for (var i = 0; i < 14; i++)
         {
-            var angle = i * 0.9f;
-            level.Obstacles.Add(new ObstacleDescription { Kind = props[i % props.Length], Position = [MathF.Sin(angle) * (6f + (i % 3 * 4f)), MathF.Cos(angle) * (6f + (i % 3 * 4f))] });
+            var angle = (60f + (i * 240f / 13f)) * MathF.PI / 180f;
+            spots.Add([MathF.Sin(angle) * 17f, MathF.Cos(angle) * 17f]);
+        }
+
+        spots.AddRange([[-4f, -2f], [4f, -2f], [-12f, -2f], [12f, -2f], [-15f, 2f], [15f, 2f]]);
+        for (var i = 0; i < spots.Count; i++)
+        {
+            level.Obstacles.Add(new ObstacleDescription { Kind = props[i % props.Length], Position = spots[i] });
         }
 
         string[] kinds = ["pig", "chicken", "rabbit"];

@@ -131,6 +131,17 @@ public sealed class Animator : Component
                 return;
             }
 
+            // Every state's parts are found now, with the model complete, and the list events are
+            // sent through is sized, so a state first reached late in play (a diner's meal)
+            // allocates nothing.
+            var states = _controller.States;
+            for (var i = 0; i < states.Count; i++)
+            {
+                Bind(states[i].Clip);
+            }
+
+            _receivers.EnsureCapacity(GameObject.Components.Count);
+
             _current = Enter(first, 0f);
         }
 

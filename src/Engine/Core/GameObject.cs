@@ -149,9 +149,11 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: these lookups run during play, and a foreach over the read-only list boxes its enumerator.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -178,9 +180,10 @@ public sealed class GameObject : EngineObject
         }
 
         GetComponents(result);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(result, includeInactive);
+            children[i].GameObject.GetComponentsInChildren(result, includeInactive);
         }
     }
 

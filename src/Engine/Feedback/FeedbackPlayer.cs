@@ -67,6 +67,9 @@ public sealed class FeedbackPlayer : Component
         _elapsed = -1f;
     }
 
+    // The feedbacks are set by the template before it wakes; the first play then allocates nothing.
+    protected internal override void Awake() => _played.EnsureCapacity(Feedbacks.Count);
+
     protected internal override void Update()
     {
         if (IsPlaying)

@@ -19,8 +19,8 @@ internal sealed class GridPathfinder
     private readonly int[] _parent;
     private readonly int[] _visited;
     private readonly int[] _closed;
-    private readonly List<int> _cells = [];
-    private (int F, int H, int Node)[] _heap = new (int, int, int)[256];
+    private readonly List<int> _cells;
+    private (int F, int H, int Node)[] _heap;
     private int _heapCount;
     private int _generation;
 
@@ -32,6 +32,11 @@ internal sealed class GridPathfinder
         _parent = new int[n];
         _visited = new int[n];
         _closed = new int[n];
+
+        // Sized for a search over the whole grid and a path across it, so a prey's first long
+        // escape in the middle of play does not grow them.
+        _heap = new (int, int, int)[Math.Max(256, n)];
+        _cells = new List<int>(2 * (grid.Width + grid.Depth));
     }
 
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)

@@ -12,7 +12,8 @@ public sealed class NavMeshAgent : Component
     private const float ArriveEpsilon = 0.01f;
     private const float CornerRadius = 0.1f;
 
-    private readonly List<Vector3> _corners = [];
+    // Room for a winding path from the start, so re-planning during play allocates nothing.
+    private readonly List<Vector3> _corners = new(16);
     private int _corner;
     private NavigationWorld? _navigation;
 

@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : WorldSystem
     private List<ContactPair> _previous = [];
     private readonly List<ContactPair> _released = [];
     private readonly Stack<ContactPair> _pool = new();
+    private int _pairsMade;
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<Component> _receivers = [];
     private readonly List<Collider> _queryResults = [];
@@ -219,6 +220,9 @@ public sealed class PhysicsWorld : WorldSystem
         c.RegistrationId = ++_nextRegistration;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+
+        // Room for a broad-phase pair per collider, made as colliders come rather than mid-play.
+        _pairs.EnsureCapacity(_colliders.Count);
         c.Owner = FindOwner(c, out var body);
         c.Body = body;
         c.RefreshShape();
@@ -400,7 +404,7 @@ public sealed class PhysicsWorld : WorldSystem
             var entered = !_contacts.TryGetValue(key, out var pair);
             if (pair is null)
             {
-                pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+                pair = TakePair();
                 pair.Reset(a, b, trigger);
                 _contacts[key] = pair;
             }
@@ -445,6 +449,34 @@ public sealed class PhysicsWorld : WorldSystem
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+    }
+
+    /// <summary>
+    /// A pair from the pool. A dry pool is refilled in one batch (as many again as were ever made,
+    /// at least 16), and whatever holds pairs is sized with it, so a scene reaching a new most of
+    /// contacts at once seldom allocates, and holding, ending and pooling them never does.
+    /// </summary>
+    private ContactPair TakePair()
+    {
+        if (_pool.Count == 0)
+        {
+            var batch = Math.Max(16, _pairsMade);
+            _pairsMade += batch;
+            _pool.EnsureCapacity(_pairsMade);
+            _contacts.EnsureCapacity(_pairsMade);
+            _current.EnsureCapacity(_pairsMade);
+            _previous.EnsureCapacity(_pairsMade);
+            _released.EnsureCapacity(_pairsMade);
+
+            // A step queues at most an event per contact, and an exit per contact of the step before.
+            _events.EnsureCapacity(2 * _pairsMade);
+            for (var i = 0; i < batch; i++)
+            {
+                _pool.Push(new ContactPair());
+            }
+        }
+
+        return _pool.Pop();
     }
 
     private void Kill(ContactPair pair)
@@ -580,6 +612,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 World.ReportException(ex, c);
             }
+
         }
     }
 

@@ -13,6 +13,10 @@ internal sealed class UniformGrid
 {
     private const int CoordinateLimit = 1 << 20;
 
+    // Cells holding bodies get buckets; a level's crowd fits in these, so they are all made at
+    // the first step rather than a few at a time as the crowd spreads out.
+    private const int InitialBuckets = 256;
+
     private readonly CellTable _cellToBucket = new();
     private readonly List<int> _oversized = [];
     private bool[] _isOversized = [];
@@ -123,7 +127,16 @@ internal sealed class UniformGrid
                 {
                     for (var z = min.Z; z <= max.Z; z++)
                     {
-                        BucketFor(x, y, z).Add(i);
+                        if (bodies)
+                        {
+                            BucketFor(x, y, z).Add(i);
+                        }
+                        else
+                        {
+                            // Two static colliders are never paired, so a cell no body is in has
+                            // nothing for a static one: it is not made (most of the arena).
+                            ExistingBucket(x, y, z)?.Add(i);
+                        }
                     }
                 }
             }
@@ -173,9 +186,17 @@ internal sealed class UniformGrid
         return ((Cell(min.X, inv), Cell(min.Y, inv), Cell(min.Z, inv)), (Cell(max.X, inv), Cell(max.Y, inv), Cell(max.Z, inv)));
     }
 
+    private static long Key(int x, int y, int z) => ((long)(x + CoordinateLimit) << 42) | ((long)(y + CoordinateLimit) << 21) | (long)(z + CoordinateLimit);
+
+    private List<int>? ExistingBucket(int x, int y, int z)
+    {
+        var index = _cellToBucket.Find(Key(x, y, z), out _);
+        return index >= 0 ? _buckets[index] : null;
+    }
+
     private List<int> BucketFor(int x, int y, int z)
     {
-        var key = ((long)(x + CoordinateLimit) << 42) | ((long)(y + CoordinateLimit) << 21) | (long)(z + CoordinateLimit);
+        var key = Key(x, y, z);
         var index = _cellToBucket.Find(key, out var slot);
         if (index >= 0)
         {
@@ -184,12 +205,13 @@ internal sealed class UniformGrid
 
         if (_bucketCount == _buckets.Length)
         {
-            var size = Math.Max(64, _buckets.Length * 2);
+            var size = Math.Max(InitialBuckets, _buckets.Length * 2);
             Array.Resize(ref _buckets, size);
             Array.Resize(ref _bucketCells, size);
             for (var i = _bucketCount; i < size; i++)
             {
-                _buckets[i] = new List<int>(8);
+                // Roomy from the start: a crowd in one cell would otherwise grow its list mid-play.
+                _buckets[i] = new List<int>(16);
             }
         }
 

@@ -49,8 +49,11 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in World.RequireCurrent().GetSystem<RenderRegistry>().Cameras)
+            // Indexed: asked many times a frame, and a foreach over the read-only list boxes its enumerator.
+            var cameras = World.RequireCurrent().GetSystem<RenderRegistry>().Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (c.GameObject.CompareTag(MainCameraTag) && c.TargetTexture is null)
                 {
                     return c;

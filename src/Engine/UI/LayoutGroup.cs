@@ -56,9 +56,11 @@ public abstract class LayoutGroup : Component
     {
         var list = _children ??= [];
         list.Clear();
-        foreach (var t in self.Transform.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator on every layout.
+        var children = self.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var go = t.GameObject;
+            var go = children[i].GameObject;
             if (!go.ActiveSelf || go.GetComponent<RectTransform>() is not { } rt)
             {
                 continue;

@@ -12,6 +12,9 @@ public sealed class EffectPlayback : Component
 {
     private readonly List<(Transform Part, Vector3 Position, Vector3 Scale)> _parts = [];
 
+    // Made once: reused bursts play many times, and a method group makes a new delegate each call.
+    private Action? _finish;
+
     public float Duration { get; set; } = 0.45f;
 
     /// <summary>How far each part travels outward, as a multiple of its distance from the centre.</summary>
@@ -54,7 +57,7 @@ public sealed class EffectPlayback : Component
                 .SetLink(GameObject);
         }
 
-        Tweens.DelayedCall(TotalDuration, Finish).SetLink(GameObject);
+        Tweens.DelayedCall(TotalDuration, _finish ??= Finish).SetLink(GameObject);
     }
 
     protected override void Awake()

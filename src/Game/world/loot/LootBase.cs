@@ -222,7 +222,7 @@ public abstract class LootBase : Component
 
         if (_destroyFx is not null)
         {
-            var fx = LevelContext.Spawn(_destroyFx, Transform.Position + (Vector3.UnitY * 0.3f), Quaternion.Identity);
+            var fx = EffectPool.Spawn(_destroyFx, Transform.Position + (Vector3.UnitY * 0.3f));
             fx.GetComponentInChildren<ParticleSystem>()?.Play();
         }
 

@@ -15,6 +15,7 @@ public sealed class LootPreyPiece : LootBase
 
     public PreyPieceType PieceType;
     internal bool _taken;
+    private Collider? _pickupTrigger;
 
     /// <summary>Whether the piece has arrived in its slot.</summary>
     public bool IsTaken => _taken;
@@ -24,12 +25,24 @@ public sealed class LootPreyPiece : LootBase
     {
         ArgumentNullException.ThrowIfNull(player);
         IsTouched = true;
+
+        // A given piece is never picked up again: its trigger would only add contacts with
+        // everything the chef walks past while it rides on his back or lies on a plate.
+        if (_pickupTrigger is not null)
+        {
+            _pickupTrigger.Enabled = false;
+        }
+
         RotationAxis = SharedRandom.InsideUnitSphere;
         Target = player.PieceStacker.OccupyPoint(this);
         TargetType = MoveTargetType.World;
     }
 
-    protected override void Awake() => DestroyOnTake = false;
+    protected override void Awake()
+    {
+        DestroyOnTake = false;
+        _pickupTrigger = GetComponent<Collider>();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using PlatterRush.Engine;
 
 namespace PlatterRush;
@@ -29,6 +28,9 @@ public sealed class HumanCharacter : Component
     private AnimationEventListener _animationEventListener = null!;
     private Tweener _lookAtTween;
     private Level? _level;
+    private Func<float>? _getLookAt;
+    private Action<float>? _setLookAt;
+    private Action? _eat;
 
     /// <summary>The look-at rig's weight, 0 (the animation alone) to 1 (looking at the target).</summary>
     public float LookAtStrength
@@ -55,11 +57,15 @@ public sealed class HumanCharacter : Component
     public void SetLookAtStrength(float strength)
     {
         _lookAtTween.Kill();
-        _lookAtTween = Tweens.To(() => LookAtStrength, v => LookAtStrength = v, strength, LookAtBlendDuration).SetLink(GameObject);
+        _lookAtTween = Tweens.To(_getLookAt!, _setLookAt!, strength, LookAtBlendDuration).SetLink(GameObject);
     }
 
     protected override void Awake()
     {
+        // The blend and the meal are started from events; their delegates are made once here.
+        _getLookAt = () => LookAtStrength;
+        _setLookAt = v => LookAtStrength = v;
+        _eat = Eat;
         _animator = GetComponentInChildren<Animator>(includeInactive: true) ?? throw new InvalidOperationException($"The diner '{Name}' has no animator.");
         _animationEventListener = GetComponentInChildren<AnimationEventListener>(includeInactive: true) ?? throw new InvalidOperationException($"The diner '{Name}' has no {nameof(AnimationEventListener)}.");
         _lookAtIK = GetComponentInChildren<LookAtSolver>(includeInactive: true) ?? throw new InvalidOperationException($"The diner '{Name}' has no look-at rig.");
@@ -128,13 +134,7 @@ public sealed class HumanCharacter : Component
     private PlayerCharacter? LevelPlayer()
         => _level?.Player is { } player && player ? player : GameObject.FindObjectOfType<PlayerCharacter>();
 
-    private void OnPlateCompletelyFilled(PlateGreedyComponent plate) => StartCoroutine(EatLater());
-
-    private IEnumerator EatLater()
-    {
-        yield return new WaitForSeconds(EatDelay);
-        Eat();
-    }
+    private void OnPlateCompletelyFilled(PlateGreedyComponent plate) => Tweens.DelayedCall(EatDelay, _eat!).SetLink(GameObject);
 
     private void OnAnimationEvent(string eventName)
     {
@@ -148,10 +148,7 @@ public sealed class HumanCharacter : Component
             _groundedFeedbacks.PlayFeedbacks();
         }
 
-        foreach (var prey in GameObject.FindObjectsOfType<PreyCharacter>())
-        {
-            prey.DoShowvaweJump();
-        }
+        PreyCharacter.ShockwaveAll(_level);
 
         var player = LevelPlayer();
         if (player is not null && player)

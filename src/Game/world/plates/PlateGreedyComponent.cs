@@ -31,6 +31,7 @@ public sealed class PlateGreedyComponent : Component
     private bool _playerInRange;
     private float _nextDepositTime;
     private int _pointIter;
+    private Action? _foldZone;
 
     /// <summary>Raised once, with the delivery that meets the last goal.</summary>
     public event Action<PlateGreedyComponent>? OnCompletelyFilled;
@@ -87,6 +88,8 @@ public sealed class PlateGreedyComponent : Component
             throw new InvalidOperationException($"The plate '{Name}' has no deposit trigger.");
         }
 
+        // Made once here: the last delivery then folds the zone away without a new closure.
+        _foldZone = FoldZone;
         _relay = _depositTrigger.GameObject.GetOrCreate<DepositZoneRelay>();
         _relay.Entered += OnZoneEntered;
         _relay.Exited += OnZoneExited;
@@ -234,9 +237,17 @@ public sealed class PlateGreedyComponent : Component
             zone.Transform.TweenScale(0f, ZoneFoldDuration)
                 .SetEase(Ease.InBack)
                 .SetLink(zone)
-                .OnComplete(() => zone.SetActive(false));
+                .OnComplete(_foldZone!);
         }
 
         OnCompletelyFilled?.Invoke(this);
+    }
+
+    private void FoldZone()
+    {
+        if (_depositTrigger is { } trigger && trigger)
+        {
+            trigger.GameObject.SetActive(false);
+        }
     }
 }

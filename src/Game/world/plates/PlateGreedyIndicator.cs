@@ -26,6 +26,8 @@ public sealed class PlateGreedyIndicator : Component
     private IDisposable? _typeSubscription;
     private int _shownAmount = -1;
     private int _shownGoal = -1;
+    private string[] _texts = [];
+    private Action? _hide;
     private bool _started;
 
     /// <summary>The plate whose goal this shows; setting it listens for that plate's goals being met.</summary>
@@ -71,6 +73,8 @@ public sealed class PlateGreedyIndicator : Component
         return TryLoadSprite(IconFolder + name) ?? TryLoadSprite(IconFolder + "potato");
     }
 
+    protected override void Awake() => _hide = Hide;
+
     protected override void Start()
     {
         _started = true;
@@ -107,7 +111,10 @@ public sealed class PlateGreedyIndicator : Component
         }
     }
 
-    /// <summary>Writes the counter, formatting a new text only when a number changed.</summary>
+    /// <summary>
+    /// Writes the counter when a number changed. The texts of every count up to the goal are made
+    /// together when the goal is first shown, so a delivery during play only picks one.
+    /// </summary>
     private void RefreshText()
     {
         if (!_started || _plate is null || _counterText is null || !_counterText)
@@ -123,10 +130,23 @@ public sealed class PlateGreedyIndicator : Component
             return;
         }
 
+        if (goal != _shownGoal)
+        {
+            _texts = new string[Math.Max(goal, 0) + 1];
+            for (var i = 0; i < _texts.Length; i++)
+            {
+                _texts[i] = FormatCounter(i, goal);
+            }
+        }
+
         _shownAmount = amount;
         _shownGoal = goal;
-        _counterText.Content = string.Format(CultureInfo.InvariantCulture, _counterFormat, amount, goal);
+        _counterText.Content = (uint)amount < (uint)_texts.Length ? _texts[amount] : FormatCounter(amount, goal);
     }
+
+    private string FormatCounter(int amount, int goal) => string.Format(CultureInfo.InvariantCulture, _counterFormat, amount, goal);
+
+    private void Hide() => GameObject.SetActive(false);
 
     private void OnPlateFilled(PlateGreedyComponent plate, PreyPieceType type)
     {
@@ -135,10 +155,9 @@ public sealed class PlateGreedyIndicator : Component
             return;
         }
 
-        var self = GameObject;
         Transform.TweenScale(0f, HideDuration)
             .SetEase(Ease.InBack)
-            .SetLink(self)
-            .OnComplete(() => self.SetActive(false));
+            .SetLink(GameObject)
+            .OnComplete(_hide!);
     }
 }

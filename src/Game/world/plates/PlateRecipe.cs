@@ -72,6 +72,12 @@ public static class PlateRecipe
             slots.Add(ModelBuilder.Part(group, name, top + new Vector3(0f, 0.17f * extra, 0f)));
         }
 
+        // Each slot takes a delivered piece as its child; the room for it is made with the plate.
+        foreach (var slot in slots)
+        {
+            slot.ReserveChildren(1);
+        }
+
         return slots;
     }
 }

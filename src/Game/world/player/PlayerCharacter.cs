@@ -271,13 +271,7 @@ public sealed class PlayerCharacter : Component
            (trail.GetComponentInChildren<ParticleSystem>() is { } particles && particles.IsAlive());
 
     /// <summary>The landing shakes the arena: every prey hops.</summary>
-    private static void ShockwaveToPrey()
-    {
-        foreach (var prey in GameObject.FindObjectsOfType<PreyCharacter>())
-        {
-            prey.DoShowvaweJump();
-        }
-    }
+    private void ShockwaveToPrey() => PreyCharacter.ShockwaveAll(GetComponentInParent<Level>() ?? LevelContext.Level);
 
     private IEnumerator SpawnSequence()
     {

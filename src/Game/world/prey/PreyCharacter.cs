@@ -91,6 +91,33 @@ public sealed class PreyCharacter : Component, IHittable
         _shockwaveJump = view.TweenLocalJump(view.LocalPosition, _shockwaveJumpPower, 1, _shockwaveJumpDuration).SetLink(GameObject);
     }
 
+    /// <summary>
+    /// Every prey hops, as when a shock wave crosses the arena. A level lists its prey, so the wave
+    /// needs no search of the scene (which makes new lists each time); without a level, or in one
+    /// not set up yet, the prey found in the scene hop.
+    /// </summary>
+    public static void ShockwaveAll(Level? level)
+    {
+        if (level is null || level.Preys.Length == 0)
+        {
+            foreach (var prey in GameObject.FindObjectsOfType<PreyCharacter>())
+            {
+                prey.DoShowvaweJump();
+            }
+
+            return;
+        }
+
+        var all = level.Preys;
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (all[i] is { } prey && prey && prey.IsActiveAndEnabled)
+            {
+                prey.DoShowvaweJump();
+            }
+        }
+    }
+
     protected override void Awake()
     {
         // A root wakes before its children count as active, so the lookups take inactive children too.
@@ -136,11 +163,8 @@ public sealed class PreyCharacter : Component, IHittable
             return;
         }
 
-        var effect = Instantiate(_hitFXTpl, LevelContext.Root);
         // The effect keeps the rotation its template gives it, in the world.
-        var rotation = effect.Transform.LocalRotation;
-        effect.Transform.Position = _collider.Bounds.Center;
-        effect.Transform.Rotation = rotation;
+        var effect = EffectPool.Spawn(_hitFXTpl, _collider.Bounds.Center);
         effect.Transform.LocalScale = new Vector3(_hitFXSize);
     }
 }
