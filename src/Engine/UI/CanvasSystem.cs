@@ -135,9 +135,11 @@ public sealed class CanvasSystem : WorldSystem
             return null;
         }
 
-        foreach (var c in obj.Components)
+        // An index loop: a foreach over the read-only list would box its enumerator on every drag.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T handler && c.IsActiveAndEnabled)
+            if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
                 return handler;
             }

@@ -89,11 +89,11 @@ public sealed class BusyLevelAllocationTests
         return level;
     }
 
-    /// <summary>The booted game with the level under way and the chef steered as the autopilot steers him.</summary>
+    /// <summary>The booted game with the level under way and the chef steered on the joystick as the autopilot steers him.</summary>
     private sealed class BusyPlay : IDisposable
     {
         private readonly GameHost _game;
-        private readonly PlayerCharacterInput _input;
+        private readonly PilotHands _hands;
         private readonly PilotSteering _steering = new();
         private int _hits;
 
@@ -116,7 +116,7 @@ public sealed class BusyLevelAllocationTests
             _game.Host.StepSeconds(3f);
             Level = _game.Session!.Level!;
             Chef = Level.Player!;
-            _input = Chef.GetComponent<PlayerCharacterInput>()!;
+            _hands = PilotHands.Ensure();
             Window = UI.Controller.GetWindow<PlateGreedyWindow>()!;
             Assert.True(Window.IsVisible(), "The goal window is not up.");
             Chef.WeaponHitbox!.OnObjectHit += _ => _hits++;
@@ -197,8 +197,9 @@ public sealed class BusyLevelAllocationTests
                 $"the chef to walk to {target}");
         }
 
+        /// <summary>Holds the stick for the next frame, as the autopilot's finger does; without a call the finger lifts.</summary>
         private void Steer(Vector3 direction)
-            => _input.Steering = direction == Vector3.Zero ? Vector2.Zero : PilotSteering.StickFor(direction, Camera.Main?.Transform);
+            => _hands.Steer(direction == Vector3.Zero ? Vector2.Zero : PilotSteering.StickFor(direction, Camera.Main?.Transform));
 
         private void Run(Func<bool> done, string what)
         {
