@@ -52,6 +52,22 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
+    /// <summary>The transform's version when the shape was computed: a body's shape is stale once they differ.</summary>
+    internal int ShapeVersion = -1;
+
+    /// <summary>Counts shape computations, so the query grid sees which colliders it has to look at again.</summary>
+    internal int ShapeSerial;
+
+    internal int PlacedSerial = -1;
+
+    internal GridPlacement Placement;
+
+    /// <summary>Position in the query grid's member or oversized list.</summary>
+    internal int GridSlot;
+
+    /// <summary>The last query that looked at this collider (one collider spans several cells).</summary>
+    internal int GridStamp;
+
     internal Rigidbody? Body { get; set; }
 
     /// <summary>What moves this collider (its rigid body or character mover); colliders with the same owner never meet.</summary>
@@ -81,7 +97,16 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeShape();
 
-    internal void RefreshShape() => Shape = ComputeShape();
+    internal void RefreshShape()
+    {
+        var previous = Shape.Bounds;
+        Shape = ComputeShape();
+        ShapeVersion = Transform.Version;
+        if (Shape.Bounds != previous)
+        {
+            ShapeSerial++;
+        }
+    }
 
     /// <summary>A size setting changed: queries before the next step see the new shape.</summary>
     protected void ShapeChanged()
@@ -89,6 +114,7 @@ public abstract class Collider : Component
         if (RegistrationId != 0)
         {
             RefreshShape();
+            _physics?.NoteShapeChange(this);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PlatterRush.Engine;
 
@@ -31,11 +32,21 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<Component> _receivers = [];
     private readonly List<Collider> _queryResults = [];
+    private readonly ColliderGrid _queryGrid = new();
+
+    // Colliders with a body: their shapes follow their transforms at every query.
+    private readonly List<Collider> _movers = [];
+
+    // Colliders whose size settings changed since the query grid last looked.
+    private readonly List<Collider> _reshaped = [];
+    private readonly List<int> _candidates = [];
     private readonly uint[] _layerCollisions = CreateMatrix();
 
     private int _nextRegistration;
     private int _stepCount;
     private bool _ownersDirty;
+    private bool _moversStale = true;
+    private bool _allShapesChanged = true;
 
     private enum EventKind
     {
@@ -114,6 +125,8 @@ public sealed class PhysicsWorld : WorldSystem
         {
             c.RefreshShape();
         }
+
+        _allShapesChanged = true;
     }
 
     /// <summary>The nearest collider along a ray; colliders containing the origin are not hit.</summary>
@@ -127,39 +140,36 @@ public sealed class PhysicsWorld : WorldSystem
             return false;
         }
 
-        ResolveOwnersIfDirty();
-        direction /= MathF.Sqrt(lengthSquared);
-        var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
-        var best = maxDistance;
-        var found = false;
-        foreach (var c in _colliders)
+        var ray = new RayQuery(origin, direction / MathF.Sqrt(lengthSquared), maxDistance, layerMask, triggers);
+        if (BroadPhase == BroadPhase.UniformGrid)
         {
-            if (!Accepts(c, layerMask, triggers))
+            SyncQueryGrid();
+            foreach (var c in _queryGrid.Oversized)
             {
-                continue;
+                ray.Test(c);
             }
 
-            if (c.HasBody)
+            if (_queryGrid.TryGetRegion(out var region))
             {
-                c.RefreshShape();
+                WalkRay(ref ray, region);
             }
-
-            if (!Geometry.RayHitsBounds(c.Shape.Bounds, origin, inverse, best) ||
-                !Geometry.Raycast(c.Shape, origin, direction, best, out var distance, out var normal))
+        }
+        else
+        {
+            ResolveOwnersIfDirty();
+            foreach (var c in _colliders)
             {
-                continue;
-            }
+                if (c.HasBody)
+                {
+                    c.RefreshShape();
+                }
 
-            // Equal distances keep the earlier-registered collider, so results never depend on list order.
-            if (!found || distance < best || (distance == best && c.RegistrationId < hit.Collider.RegistrationId))
-            {
-                best = distance;
-                found = true;
-                hit = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + (direction * distance) };
+                ray.Test(c);
             }
         }
 
-        return found;
+        hit = ray.Hit;
+        return ray.Found;
     }
 
     /// <summary>Colliders overlapping a sphere, appended to <paramref name="results"/>; returns how many.</summary>
@@ -178,30 +188,273 @@ public sealed class PhysicsWorld : WorldSystem
         return Overlap(WorldShape.Segment(center, center, radius), _queryResults, layerMask, triggers, null) > 0;
     }
 
+    /// <summary>Colliders overlapping a shape, in the order of the collider list whichever way they are found.</summary>
     internal int Overlap(in WorldShape shape, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, Component? ignoreOwner)
     {
-        ResolveOwnersIfDirty();
-        var count = 0;
+        if (BroadPhase == BroadPhase.UniformGrid)
+        {
+            SyncQueryGrid();
+            if (GatherCandidates(shape.Bounds))
+            {
+                var count = 0;
+                foreach (var index in _candidates)
+                {
+                    count += OverlapOne(_colliders[index], shape, results, layerMask, triggers, ignoreOwner);
+                }
+
+                return count;
+            }
+        }
+        else
+        {
+            ResolveOwnersIfDirty();
+        }
+
+        var total = 0;
         foreach (var c in _colliders)
         {
-            if (!Accepts(c, layerMask, triggers) || (ignoreOwner is not null && ReferenceEquals(c.Owner, ignoreOwner)))
-            {
-                continue;
-            }
-
             if (c.HasBody)
             {
                 c.RefreshShape();
             }
 
-            if (Geometry.Overlaps(c.Shape, shape))
+            total += OverlapOne(c, shape, results, layerMask, triggers, ignoreOwner);
+        }
+
+        return total;
+    }
+
+    /// <summary>A size setting changed between steps: the query grid moves the collider at the next query.</summary>
+    internal void NoteShapeChange(Collider c)
+    {
+        if (_reshaped.Count >= _colliders.Count)
+        {
+            // Changes pile up with no query to take them: one full look costs the same.
+            _reshaped.Clear();
+            _allShapesChanged = true;
+        }
+
+        if (!_allShapesChanged)
+        {
+            _reshaped.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Brings the query grid to the shapes a query sees: bodies follow their transforms, every
+    /// other collider keeps the shape of the last step, sync or size change.
+    /// </summary>
+    private void SyncQueryGrid()
+    {
+        ResolveOwnersIfDirty();
+        if (_queryGrid.CellSize != CellSize)
+        {
+            _queryGrid.Reset(CellSize);
+            _allShapesChanged = true;
+        }
+
+        if (_allShapesChanged)
+        {
+            _allShapesChanged = false;
+            _reshaped.Clear();
+            foreach (var c in _colliders)
             {
-                results.Add(c);
-                count++;
+                _queryGrid.Place(c);
+            }
+        }
+        else if (_reshaped.Count > 0)
+        {
+            foreach (var c in _reshaped)
+            {
+                if (c.RegistrationId != 0)
+                {
+                    _queryGrid.Place(c);
+                }
+            }
+
+            _reshaped.Clear();
+        }
+
+        if (_moversStale)
+        {
+            _moversStale = false;
+            _movers.Clear();
+            foreach (var c in _colliders)
+            {
+                if (c.HasBody)
+                {
+                    _movers.Add(c);
+                }
             }
         }
 
-        return count;
+        foreach (var c in _movers)
+        {
+            if (c.Transform.Version != c.ShapeVersion)
+            {
+                c.RefreshShape();
+            }
+
+            _queryGrid.Place(c);
+        }
+    }
+
+    /// <summary>
+    /// Walks the cells along the ray in order (a 3D DDA), trying each collider once, and stops
+    /// once the next cell starts beyond the nearest hit found.
+    /// </summary>
+    private void WalkRay(ref RayQuery ray, in CellRange region)
+    {
+        var grid = _queryGrid;
+        var size = grid.CellSize;
+        var o = ray.Origin;
+        var d = ray.Direction;
+        var lo = new Vector3(region.MinX, region.MinY, region.MinZ) * size;
+        var hi = new Vector3(region.MaxX + 1, region.MaxY + 1, region.MaxZ + 1) * size;
+        var enter = 0f;
+        var exit = ray.Best;
+        if (!Clip(o.X, d.X, lo.X, hi.X, ref enter, ref exit) || !Clip(o.Y, d.Y, lo.Y, hi.Y, ref enter, ref exit) ||
+            !Clip(o.Z, d.Z, lo.Z, hi.Z, ref enter, ref exit))
+        {
+            return;
+        }
+
+        var start = o + (d * enter);
+        var x = Math.Clamp(grid.Cell(start.X), region.MinX, region.MaxX);
+        var y = Math.Clamp(grid.Cell(start.Y), region.MinY, region.MaxY);
+        var z = Math.Clamp(grid.Cell(start.Z), region.MinZ, region.MaxZ);
+        var stepX = d.X > 0f ? 1 : -1;
+        var stepY = d.Y > 0f ? 1 : -1;
+        var stepZ = d.Z > 0f ? 1 : -1;
+        var stamp = grid.NextStamp();
+        while (true)
+        {
+            for (var e = grid.First(x, y, z); e >= 0; e = grid.Next(e))
+            {
+                var c = grid.At(e);
+                if (c.GridStamp != stamp)
+                {
+                    c.GridStamp = stamp;
+                    ray.Test(c);
+                }
+            }
+
+            var tx = Boundary(x, stepX, o.X, d.X, size);
+            var ty = Boundary(y, stepY, o.Y, d.Y, size);
+            var tz = Boundary(z, stepZ, o.Z, d.Z, size);
+            var next = MathF.Min(MathF.Min(tx, ty), tz);
+
+            // A little slack past the best hit: a tie further on may still win on registration order.
+            if (next > exit || next > ray.Best + (size * 1e-3f) + (ray.Best * 1e-5f))
+            {
+                return;
+            }
+
+            if (tx == next)
+            {
+                x += stepX;
+            }
+            else if (ty == next)
+            {
+                y += stepY;
+            }
+            else
+            {
+                z += stepZ;
+            }
+
+            if (!region.Contains(x, y, z))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Narrows [enter, exit] to where the ray is inside one slab of the region's box.</summary>
+    private static bool Clip(float o, float d, float lo, float hi, ref float enter, ref float exit)
+    {
+        if (d == 0f)
+        {
+            return o >= lo && o <= hi;
+        }
+
+        var t1 = (lo - o) / d;
+        var t2 = (hi - o) / d;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        enter = MathF.Max(enter, t1);
+        exit = MathF.Min(exit, t2);
+        return enter <= exit;
+    }
+
+    /// <summary>Where the ray leaves the cell along one axis.</summary>
+    private static float Boundary(int cell, int step, float o, float d, float size)
+        => d == 0f ? float.PositiveInfinity : ((((step > 0 ? cell + 1 : cell) * size) - o) / d);
+
+    /// <summary>
+    /// The indices of the colliders in the cells a box touches (and the oversized ones), in list
+    /// order; false when the box is too odd or too large for the grid to be worth it.
+    /// </summary>
+    private bool GatherCandidates(in Bounds bounds)
+    {
+        _candidates.Clear();
+        var grid = _queryGrid;
+        if (!grid.TryGetRange(bounds, out var range))
+        {
+            return false;
+        }
+
+        var hasRegion = grid.TryGetRegion(out var region);
+        range = range.Intersect(region);
+        if (hasRegion && !range.IsEmpty && range.CellCount > (grid.MemberCount * 2L) + 64)
+        {
+            return false;
+        }
+
+        var stamp = grid.NextStamp();
+        foreach (var c in grid.Oversized)
+        {
+            _candidates.Add(c.Index);
+        }
+
+        if (hasRegion && !range.IsEmpty)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (var y = range.MinY; y <= range.MaxY; y++)
+                {
+                    for (var z = range.MinZ; z <= range.MaxZ; z++)
+                    {
+                        for (var e = grid.First(x, y, z); e >= 0; e = grid.Next(e))
+                        {
+                            var c = grid.At(e);
+                            if (c.GridStamp != stamp)
+                            {
+                                c.GridStamp = stamp;
+                                _candidates.Add(c.Index);
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        CollectionsMarshal.AsSpan(_candidates).Sort();
+        return true;
+    }
+
+    private static int OverlapOne(Collider c, in WorldShape shape, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, Component? ignoreOwner)
+    {
+        if (!Accepts(c, layerMask, triggers) || (ignoreOwner is not null && ReferenceEquals(c.Owner, ignoreOwner)) || !Geometry.Overlaps(c.Shape, shape))
+        {
+            return 0;
+        }
+
+        results.Add(c);
+        return 1;
     }
 
     /// <summary>The layers that meet <paramref name="layer"/> in the collision matrix.</summary>
@@ -222,6 +475,8 @@ public sealed class PhysicsWorld : WorldSystem
         c.Owner = FindOwner(c, out var body);
         c.Body = body;
         c.RefreshShape();
+        _queryGrid.Place(c);
+        _moversStale = true;
     }
 
     internal void Unregister(Collider c)
@@ -244,6 +499,8 @@ public sealed class PhysicsWorld : WorldSystem
         _colliders[c.Index] = last;
         last.Index = c.Index;
         _colliders.RemoveAt(_colliders.Count - 1);
+        _queryGrid.Remove(c);
+        _moversStale = true;
         c.Index = -1;
         c.RegistrationId = 0;
         c.Owner = null;
@@ -273,6 +530,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
 
         _ownersDirty = false;
+        _moversStale = true;
         foreach (var c in _colliders)
         {
             c.Owner = FindOwner(c, out var body);
@@ -290,6 +548,8 @@ public sealed class PhysicsWorld : WorldSystem
         {
             c.RefreshShape();
         }
+
+        _allShapesChanged = true;
 
         _pairs.Clear();
         if (BroadPhase == BroadPhase.UniformGrid)
@@ -583,7 +843,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
     }
 
-    private bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers)
+    internal static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers)
         => (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && !(c.IsTrigger && triggers == QueryTriggerInteraction.Ignore);
 
     private static Component? FindOwner(Collider c, out Rigidbody? body)
