@@ -51,11 +51,13 @@ internal sealed class ColliderGrid
         foreach (var c in _members)
         {
             c.Placement = GridPlacement.None;
+            c.PlacedSerial = c.ShapeSerial - 1;
         }
 
         foreach (var c in _oversized)
         {
             c.Placement = GridPlacement.None;
+            c.PlacedSerial = c.ShapeSerial - 1;
         }
 
         _members.Clear();
@@ -76,36 +78,36 @@ internal sealed class ColliderGrid
             return;
         }
 
-        c.PlacedSerial = c.ShapeSerial;
         if (!TryGetRange(c.Shape.Bounds, out var range) || range.CellCount > MaxCellsPerCollider)
         {
-            if (c.Placement == GridPlacement.Oversized)
+            if (c.Placement != GridPlacement.Oversized)
             {
-                return;
+                Remove(c);
+                c.Placement = GridPlacement.Oversized;
+                c.GridSlot = _oversized.Count;
+                _oversized.Add(c);
             }
 
-            Remove(c);
-            c.Placement = GridPlacement.Oversized;
-            c.GridSlot = _oversized.Count;
-            _oversized.Add(c);
+            c.PlacedSerial = c.ShapeSerial;
             return;
         }
 
         if (c.Placement == GridPlacement.Cells)
         {
-            if (_ranges[c.GridSlot] == range)
+            c.PlacedSerial = c.ShapeSerial;
+            if (_ranges[c.GridSlot] != range)
             {
-                return;
+                RemoveFromCells(c, _ranges[c.GridSlot]);
+                _ranges[c.GridSlot] = range;
+                AddToCells(c, range);
+                _regionStale = true;
             }
 
-            RemoveFromCells(c, _ranges[c.GridSlot]);
-            _ranges[c.GridSlot] = range;
-            AddToCells(c, range);
-            _regionStale = true;
             return;
         }
 
         Remove(c);
+        c.PlacedSerial = c.ShapeSerial;
         c.Placement = GridPlacement.Cells;
         c.GridSlot = _members.Count;
         _members.Add(c);
@@ -144,6 +146,7 @@ internal sealed class ColliderGrid
         }
 
         c.Placement = GridPlacement.None;
+        c.PlacedSerial = c.ShapeSerial - 1;
     }
 
     /// <summary>The block of cells holding every member; false when no collider sits in cells.</summary>

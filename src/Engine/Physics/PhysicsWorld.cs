@@ -34,8 +34,8 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Collider> _queryResults = [];
     private readonly ColliderGrid _queryGrid = new();
 
-    // Colliders with a body: their shapes follow their transforms at every query.
-    private readonly List<Collider> _movers = [];
+    // Colliders with a body, and their transforms: their shapes follow the transforms at every query.
+    private readonly List<(Collider Collider, Transform Transform)> _movers = [];
 
     // Colliders whose size settings changed since the query grid last looked.
     private readonly List<Collider> _reshaped = [];
@@ -283,19 +283,22 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 if (c.HasBody)
                 {
-                    _movers.Add(c);
+                    _movers.Add((c, c.Transform));
                 }
             }
         }
 
-        foreach (var c in _movers)
+        foreach (var (c, transform) in CollectionsMarshal.AsSpan(_movers))
         {
-            if (c.Transform.Version != c.ShapeVersion)
+            if (transform.Version != c.ShapeVersion)
             {
                 c.RefreshShape();
             }
 
-            _queryGrid.Place(c);
+            if (c.PlacedSerial != c.ShapeSerial)
+            {
+                _queryGrid.Place(c);
+            }
         }
     }
 
