@@ -13,17 +13,10 @@ public sealed class PhysicsWorld : WorldSystem
 {
     private const float Slop = 0.002f;
 
-    // A cached delegate: sorting through an IComparer would make a new one every step.
-    private static readonly Comparison<(Collider A, Collider B)> PairOrder = static (x, y) =>
-    {
-        var xl = Math.Min(x.A.RegistrationId, x.B.RegistrationId);
-        var yl = Math.Min(y.A.RegistrationId, y.B.RegistrationId);
-        return xl != yl ? xl.CompareTo(yl) : Math.Max(x.A.RegistrationId, x.B.RegistrationId).CompareTo(Math.Max(y.A.RegistrationId, y.B.RegistrationId));
-    };
-
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<(Collider A, Collider B)> _pairs = [];
+    private long[] _pairKeys = [];
     private readonly Dictionary<long, ContactPair> _contacts = [];
     private List<ContactPair> _current = [];
     private List<ContactPair> _previous = [];
@@ -549,7 +542,11 @@ public sealed class PhysicsWorld : WorldSystem
         Integrate(dt);
         foreach (var c in _colliders)
         {
-            c.RefreshShape();
+            // Size settings refresh the shape when they change, so an unmoved transform means an unchanged shape.
+            if (c.Transform.Version != c.ShapeVersion)
+            {
+                c.RefreshShape();
+            }
         }
 
         _allShapesChanged = true;
@@ -564,8 +561,7 @@ public sealed class PhysicsWorld : WorldSystem
             UniformGrid.FindPairsBruteForce(_colliders, _pairs);
         }
 
-        // Pairs in registration order, so the same scene steps the same way every run.
-        _pairs.Sort(PairOrder);
+        SortPairs();
         NarrowPhase(dt);
         CollectExits();
         foreach (var body in _bodies)
@@ -602,6 +598,27 @@ public sealed class PhysicsWorld : WorldSystem
         {
             UniformGrid.FindPairsBruteForce(_colliders, into);
         }
+    }
+
+    /// <summary>
+    /// Pairs in registration order (lower number first, then the higher), so the same scene steps
+    /// the same way every run; sorted by a packed key rather than by following both colliders per comparison.
+    /// </summary>
+    private void SortPairs()
+    {
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        if (_pairKeys.Length < pairs.Length)
+        {
+            _pairKeys = new long[Math.Max(pairs.Length, _pairKeys.Length * 2)];
+        }
+
+        var keys = _pairKeys.AsSpan(0, pairs.Length);
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            keys[i] = ContactPair.Key(pairs[i].A.RegistrationId, pairs[i].B.RegistrationId);
+        }
+
+        keys.Sort(pairs);
     }
 
     private void Integrate(float dt)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PlatterRush.Engine;
 
@@ -16,6 +17,11 @@ internal sealed class UniformGrid
     private readonly CellTable _cellToBucket = new();
     private readonly List<int> _oversized = [];
     private bool[] _isOversized = [];
+
+    // Each collider's box and whether it has a body, copied out once per step so the pair
+    // loops read packed arrays instead of following every collider object.
+    private Bounds[] _bounds = [];
+    private bool[] _hasBody = [];
     private List<int>[] _buckets = [];
     private (int X, int Y, int Z)[] _bucketCells = [];
     private int _bucketCount;
@@ -31,7 +37,17 @@ internal sealed class UniformGrid
         Clear();
         if (_isOversized.Length < colliders.Count)
         {
-            _isOversized = new bool[Math.Max(colliders.Count, _isOversized.Length * 2)];
+            var size = Math.Max(colliders.Count, _isOversized.Length * 2);
+            _isOversized = new bool[size];
+            _bounds = new Bounds[size];
+            _hasBody = new bool[size];
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            _bounds[i] = c.Shape.Bounds;
+            _hasBody[i] = c.HasBody;
         }
 
         var inv = 1f / CellSize;
@@ -52,26 +68,29 @@ internal sealed class UniformGrid
             }
 
             var cell = _bucketCells[bi];
-            for (var p = 0; p < bucket.Count; p++)
+            var members = CollectionsMarshal.AsSpan(bucket);
+            for (var p = 0; p < members.Length; p++)
             {
-                var a = colliders[bucket[p]];
-                if (!a.HasBody)
+                var ia = members[p];
+                if (!_hasBody[ia])
                 {
                     break;
                 }
 
-                for (var q = p + 1; q < bucket.Count; q++)
+                ref readonly var a = ref _bounds[ia];
+                for (var q = p + 1; q < members.Length; q++)
                 {
-                    var c = colliders[bucket[q]];
-                    if (!a.Shape.Bounds.Intersects(c.Shape.Bounds))
+                    var ic = members[q];
+                    ref readonly var c = ref _bounds[ic];
+                    if (!a.Intersects(c))
                     {
                         continue;
                     }
 
-                    var low = Vector3.Max(a.Shape.Bounds.Min, c.Shape.Bounds.Min);
+                    var low = Vector3.Max(a.Min, c.Min);
                     if (Cell(low.X, inv) == cell.X && Cell(low.Y, inv) == cell.Y && Cell(low.Z, inv) == cell.Z)
                     {
-                        pairs.Add((a, c));
+                        pairs.Add((colliders[ia], colliders[ic]));
                     }
                 }
             }
@@ -79,19 +98,20 @@ internal sealed class UniformGrid
 
         for (var o = 0; o < _oversized.Count; o++)
         {
-            var big = colliders[_oversized[o]];
+            var bi = _oversized[o];
+            ref readonly var big = ref _bounds[bi];
+            var bigHasBody = _hasBody[bi];
             for (var i = 0; i < colliders.Count; i++)
             {
-                var other = colliders[i];
                 // Two oversized colliders meet once, in the loop of the earlier one.
-                if (i == _oversized[o] || (!big.HasBody && !other.HasBody) || (_isOversized[i] && i < _oversized[o]))
+                if (i == bi || (!bigHasBody && !_hasBody[i]) || (_isOversized[i] && i < bi))
                 {
                     continue;
                 }
 
-                if (big.Shape.Bounds.Intersects(other.Shape.Bounds))
+                if (big.Intersects(_bounds[i]))
                 {
-                    pairs.Add((big, other));
+                    pairs.Add((colliders[bi], colliders[i]));
                 }
             }
         }
@@ -101,13 +121,12 @@ internal sealed class UniformGrid
     {
         for (var i = 0; i < colliders.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider.HasBody != bodies)
+            if (_hasBody[i] != bodies)
             {
                 continue;
             }
 
-            ref readonly var b = ref collider.Shape.Bounds;
+            ref readonly var b = ref _bounds[i];
             var (min, max) = CellRange(b, inv);
             var cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
             if (cells > MaxCellsPerCollider)
