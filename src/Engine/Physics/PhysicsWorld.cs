@@ -24,6 +24,10 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly Stack<ContactPair> _pool = new();
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<Component> _receivers = [];
+
+    // Whether a component type has contact callbacks: the shared cache is safe across threads,
+    // this one is the world's own and cheaper to ask each event.
+    private readonly Dictionary<Type, bool> _hasCallbacks = [];
     private readonly List<Collider> _queryResults = [];
     private readonly ColliderGrid _queryGrid = new();
 
@@ -818,16 +822,17 @@ public sealed class PhysicsWorld : WorldSystem
     private void Send(EventKind kind, Collider self, Collider other, Collision collision)
     {
         _receivers.Clear();
-        self.GameObject.GetComponents(_receivers);
+        AddReceivers(self.GameObject);
         if (self.Body is { } body && !ReferenceEquals(body.GameObject, self.GameObject))
         {
             // The body's object hears about its child colliders too.
-            body.GameObject.GetComponents(_receivers);
+            AddReceivers(body.GameObject);
         }
 
         foreach (var c in _receivers)
         {
-            if (c.IsDestroyed || !ContactCallbacks.Overrides(c.GetType()))
+            // An earlier callback may have destroyed it.
+            if (c.IsDestroyed)
             {
                 continue;
             }
@@ -859,6 +864,35 @@ public sealed class PhysicsWorld : WorldSystem
             catch (Exception ex)
             {
                 World.ReportException(ex, c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The components of an object that have contact callbacks, listed before any is called, so
+    /// components added by a callback wait for the next event.
+    /// </summary>
+    private void AddReceivers(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var type = c.GetType();
+            if (!_hasCallbacks.TryGetValue(type, out var has))
+            {
+                has = ContactCallbacks.Overrides(type);
+                _hasCallbacks[type] = has;
+            }
+
+            if (has)
+            {
+                _receivers.Add(c);
             }
         }
     }
