@@ -119,6 +119,25 @@ public sealed class GridQueryTests
         Assert.Equal(29.5f, moved.Distance, 4);
     }
 
+    [Theory]
+    [InlineData(BroadPhase.UniformGrid)]
+    [InlineData(BroadPhase.BruteForce)]
+    public void ChildCollidersFollowTheirMovedAndScaledParentAtTheNextStep(BroadPhase mode)
+    {
+        using var s = new PhysicsScene();
+        s.Physics.BroadPhase = mode;
+        var parent = new GameObject("Parent");
+        var child = s.Sphere("Ball", Vector3.Zero, 0.5f);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        s.Step();
+        parent.Transform.Position = new Vector3(0f, 0f, 10f);
+        parent.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+        s.Step();
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out var hit));
+        Assert.Equal("Ball", hit.Collider.Name);
+        Assert.Equal(13f, hit.Distance, 4);
+    }
+
     /// <summary>Random shapes like the broad-phase scene, plus layers, long poles and a few huge boxes.</summary>
     private static PhysicsScene MixedScene(int seed, int count, float spread)
     {
