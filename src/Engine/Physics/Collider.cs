@@ -52,10 +52,10 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
-    /// <summary>The transform's version when the shape was computed: a body's shape is stale once they differ.</summary>
+    /// <summary>The transform's version when the shape was computed.</summary>
     internal int ShapeVersion = -1;
 
-    /// <summary>Counts shape computations, so the query grid sees which colliders it has to look at again.</summary>
+    /// <summary>Changes whenever the shape's box does, so the query grid sees which colliders to look at again.</summary>
     internal int ShapeSerial;
 
     internal int PlacedSerial = -1;
@@ -106,6 +106,16 @@ public abstract class Collider : Component
         {
             ShapeSerial++;
         }
+    }
+
+    /// <summary>
+    /// Whether the transform (given, as callers keep it at hand) may have moved since the shape
+    /// was computed; size settings refresh the shape themselves when they change.
+    /// </summary>
+    internal bool ShapeMayBeStale(Transform transform)
+    {
+        var version = transform.Version;
+        return version < 0 || version != ShapeVersion;
     }
 
     /// <summary>A size setting changed: queries before the next step see the new shape.</summary>

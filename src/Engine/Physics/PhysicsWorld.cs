@@ -287,7 +287,7 @@ public sealed class PhysicsWorld : WorldSystem
 
         foreach (var (c, transform) in CollectionsMarshal.AsSpan(_movers))
         {
-            if (transform.Version != c.ShapeVersion)
+            if (c.ShapeMayBeStale(transform))
             {
                 c.RefreshShape();
             }
@@ -546,8 +546,7 @@ public sealed class PhysicsWorld : WorldSystem
         Integrate(dt);
         foreach (var c in _colliders)
         {
-            // Size settings refresh the shape when they change, so an unmoved transform means an unchanged shape.
-            if (c.Transform.Version != c.ShapeVersion)
+            if (c.ShapeMayBeStale(c.Transform))
             {
                 c.RefreshShape();
             }
