@@ -62,11 +62,8 @@ public abstract class Collider : Component
 
     internal GridPlacement Placement;
 
-    /// <summary>Position in the query grid's member or oversized list.</summary>
+    /// <summary>The collider's slot in the grid, or its place in the grid's oversized list.</summary>
     internal int GridSlot;
-
-    /// <summary>The last query that looked at this collider (one collider spans several cells).</summary>
-    internal int GridStamp;
 
     internal Rigidbody? Body { get; set; }
 

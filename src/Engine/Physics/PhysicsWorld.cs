@@ -29,7 +29,7 @@ public sealed class PhysicsWorld : WorldSystem
     // this one is the world's own and cheaper to ask each event.
     private readonly Dictionary<Type, bool> _hasCallbacks = [];
     private readonly List<Collider> _queryResults = [];
-    private readonly ColliderGrid _queryGrid = new();
+    private readonly ColliderGrid _grid = new();
 
     // Colliders with a body, and their transforms: their shapes follow the transforms at every query.
     private readonly List<(Collider Collider, Transform Transform)> _movers = [];
@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<int> _candidates = [];
     private readonly uint[] _layerCollisions = CreateMatrix();
 
+    private float _cellSize = 2f;
     private int _nextRegistration;
     private int _stepCount;
     private bool _ownersDirty;
@@ -62,8 +63,8 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Edge of a broad-phase cell; about the size of the typical moving collider.</summary>
     public float CellSize
     {
-        get => Grid.CellSize;
-        set => Grid.CellSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Cells need a positive size.");
+        get => _cellSize;
+        set => _cellSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Cells need a positive size.");
     }
 
     /// <summary>Share of sliding speed that contacts take off each step (0 slides freely, 1 sticks).</summary>
@@ -71,14 +72,10 @@ public sealed class PhysicsWorld : WorldSystem
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal List<Collider> ColliderList => _colliders;
-
     public int BodyCount => _bodies.Count;
 
     /// <summary>Pairs overlapping at the last step.</summary>
     public int ContactCount => _contacts.Count;
-
-    internal UniformGrid Grid { get; } = new();
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
@@ -141,12 +138,12 @@ public sealed class PhysicsWorld : WorldSystem
         if (BroadPhase == BroadPhase.UniformGrid)
         {
             SyncQueryGrid();
-            foreach (var c in _queryGrid.Oversized)
+            foreach (var c in _grid.Oversized)
             {
                 ray.Test(c);
             }
 
-            if (_queryGrid.TryGetRegion(out var region))
+            if (_grid.TryGetRegion(out var region))
             {
                 WalkRay(ref ray, region);
             }
@@ -238,15 +235,33 @@ public sealed class PhysicsWorld : WorldSystem
     }
 
     /// <summary>
-    /// Brings the query grid to the shapes a query sees: bodies follow their transforms, every
-    /// other collider keeps the shape of the last step, sync or size change.
+    /// Brings the grid to the shapes a query sees: bodies follow their transforms, every other
+    /// collider keeps the shape of the last step, sync or size change.
     /// </summary>
     private void SyncQueryGrid()
     {
         ResolveOwnersIfDirty();
-        if (_queryGrid.CellSize != CellSize)
+        foreach (var (c, transform) in Movers())
         {
-            _queryGrid.Reset(CellSize);
+            if (c.ShapeMayBeStale(transform))
+            {
+                c.RefreshShape();
+            }
+        }
+
+        PlaceChangedShapes();
+    }
+
+    /// <summary>
+    /// Moves in the grid the colliders whose shapes changed since it last looked: all of them
+    /// after a step or sync, those whose size settings changed, and bodies (whose shapes the
+    /// character mover and queries refresh on their own).
+    /// </summary>
+    private void PlaceChangedShapes()
+    {
+        if (_grid.CellSize != CellSize)
+        {
+            _grid.Reset(CellSize);
             _allShapesChanged = true;
         }
 
@@ -256,22 +271,32 @@ public sealed class PhysicsWorld : WorldSystem
             _reshaped.Clear();
             foreach (var c in _colliders)
             {
-                _queryGrid.Place(c);
+                _grid.Place(c);
             }
+
+            return;
         }
-        else if (_reshaped.Count > 0)
+
+        foreach (var c in _reshaped)
         {
-            foreach (var c in _reshaped)
+            if (c.RegistrationId != 0)
             {
-                if (c.RegistrationId != 0)
-                {
-                    _queryGrid.Place(c);
-                }
+                _grid.Place(c);
             }
-
-            _reshaped.Clear();
         }
 
+        _reshaped.Clear();
+        foreach (var (c, _) in Movers())
+        {
+            if (c.PlacedSerial != c.ShapeSerial)
+            {
+                _grid.Place(c);
+            }
+        }
+    }
+
+    private Span<(Collider Collider, Transform Transform)> Movers()
+    {
         if (_moversStale)
         {
             _moversStale = false;
@@ -285,18 +310,7 @@ public sealed class PhysicsWorld : WorldSystem
             }
         }
 
-        foreach (var (c, transform) in CollectionsMarshal.AsSpan(_movers))
-        {
-            if (c.ShapeMayBeStale(transform))
-            {
-                c.RefreshShape();
-            }
-
-            if (c.PlacedSerial != c.ShapeSerial)
-            {
-                _queryGrid.Place(c);
-            }
-        }
+        return CollectionsMarshal.AsSpan(_movers);
     }
 
     /// <summary>
@@ -305,7 +319,7 @@ public sealed class PhysicsWorld : WorldSystem
     /// </summary>
     private void WalkRay(ref RayQuery ray, in CellRange region)
     {
-        var grid = _queryGrid;
+        var grid = _grid;
         var size = grid.CellSize;
         var o = ray.Origin;
         var d = ray.Direction;
@@ -331,10 +345,8 @@ public sealed class PhysicsWorld : WorldSystem
         {
             for (var e = grid.First(x, y, z); e >= 0; e = grid.Next(e))
             {
-                var c = grid.At(e);
-                if (c.GridStamp != stamp)
+                if (grid.Visit(e, stamp) is { } c)
                 {
-                    c.GridStamp = stamp;
                     ray.Test(c);
                 }
             }
@@ -401,7 +413,7 @@ public sealed class PhysicsWorld : WorldSystem
     private bool GatherCandidates(in Bounds bounds)
     {
         _candidates.Clear();
-        var grid = _queryGrid;
+        var grid = _grid;
         if (!grid.TryGetRange(bounds, out var range))
         {
             return false;
@@ -430,10 +442,8 @@ public sealed class PhysicsWorld : WorldSystem
                     {
                         for (var e = grid.First(x, y, z); e >= 0; e = grid.Next(e))
                         {
-                            var c = grid.At(e);
-                            if (c.GridStamp != stamp)
+                            if (grid.Visit(e, stamp) is { } c)
                             {
-                                c.GridStamp = stamp;
                                 _candidates.Add(c.Index);
                             }
                         }
@@ -475,7 +485,7 @@ public sealed class PhysicsWorld : WorldSystem
         c.Owner = FindOwner(c, out var body);
         c.Body = body;
         c.RefreshShape();
-        _queryGrid.Place(c);
+        _grid.Place(c);
         _moversStale = true;
     }
 
@@ -499,7 +509,7 @@ public sealed class PhysicsWorld : WorldSystem
         _colliders[c.Index] = last;
         last.Index = c.Index;
         _colliders.RemoveAt(_colliders.Count - 1);
-        _queryGrid.Remove(c);
+        _grid.Remove(c);
         _moversStale = true;
         c.Index = -1;
         c.RegistrationId = 0;
@@ -536,6 +546,8 @@ public sealed class PhysicsWorld : WorldSystem
             c.Owner = FindOwner(c, out var body);
             c.Body = body;
         }
+
+        _grid.RefreshBodies();
     }
 
     protected internal override void FixedStep()
@@ -555,15 +567,7 @@ public sealed class PhysicsWorld : WorldSystem
         _allShapesChanged = true;
 
         _pairs.Clear();
-        if (BroadPhase == BroadPhase.UniformGrid)
-        {
-            Grid.FindPairs(_colliders, _pairs);
-        }
-        else
-        {
-            UniformGrid.FindPairsBruteForce(_colliders, _pairs);
-        }
-
+        FindPairs(BroadPhase, _pairs);
         SortPairs();
         NarrowPhase(dt);
         CollectExits();
@@ -593,13 +597,20 @@ public sealed class PhysicsWorld : WorldSystem
     internal void CollectPairs(BroadPhase mode, List<(Collider A, Collider B)> into)
     {
         SyncTransforms();
+        FindPairs(mode, into);
+    }
+
+    /// <summary>The broad phase alone, over the shapes as they are: pairs worth a closer look.</summary>
+    internal void FindPairs(BroadPhase mode, List<(Collider A, Collider B)> into)
+    {
         if (mode == BroadPhase.UniformGrid)
         {
-            Grid.FindPairs(_colliders, into);
+            PlaceChangedShapes();
+            _grid.FindPairs(into);
         }
         else
         {
-            UniformGrid.FindPairsBruteForce(_colliders, into);
+            ColliderGrid.FindPairsBruteForce(_colliders, into);
         }
     }
 
