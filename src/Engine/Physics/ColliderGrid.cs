@@ -14,8 +14,9 @@ internal enum GridPlacement
 /// queries. It lives across steps and frames: a collider changes cells only when its box
 /// reaches other cells, so colliders at rest cost nothing, and a step or query costs the
 /// neighbours or cells it looks at rather than the number of colliders. Each collider in cells
-/// has a slot whose box, body flag and query mark sit in packed arrays, so the pair and query
-/// loops do not follow every collider object. Boxes go in a little enlarged, so a ray that
+/// has a slot whose box, body flag and query mark sit together in a packed array, and each cell
+/// lists its slots in blocks of eight, so the pair and query loops read memory in order rather
+/// than following every collider object. Boxes go in a little enlarged, so a ray that
 /// grazes a box on a cell border still finds it. Colliders too large for the grid (floors), far
 /// out or with broken shapes sit in a list checked against all. All storage is kept, so a scene
 /// whose colliders only move about allocates nothing.
@@ -24,25 +25,25 @@ internal sealed class ColliderGrid
 {
     private const int CoordinateLimit = 1 << 20;
     private const int MaxCellsPerCollider = 64;
+    private const int BlockSize = 8;
 
     private readonly CellTable _cells = new();
     private readonly List<Collider> _oversized = [];
     private readonly Stack<int> _freeSlots = new();
 
     // Per slot; a free slot has no collider.
+    private SlotInfo[] _slots = new SlotInfo[64];
     private Collider?[] _slotCollider = new Collider?[64];
-    private Bounds[] _slotBounds = new Bounds[64];
-    private bool[] _slotHasBody = new bool[64];
-    private int[] _slotStamp = new int[64];
-    private CellRange[] _slotRange = new CellRange[64];
     private int _slotCount;
     private int _memberCount;
 
-    // Each cell is a chain of entries naming slots; freed entries are reused.
-    private int[] _entrySlot = new int[256];
-    private int[] _entryNext = new int[256];
-    private int _entryCount;
-    private int _freeEntry = -1;
+    // Each cell is a chain of blocks of slot numbers: the first block may be part full, the
+    // rest are full. Freed blocks are reused.
+    private int[] _blockSlots = new int[64 * BlockSize];
+    private int[] _blockCount = new int[64];
+    private int[] _blockNext = new int[64];
+    private int _blockTotal;
+    private int _freeBlock = -1;
 
     private CellRange _region;
     private bool _regionStale;
@@ -77,8 +78,8 @@ internal sealed class ColliderGrid
         _slotCount = 0;
         _memberCount = 0;
         _freeSlots.Clear();
-        _entryCount = 0;
-        _freeEntry = -1;
+        _blockTotal = 0;
+        _freeBlock = -1;
         _cells.Clear();
         _regionStale = false;
         CellSize = cellSize;
@@ -110,11 +111,11 @@ internal sealed class ColliderGrid
         {
             var slot = c.GridSlot;
             c.PlacedSerial = c.ShapeSerial;
-            _slotBounds[slot] = c.Shape.Bounds;
-            if (_slotRange[slot] != range)
+            _slots[slot].Box = c.Shape.Bounds;
+            if (_slots[slot].Range != range)
             {
-                RemoveFromCells(slot, _slotRange[slot]);
-                _slotRange[slot] = range;
+                RemoveFromCells(slot, _slots[slot].Range);
+                _slots[slot].Range = range;
                 AddToCells(slot, range);
                 _regionStale = true;
             }
@@ -128,9 +129,9 @@ internal sealed class ColliderGrid
         c.Placement = GridPlacement.Cells;
         c.GridSlot = s;
         _slotCollider[s] = c;
-        _slotBounds[s] = c.Shape.Bounds;
-        _slotHasBody[s] = c.HasBody;
-        _slotRange[s] = range;
+        _slots[s].Box = c.Shape.Bounds;
+        _slots[s].HasBody = c.HasBody;
+        _slots[s].Range = range;
         _memberCount++;
         AddToCells(s, range);
         if (!_regionStale)
@@ -145,7 +146,7 @@ internal sealed class ColliderGrid
         {
             case GridPlacement.Cells:
                 var slot = c.GridSlot;
-                RemoveFromCells(slot, _slotRange[slot]);
+                RemoveFromCells(slot, _slots[slot].Range);
                 _slotCollider[slot] = null;
                 _freeSlots.Push(slot);
                 _memberCount--;
@@ -169,51 +170,35 @@ internal sealed class ColliderGrid
         {
             if (_slotCollider[s] is { } c)
             {
-                _slotHasBody[s] = c.HasBody;
+                _slots[s].HasBody = c.HasBody;
             }
         }
     }
 
     /// <summary>
     /// Appends every pair of colliders whose boxes overlap and at least one of which has a body:
-    /// each body looks through the cells it covers (a pair of bodies is taken by the lower slot),
-    /// and each oversized collider is checked against all.
+    /// each body looks through the cells it covers (a pair of bodies is taken by the lower slot,
+    /// a pair sharing several cells by the lowest of them), and each oversized collider is
+    /// checked against all.
     /// </summary>
     public void FindPairs(List<(Collider A, Collider B)> pairs)
     {
         for (var s = 0; s < _slotCount; s++)
         {
-            if (!_slotHasBody[s] || _slotCollider[s] is not { } a)
+            if (!_slots[s].HasBody || _slotCollider[s] is null)
             {
                 continue;
             }
 
-            ref readonly var box = ref _slotBounds[s];
-            var r = _slotRange[s];
-            var stamp = NextStamp();
-            _slotStamp[s] = stamp;
+            var r = _slots[s].Range;
             for (var x = r.MinX; x <= r.MaxX; x++)
             {
                 for (var y = r.MinY; y <= r.MaxY; y++)
                 {
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
                     {
-                        for (var e = First(x, y, z); e >= 0; e = _entryNext[e])
-                        {
-                            var o = _entrySlot[e];
-                            if (_slotStamp[o] == stamp)
-                            {
-                                continue;
-                            }
-
-                            _slotStamp[o] = stamp;
-                            if ((_slotHasBody[o] && o < s) || !box.Intersects(_slotBounds[o]))
-                            {
-                                continue;
-                            }
-
-                            pairs.Add((a, _slotCollider[o]!));
-                        }
+                        var head = First(x, y, z);
+                        ScanCell(head, s, new CellCorner(x, y, z, x == r.MinX, y == r.MinY, z == r.MinZ), pairs);
                     }
                 }
             }
@@ -226,7 +211,7 @@ internal sealed class ColliderGrid
             var bigHasBody = big.HasBody;
             for (var s = 0; s < _slotCount; s++)
             {
-                if ((bigHasBody || _slotHasBody[s]) && _slotCollider[s] is { } other && box.Intersects(_slotBounds[s]))
+                if ((bigHasBody || _slots[s].HasBody) && _slotCollider[s] is { } other && box.Intersects(_slots[s].Box))
                 {
                     pairs.Add((big, other));
                 }
@@ -239,6 +224,31 @@ internal sealed class ColliderGrid
                 if ((bigHasBody || other.HasBody) && box.Intersects(other.Shape.Bounds))
                 {
                     pairs.Add((big, other));
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pairs of one body in one cell. Two colliders sharing several cells are reported by the
+    /// low corner of the block they share, so each pair comes once without marking: the cell is
+    /// that corner along an axis when it is where either box starts there. A separate method,
+    /// with non-short-circuit tests, so the loop keeps its values in registers and its branches few.
+    /// </summary>
+    private void ScanCell(int head, int s, CellCorner cell, List<(Collider A, Collider B)> pairs)
+    {
+        var slots = _slots;
+        ref readonly var mine = ref slots[s];
+        for (var b = head; b >= 0; b = _blockNext[b])
+        {
+            foreach (var o in _blockSlots.AsSpan(b * BlockSize, _blockCount[b]))
+            {
+                ref readonly var other = ref slots[o];
+                var corner = (cell.StartsX | (cell.X == other.Range.MinX)) & (cell.StartsY | (cell.Y == other.Range.MinY)) & (cell.StartsZ | (cell.Z == other.Range.MinZ));
+                var taken = !other.HasBody | (o > s);
+                if (corner & taken & mine.Box.Intersects(other.Box))
+                {
+                    pairs.Add((_slotCollider[s]!, _slotCollider[o]!));
                 }
             }
         }
@@ -278,7 +288,7 @@ internal sealed class ColliderGrid
             {
                 if (_slotCollider[s] is not null)
                 {
-                    _region = first ? _slotRange[s] : _region.Union(_slotRange[s]);
+                    _region = first ? _slots[s].Range : _region.Union(_slots[s].Range);
                     first = false;
                 }
             }
@@ -311,24 +321,26 @@ internal sealed class ColliderGrid
 
     public int Cell(float v) => (int)MathF.Floor(v * (1f / CellSize));
 
-    /// <summary>The first entry of a cell's chain, or -1 when the cell holds nothing.</summary>
+    /// <summary>The first block of a cell's chain, or -1 when the cell holds nothing.</summary>
     public int First(int x, int y, int z) => _cells.Find(Key(x, y, z), out _);
 
-    public int Next(int entry) => _entryNext[entry];
+    public int NextBlock(int block) => _blockNext[block];
+
+    public ReadOnlySpan<int> SlotsOf(int block) => _blockSlots.AsSpan(block * BlockSize, _blockCount[block]);
 
     /// <summary>
-    /// The collider of an entry, or null when this query has seen it already (one collider
-    /// spans several cells).
+    /// The collider of a slot, or null when this query has seen it already (one collider spans
+    /// several cells).
     /// </summary>
-    public Collider? Visit(int entry, int stamp)
+    public Collider? Visit(int slot, int stamp)
     {
-        var slot = _entrySlot[entry];
-        if (_slotStamp[slot] == stamp)
+        ref var info = ref _slots[slot];
+        if (info.Stamp == stamp)
         {
             return null;
         }
 
-        _slotStamp[slot] = stamp;
+        info.Stamp = stamp;
         return _slotCollider[slot];
     }
 
@@ -337,7 +349,11 @@ internal sealed class ColliderGrid
     {
         if (_stamp == int.MaxValue)
         {
-            Array.Clear(_slotStamp);
+            for (var i = 0; i < _slots.Length; i++)
+            {
+                _slots[i].Stamp = 0;
+            }
+
             _stamp = 0;
         }
 
@@ -366,11 +382,8 @@ internal sealed class ColliderGrid
         if (_slotCount == _slotCollider.Length)
         {
             var size = _slotCount * 2;
+            Array.Resize(ref _slots, size);
             Array.Resize(ref _slotCollider, size);
-            Array.Resize(ref _slotBounds, size);
-            Array.Resize(ref _slotHasBody, size);
-            Array.Resize(ref _slotStamp, size);
-            Array.Resize(ref _slotRange, size);
         }
 
         return _slotCount++;
@@ -386,22 +399,30 @@ internal sealed class ColliderGrid
                 {
                     var key = Key(x, y, z);
                     var head = _cells.Find(key, out var cellSlot);
-                    var entry = NewEntry();
-                    _entrySlot[entry] = slot;
-                    _entryNext[entry] = head;
+                    if (head >= 0 && _blockCount[head] < BlockSize)
+                    {
+                        _blockSlots[(head * BlockSize) + _blockCount[head]++] = slot;
+                        continue;
+                    }
+
+                    var block = NewBlock();
+                    _blockSlots[block * BlockSize] = slot;
+                    _blockCount[block] = 1;
+                    _blockNext[block] = head;
                     if (head < 0)
                     {
-                        _cells.Insert(cellSlot, key, entry);
+                        _cells.Insert(cellSlot, key, block);
                     }
                     else
                     {
-                        _cells.SetValue(cellSlot, entry);
+                        _cells.SetValue(cellSlot, block);
                     }
                 }
             }
         }
     }
 
+    /// <summary>Takes a slot out of each cell: the last slot of the first block fills its place.</summary>
     private void RemoveFromCells(int slot, in CellRange r)
     {
         for (var x = r.MinX; x <= r.MaxX; x++)
@@ -411,20 +432,24 @@ internal sealed class ColliderGrid
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
                     var key = Key(x, y, z);
-                    var entry = _cells.Find(key, out var cellSlot);
-                    var previous = -1;
-                    while (_entrySlot[entry] != slot)
+                    var head = _cells.Find(key, out var cellSlot);
+                    var block = head;
+                    var at = Array.IndexOf(_blockSlots, slot, block * BlockSize, _blockCount[block]);
+                    while (at < 0)
                     {
-                        previous = entry;
-                        entry = _entryNext[entry];
+                        block = _blockNext[block];
+                        at = Array.IndexOf(_blockSlots, slot, block * BlockSize, _blockCount[block]);
                     }
 
-                    var next = _entryNext[entry];
-                    if (previous >= 0)
+                    var last = --_blockCount[head];
+                    _blockSlots[at] = _blockSlots[(head * BlockSize) + last];
+                    if (last > 0)
                     {
-                        _entryNext[previous] = next;
+                        continue;
                     }
-                    else if (next >= 0)
+
+                    var next = _blockNext[head];
+                    if (next >= 0)
                     {
                         _cells.SetValue(cellSlot, next);
                     }
@@ -433,28 +458,42 @@ internal sealed class ColliderGrid
                         _cells.Remove(key);
                     }
 
-                    _entryNext[entry] = _freeEntry;
-                    _freeEntry = entry;
+                    _blockNext[head] = _freeBlock;
+                    _freeBlock = head;
                 }
             }
         }
     }
 
-    private int NewEntry()
+    private int NewBlock()
     {
-        if (_freeEntry >= 0)
+        if (_freeBlock >= 0)
         {
-            var free = _freeEntry;
-            _freeEntry = _entryNext[free];
+            var free = _freeBlock;
+            _freeBlock = _blockNext[free];
             return free;
         }
 
-        if (_entryCount == _entrySlot.Length)
+        if (_blockTotal == _blockCount.Length)
         {
-            Array.Resize(ref _entrySlot, _entryCount * 2);
-            Array.Resize(ref _entryNext, _entryCount * 2);
+            var size = _blockTotal * 2;
+            Array.Resize(ref _blockSlots, size * BlockSize);
+            Array.Resize(ref _blockCount, size);
+            Array.Resize(ref _blockNext, size);
         }
 
-        return _entryCount++;
+        return _blockTotal++;
+    }
+
+    /// <summary>A cell a body covers, and whether the body's box starts in it along each axis.</summary>
+    private readonly record struct CellCorner(int X, int Y, int Z, bool StartsX, bool StartsY, bool StartsZ);
+
+    /// <summary>What the pair and query loops read of a slot, side by side.</summary>
+    private struct SlotInfo
+    {
+        public Bounds Box;
+        public CellRange Range;
+        public int Stamp;
+        public bool HasBody;
     }
 }

@@ -343,11 +343,14 @@ public sealed class PhysicsWorld : WorldSystem
         var stamp = grid.NextStamp();
         while (true)
         {
-            for (var e = grid.First(x, y, z); e >= 0; e = grid.Next(e))
+            for (var b = grid.First(x, y, z); b >= 0; b = grid.NextBlock(b))
             {
-                if (grid.Visit(e, stamp) is { } c)
+                foreach (var slot in grid.SlotsOf(b))
                 {
-                    ray.Test(c);
+                    if (grid.Visit(slot, stamp) is { } c)
+                    {
+                        ray.Test(c);
+                    }
                 }
             }
 
@@ -440,11 +443,14 @@ public sealed class PhysicsWorld : WorldSystem
                 {
                     for (var z = range.MinZ; z <= range.MaxZ; z++)
                     {
-                        for (var e = grid.First(x, y, z); e >= 0; e = grid.Next(e))
+                        for (var b = grid.First(x, y, z); b >= 0; b = grid.NextBlock(b))
                         {
-                            if (grid.Visit(e, stamp) is { } c)
+                            foreach (var slot in grid.SlotsOf(b))
                             {
-                                _candidates.Add(c.Index);
+                                if (grid.Visit(slot, stamp) is { } c)
+                                {
+                                    _candidates.Add(c.Index);
+                                }
                             }
                         }
                     }
