@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace PlatterRush.Engine;
@@ -17,6 +18,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<(Collider A, Collider B)> _pairs = [];
     private long[] _pairKeys = [];
+    private int[] _pairOrder = [];
     private readonly Dictionary<long, ContactPair> _contacts = [];
     private List<ContactPair> _current = [];
     private List<ContactPair> _previous = [];
@@ -26,8 +28,8 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Component> _receivers = [];
 
     // Whether a component type has contact callbacks: the shared cache is safe across threads,
-    // this one is the world's own and cheaper to ask each event.
-    private readonly Dictionary<Type, bool> _hasCallbacks = [];
+    // this small direct-mapped one is the world's own and cheaper to ask each event.
+    private readonly (Type? Type, bool HasCallbacks)[] _callbackTypes = new (Type?, bool)[64];
     private readonly List<Collider> _queryResults = [];
     private readonly ColliderGrid _grid = new();
 
@@ -622,23 +624,28 @@ public sealed class PhysicsWorld : WorldSystem
 
     /// <summary>
     /// Pairs in registration order (lower number first, then the higher), so the same scene steps
-    /// the same way every run; sorted by a packed key rather than by following both colliders per comparison.
+    /// the same way every run. Packed keys are sorted along with pair numbers, which holds no
+    /// references and so moves without the cost of the collector's write checks.
     /// </summary>
     private void SortPairs()
     {
         var pairs = CollectionsMarshal.AsSpan(_pairs);
         if (_pairKeys.Length < pairs.Length)
         {
-            _pairKeys = new long[Math.Max(pairs.Length, _pairKeys.Length * 2)];
+            var size = Math.Max(pairs.Length, _pairKeys.Length * 2);
+            _pairKeys = new long[size];
+            _pairOrder = new int[size];
         }
 
         var keys = _pairKeys.AsSpan(0, pairs.Length);
+        var order = _pairOrder.AsSpan(0, pairs.Length);
         for (var i = 0; i < pairs.Length; i++)
         {
             keys[i] = ContactPair.Key(pairs[i].A.RegistrationId, pairs[i].B.RegistrationId);
+            order[i] = i;
         }
 
-        keys.Sort(pairs);
+        keys.Sort(order);
     }
 
     private void Integrate(float dt)
@@ -675,8 +682,9 @@ public sealed class PhysicsWorld : WorldSystem
     private void NarrowPhase(float dt)
     {
         _current.Clear();
-        foreach (var (first, second) in _pairs)
+        for (var k = 0; k < _pairs.Count; k++)
         {
+            var (first, second) = _pairs[_pairOrder[k]];
             var a = first.RegistrationId < second.RegistrationId ? first : second;
             var b = ReferenceEquals(a, first) ? second : first;
             if ((a.Owner is not null && ReferenceEquals(a.Owner, b.Owner)) || !LayersMeet(a, b))
@@ -900,13 +908,13 @@ public sealed class PhysicsWorld : WorldSystem
             }
 
             var type = c.GetType();
-            if (!_hasCallbacks.TryGetValue(type, out var has))
+            ref var known = ref _callbackTypes[RuntimeHelpers.GetHashCode(type) & (64 - 1)];
+            if (!ReferenceEquals(known.Type, type))
             {
-                has = ContactCallbacks.Overrides(type);
-                _hasCallbacks[type] = has;
+                known = (type, ContactCallbacks.Overrides(type));
             }
 
-            if (has)
+            if (known.HasCallbacks)
             {
                 _receivers.Add(c);
             }
