@@ -52,6 +52,9 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
+    /// <summary>The object's transform, kept while registered: the step looks at it for every collider.</summary>
+    internal Transform CachedTransform = null!;
+
     /// <summary>The transform's version when the shape was computed.</summary>
     internal int ShapeVersion = -1;
 
@@ -106,12 +109,12 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Whether the transform (given, as callers keep it at hand) may have moved since the shape
-    /// was computed; size settings refresh the shape themselves when they change.
+    /// Whether the transform may have moved since the shape was computed; size settings refresh
+    /// the shape themselves when they change.
     /// </summary>
-    internal bool ShapeMayBeStale(Transform transform)
+    internal bool ShapeMayBeStale()
     {
-        var version = transform.Version;
+        var version = CachedTransform.Version;
         return version < 0 || version != ShapeVersion;
     }
 

@@ -33,8 +33,9 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Collider> _queryResults = [];
     private readonly ColliderGrid _grid = new();
 
-    // Colliders with a body, and their transforms: their shapes follow the transforms at every query.
-    private readonly List<(Collider Collider, Transform Transform)> _movers = [];
+    // Colliders with a body: their shapes follow their transforms at every query. Each keeps the
+    // transform version the grid last saw, so an unmoved body costs one look at its transform.
+    private readonly List<Mover> _movers = [];
 
     // Colliders whose size settings changed since the query grid last looked.
     private readonly List<Collider> _reshaped = [];
@@ -243,23 +244,32 @@ public sealed class PhysicsWorld : WorldSystem
     private void SyncQueryGrid()
     {
         ResolveOwnersIfDirty();
-        foreach (var (c, transform) in Movers())
+        PlaceChangedShapes(bodies: false);
+        foreach (ref var m in Movers())
         {
-            if (c.ShapeMayBeStale(transform))
+            var version = m.Transform.Version;
+            if (version >= 0 && version == m.SeenVersion)
+            {
+                continue;
+            }
+
+            var c = m.Collider;
+            if (c.ShapeMayBeStale())
             {
                 c.RefreshShape();
             }
-        }
 
-        PlaceChangedShapes();
+            _grid.Place(c);
+            m.SeenVersion = c.ShapeVersion;
+        }
     }
 
     /// <summary>
     /// Moves in the grid the colliders whose shapes changed since it last looked: all of them
-    /// after a step or sync, those whose size settings changed, and bodies (whose shapes the
-    /// character mover and queries refresh on their own).
+    /// after a step or sync, those whose size settings changed, and (when asked) bodies, whose
+    /// shapes the character mover refreshes on its own.
     /// </summary>
-    private void PlaceChangedShapes()
+    private void PlaceChangedShapes(bool bodies)
     {
         if (_grid.CellSize != CellSize)
         {
@@ -288,16 +298,18 @@ public sealed class PhysicsWorld : WorldSystem
         }
 
         _reshaped.Clear();
-        foreach (var (c, _) in Movers())
+        if (!bodies)
         {
-            if (c.PlacedSerial != c.ShapeSerial)
-            {
-                _grid.Place(c);
-            }
+            return;
+        }
+
+        foreach (ref var m in Movers())
+        {
+            _grid.Place(m.Collider);
         }
     }
 
-    private Span<(Collider Collider, Transform Transform)> Movers()
+    private Span<Mover> Movers()
     {
         if (_moversStale)
         {
@@ -307,7 +319,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 if (c.HasBody)
                 {
-                    _movers.Add((c, c.Transform));
+                    _movers.Add(new Mover(c, c.CachedTransform));
                 }
             }
         }
@@ -488,6 +500,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
 
         c.RegistrationId = ++_nextRegistration;
+        c.CachedTransform = c.Transform;
         c.Index = _colliders.Count;
         _colliders.Add(c);
         c.Owner = FindOwner(c, out var body);
@@ -566,7 +579,7 @@ public sealed class PhysicsWorld : WorldSystem
         Integrate(dt);
         foreach (var c in _colliders)
         {
-            if (c.ShapeMayBeStale(c.Transform))
+            if (c.ShapeMayBeStale())
             {
                 c.RefreshShape();
             }
@@ -613,7 +626,7 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (mode == BroadPhase.UniformGrid)
         {
-            PlaceChangedShapes();
+            PlaceChangedShapes(bodies: true);
             _grid.FindPairs(into);
         }
         else
@@ -968,6 +981,13 @@ public sealed class PhysicsWorld : WorldSystem
         var m = new uint[LayerMask.LayerCount];
         Array.Fill(m, uint.MaxValue);
         return m;
+    }
+
+    private struct Mover(Collider collider, Transform transform)
+    {
+        public readonly Collider Collider = collider;
+        public readonly Transform Transform = transform;
+        public int SeenVersion = -1;
     }
 
     private readonly record struct PhysicsEvent(EventKind Kind, ContactPair Pair, int IdA, int IdB);

@@ -156,6 +156,9 @@ public sealed class GridQueryTests
         }
 
         s.Box("Block", Position(random, spread), new Vector3(spread, 3f, spread * 0.5f));
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = Position(random, spread);
+        walker.AddComponent<CharacterMover>();
         s.Sphere("Dome", Position(random, spread), spread * 0.4f, trigger: true);
         s.Physics.SyncTransforms();
         return s;
@@ -164,6 +167,9 @@ public sealed class GridQueryTests
     private static void Disturb(PhysicsScene s, System.Random random, float spread)
     {
         var colliders = s.Physics.Colliders.ToList();
+
+        // The character mover refreshes its own shape as it moves.
+        GameObject.Find("Walker")?.GetComponent<CharacterMover>()?.Move(new Vector3(Next(random, 4f), Next(random, 1f), Next(random, 4f)));
         foreach (var c in colliders)
         {
             // A third of the bodies are moved by their transforms after the step, as game code does.
