@@ -328,21 +328,23 @@ internal sealed class ColliderGrid
 
     public ReadOnlySpan<int> SlotsOf(int block) => _blockSlots.AsSpan(block * BlockSize, _blockCount[block]);
 
-    /// <summary>
-    /// The collider of a slot, or null when this query has seen it already (one collider spans
-    /// several cells).
-    /// </summary>
-    public Collider? Visit(int slot, int stamp)
+    /// <summary>Marks a slot for one query; false when the query has seen it already (one collider spans several cells).</summary>
+    public bool Mark(int slot, int stamp)
     {
         ref var info = ref _slots[slot];
         if (info.Stamp == stamp)
         {
-            return null;
+            return false;
         }
 
         info.Stamp = stamp;
-        return _slotCollider[slot];
+        return true;
     }
+
+    /// <summary>The box of a slot's collider, the same as its shape's, read without touching the collider.</summary>
+    public ref readonly Bounds BoxOf(int slot) => ref _slots[slot].Box;
+
+    public Collider ColliderOf(int slot) => _slotCollider[slot]!;
 
     /// <summary>A fresh mark for one query or one body's look round.</summary>
     public int NextStamp()

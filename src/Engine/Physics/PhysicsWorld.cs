@@ -361,9 +361,10 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 foreach (var slot in grid.SlotsOf(b))
                 {
-                    if (grid.Visit(slot, stamp) is { } c)
+                    // The box test first, on the grid's copy: most colliders are passed by there.
+                    if (grid.Mark(slot, stamp) && Geometry.RayHitsBounds(grid.BoxOf(slot), o, ray.InverseDirection, ray.Best))
                     {
-                        ray.Test(c);
+                        ray.Test(grid.ColliderOf(slot));
                     }
                 }
             }
@@ -461,9 +462,10 @@ public sealed class PhysicsWorld : WorldSystem
                         {
                             foreach (var slot in grid.SlotsOf(b))
                             {
-                                if (grid.Visit(slot, stamp) is { } c)
+                                // Boxes apart never overlap: only the rest are sorted and tested.
+                                if (grid.Mark(slot, stamp) && grid.BoxOf(slot).Intersects(bounds))
                                 {
-                                    _candidates.Add(c.Index);
+                                    _candidates.Add(grid.ColliderOf(slot).Index);
                                 }
                             }
                         }

@@ -93,6 +93,32 @@ public sealed class GridQueryTests
     }
 
     [Fact]
+    public void QueriesAllocateNothingOnceWarm()
+    {
+        using var s = BroadPhaseTests.RandomScene(3, 300, 15f);
+        s.Step(5);
+        var random = new System.Random(3);
+        var origins = Enumerable.Range(0, 200).Select(_ => Position(random, 15f)).ToArray();
+        var directions = Enumerable.Range(0, 200).Select(_ => new Vector3(Next(random, 1f), -1f, Next(random, 1f))).ToArray();
+        long allocated = 0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < origins.Length; i++)
+            {
+                s.Physics.Raycast(origins[i], directions[i], out _);
+                _found.Clear();
+                s.Physics.OverlapSphere(origins[i], 1.5f, _found);
+                s.Physics.CheckSphere(origins[i], 0.5f);
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void QueriesSeeBodiesMovedSinceTheStepAndStaticsOnlyOnceSynced()
     {
         using var s = new PhysicsScene();
