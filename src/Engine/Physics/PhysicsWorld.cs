@@ -8,7 +8,8 @@ namespace PlatterRush.Engine;
 /// The physics of one world, stepped after each FixedUpdate pass: moves dynamic bodies, finds
 /// overlapping pairs through a uniform grid, pushes dynamic bodies out of what they hit, and
 /// then sends trigger and collision enter, stay and exit events from a list collected first, so
-/// callbacks that disable, destroy or move colliders cannot upset the step.
+/// callbacks that disable, destroy or move colliders cannot upset the step. Ray casts and
+/// overlap queries go through the same grid and answer exactly as a scan of every collider.
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
