@@ -1,10 +1,10 @@
 namespace PlatterRush.Engine;
 
 /// <summary>
-/// Maps grid cells to bucket numbers: open addressing with linear probing, and a generation
-/// stamp instead of clearing, so starting a new step costs nothing. It grows (and allocates)
-/// only when it holds more cells than ever before. Cells can also be taken out one by one, for
-/// a table that lives across steps.
+/// Maps grid cells to numbers (the grid's first block of each cell): open addressing with
+/// linear probing, cells taken out one by one as colliders leave them, and a generation stamp
+/// so emptying the whole table costs nothing. It grows (and allocates) only when it holds more
+/// cells than ever before.
 /// </summary>
 internal sealed class CellTable
 {
@@ -21,7 +21,7 @@ internal sealed class CellTable
         _count = 0;
     }
 
-    /// <summary>The bucket of a cell, or -1; <paramref name="slot"/> is where it would go.</summary>
+    /// <summary>The number of a cell, or -1; <paramref name="slot"/> is where it would go.</summary>
     public int Find(long key, out int slot)
     {
         var i = Hash(key) & _mask;
