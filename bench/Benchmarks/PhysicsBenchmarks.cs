@@ -72,15 +72,7 @@ public class PhysicsBenchmarks
     public int FindPairs()
     {
         _pairs.Clear();
-        if (Mode == BroadPhase.UniformGrid)
-        {
-            _physics.Grid.FindPairs(_physics.ColliderList, _pairs);
-        }
-        else
-        {
-            UniformGrid.FindPairsBruteForce(_physics.ColliderList, _pairs);
-        }
-
+        _physics.FindPairs(Mode, _pairs);
         return _pairs.Count;
     }
 

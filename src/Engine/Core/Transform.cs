@@ -16,6 +16,7 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     public Transform? Parent { get; private set; }
 
@@ -311,6 +312,12 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>
+    /// Changes each time the world values are recomputed, and reads -1 while they wait to be:
+    /// anything cached from this transform at one value is stale once the value differs.
+    /// </summary>
+    internal int Version => _dirty ? -1 : _version;
+
     internal void DetachChild(Transform child) => _children.Remove(child);
 
     internal void AttachInitialParent(Transform parent)
@@ -356,5 +363,6 @@ public sealed class Transform : Component
         }
 
         _dirty = false;
+        _version = (_version + 1) & int.MaxValue;
     }
 }

@@ -23,7 +23,8 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     {
         var d = Vector3.Abs(other.Center - Center);
         var e = Extents + other.Extents;
-        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
+        // Without short-circuits: the grid's pair loop runs this on unpredictable data.
+        return (d.X <= e.X) & (d.Y <= e.Y) & (d.Z <= e.Z);
     }
 
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);

@@ -1,9 +1,10 @@
 namespace PlatterRush.Engine;
 
 /// <summary>
-/// Maps grid cells to bucket numbers for one step: open addressing with linear probing, and a
-/// generation stamp instead of clearing, so starting a new step costs nothing. It grows (and
-/// allocates) only when a step touches more cells than ever before.
+/// Maps grid cells to numbers (the grid's first block of each cell): open addressing with
+/// linear probing, cells taken out one by one as colliders leave them, and a generation stamp
+/// so emptying the whole table costs nothing. It grows (and allocates) only when it holds more
+/// cells than ever before.
 /// </summary>
 internal sealed class CellTable
 {
@@ -20,7 +21,7 @@ internal sealed class CellTable
         _count = 0;
     }
 
-    /// <summary>The bucket of a cell, or -1; <paramref name="slot"/> is where it would go.</summary>
+    /// <summary>The number of a cell, or -1; <paramref name="slot"/> is where it would go.</summary>
     public int Find(long key, out int slot)
     {
         var i = Hash(key) & _mask;
@@ -48,6 +49,47 @@ internal sealed class CellTable
         {
             Grow();
         }
+    }
+
+    /// <summary>Changes the value of a cell found at <paramref name="slot"/>.</summary>
+    public void SetValue(int slot, int value) => _values[slot] = value;
+
+    /// <summary>Takes a cell out; later cells of its probe run move back so lookups still find them.</summary>
+    public void Remove(long key)
+    {
+        var i = Hash(key) & _mask;
+        while (_stamps[i] == _generation && _keys[i] != key)
+        {
+            i = (i + 1) & _mask;
+        }
+
+        if (_stamps[i] != _generation)
+        {
+            return;
+        }
+
+        var j = i;
+        while (true)
+        {
+            j = (j + 1) & _mask;
+            if (_stamps[j] != _generation)
+            {
+                break;
+            }
+
+            // The entry at j stays unless the hole at i lies on its way from its home slot.
+            var home = Hash(_keys[j]) & _mask;
+            var stays = i <= j ? (home > i && home <= j) : (home > i || home <= j);
+            if (!stays)
+            {
+                _keys[i] = _keys[j];
+                _values[i] = _values[j];
+                i = j;
+            }
+        }
+
+        _stamps[i] = 0;
+        _count--;
     }
 
     private void Grow()

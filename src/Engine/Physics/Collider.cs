@@ -52,6 +52,22 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
+    /// <summary>The object's transform, kept while registered: the step looks at it for every collider.</summary>
+    internal Transform CachedTransform = null!;
+
+    /// <summary>The transform's version when the shape was computed.</summary>
+    internal int ShapeVersion = -1;
+
+    /// <summary>Changes whenever the shape's box does, so the query grid sees which colliders to look at again.</summary>
+    internal int ShapeSerial;
+
+    internal int PlacedSerial = -1;
+
+    internal GridPlacement Placement;
+
+    /// <summary>The collider's slot in the grid, or its place in the grid's oversized list.</summary>
+    internal int GridSlot;
+
     internal Rigidbody? Body { get; set; }
 
     /// <summary>What moves this collider (its rigid body or character mover); colliders with the same owner never meet.</summary>
@@ -81,7 +97,26 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeShape();
 
-    internal void RefreshShape() => Shape = ComputeShape();
+    internal void RefreshShape()
+    {
+        var previous = Shape.Bounds;
+        Shape = ComputeShape();
+        ShapeVersion = Transform.Version;
+        if (Shape.Bounds != previous)
+        {
+            ShapeSerial++;
+        }
+    }
+
+    /// <summary>
+    /// Whether the transform may have moved since the shape was computed; size settings refresh
+    /// the shape themselves when they change.
+    /// </summary>
+    internal bool ShapeMayBeStale()
+    {
+        var version = CachedTransform.Version;
+        return version < 0 || version != ShapeVersion;
+    }
 
     /// <summary>A size setting changed: queries before the next step see the new shape.</summary>
     protected void ShapeChanged()
@@ -89,6 +124,7 @@ public abstract class Collider : Component
         if (RegistrationId != 0)
         {
             RefreshShape();
+            _physics?.NoteShapeChange(this);
         }
     }
 

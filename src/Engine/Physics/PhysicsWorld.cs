@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace PlatterRush.Engine;
 
@@ -6,23 +8,18 @@ namespace PlatterRush.Engine;
 /// The physics of one world, stepped after each FixedUpdate pass: moves dynamic bodies, finds
 /// overlapping pairs through a uniform grid, pushes dynamic bodies out of what they hit, and
 /// then sends trigger and collision enter, stay and exit events from a list collected first, so
-/// callbacks that disable, destroy or move colliders cannot upset the step.
+/// callbacks that disable, destroy or move colliders cannot upset the step. Ray casts and
+/// overlap queries go through the same grid and answer exactly as a scan of every collider.
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
     private const float Slop = 0.002f;
 
-    // A cached delegate: sorting through an IComparer would make a new one every step.
-    private static readonly Comparison<(Collider A, Collider B)> PairOrder = static (x, y) =>
-    {
-        var xl = Math.Min(x.A.RegistrationId, x.B.RegistrationId);
-        var yl = Math.Min(y.A.RegistrationId, y.B.RegistrationId);
-        return xl != yl ? xl.CompareTo(yl) : Math.Max(x.A.RegistrationId, x.B.RegistrationId).CompareTo(Math.Max(y.A.RegistrationId, y.B.RegistrationId));
-    };
-
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<(Collider A, Collider B)> _pairs = [];
+    private long[] _pairKeys = [];
+    private int[] _pairOrder = [];
     private readonly Dictionary<long, ContactPair> _contacts = [];
     private List<ContactPair> _current = [];
     private List<ContactPair> _previous = [];
@@ -31,12 +28,28 @@ public sealed class PhysicsWorld : WorldSystem
     private int _pairsMade;
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<Component> _receivers = [];
+
+    // Whether a component type has contact callbacks: the shared cache is safe across threads,
+    // this small direct-mapped one is the world's own and cheaper to ask each event.
+    private readonly (Type? Type, bool HasCallbacks)[] _callbackTypes = new (Type?, bool)[64];
     private readonly List<Collider> _queryResults = [];
+    private readonly ColliderGrid _grid = new();
+
+    // Colliders with a body: their shapes follow their transforms at every query. Each keeps the
+    // transform version the grid last saw, so an unmoved body costs one look at its transform.
+    private readonly List<Mover> _movers = [];
+
+    // Colliders whose size settings changed since the query grid last looked.
+    private readonly List<Collider> _reshaped = [];
+    private readonly List<int> _candidates = [];
     private readonly uint[] _layerCollisions = CreateMatrix();
 
+    private float _cellSize = 2f;
     private int _nextRegistration;
     private int _stepCount;
     private bool _ownersDirty;
+    private bool _moversStale = true;
+    private bool _allShapesChanged = true;
 
     private enum EventKind
     {
@@ -55,8 +68,8 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Edge of a broad-phase cell; about the size of the typical moving collider.</summary>
     public float CellSize
     {
-        get => Grid.CellSize;
-        set => Grid.CellSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Cells need a positive size.");
+        get => _cellSize;
+        set => _cellSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Cells need a positive size.");
     }
 
     /// <summary>Share of sliding speed that contacts take off each step (0 slides freely, 1 sticks).</summary>
@@ -64,14 +77,10 @@ public sealed class PhysicsWorld : WorldSystem
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal List<Collider> ColliderList => _colliders;
-
     public int BodyCount => _bodies.Count;
 
     /// <summary>Pairs overlapping at the last step.</summary>
     public int ContactCount => _contacts.Count;
-
-    internal UniformGrid Grid { get; } = new();
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
@@ -115,6 +124,8 @@ public sealed class PhysicsWorld : WorldSystem
         {
             c.RefreshShape();
         }
+
+        _allShapesChanged = true;
     }
 
     /// <summary>The nearest collider along a ray; colliders containing the origin are not hit.</summary>
@@ -128,39 +139,36 @@ public sealed class PhysicsWorld : WorldSystem
             return false;
         }
 
-        ResolveOwnersIfDirty();
-        direction /= MathF.Sqrt(lengthSquared);
-        var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
-        var best = maxDistance;
-        var found = false;
-        foreach (var c in _colliders)
+        var ray = new RayQuery(origin, direction / MathF.Sqrt(lengthSquared), maxDistance, layerMask, triggers);
+        if (BroadPhase == BroadPhase.UniformGrid)
         {
-            if (!Accepts(c, layerMask, triggers))
+            SyncQueryGrid();
+            foreach (var c in _grid.Oversized)
             {
-                continue;
+                ray.Test(c);
             }
 
-            if (c.HasBody)
+            if (_grid.TryGetRegion(out var region))
             {
-                c.RefreshShape();
+                WalkRay(ref ray, region);
             }
-
-            if (!Geometry.RayHitsBounds(c.Shape.Bounds, origin, inverse, best) ||
-                !Geometry.Raycast(c.Shape, origin, direction, best, out var distance, out var normal))
+        }
+        else
+        {
+            ResolveOwnersIfDirty();
+            foreach (var c in _colliders)
             {
-                continue;
-            }
+                if (c.HasBody)
+                {
+                    c.RefreshShape();
+                }
 
-            // Equal distances keep the earlier-registered collider, so results never depend on list order.
-            if (!found || distance < best || (distance == best && c.RegistrationId < hit.Collider.RegistrationId))
-            {
-                best = distance;
-                found = true;
-                hit = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + (direction * distance) };
+                ray.Test(c);
             }
         }
 
-        return found;
+        hit = ray.Hit;
+        return ray.Found;
     }
 
     /// <summary>Colliders overlapping a sphere, appended to <paramref name="results"/>; returns how many.</summary>
@@ -179,30 +187,308 @@ public sealed class PhysicsWorld : WorldSystem
         return Overlap(WorldShape.Segment(center, center, radius), _queryResults, layerMask, triggers, null) > 0;
     }
 
+    /// <summary>Colliders overlapping a shape, in the order of the collider list whichever way they are found.</summary>
     internal int Overlap(in WorldShape shape, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, Component? ignoreOwner)
     {
-        ResolveOwnersIfDirty();
-        var count = 0;
+        if (BroadPhase == BroadPhase.UniformGrid)
+        {
+            SyncQueryGrid();
+            if (GatherCandidates(shape.Bounds))
+            {
+                var count = 0;
+                foreach (var index in _candidates)
+                {
+                    count += OverlapOne(_colliders[index], shape, results, layerMask, triggers, ignoreOwner);
+                }
+
+                return count;
+            }
+        }
+        else
+        {
+            ResolveOwnersIfDirty();
+        }
+
+        var total = 0;
         foreach (var c in _colliders)
         {
-            if (!Accepts(c, layerMask, triggers) || (ignoreOwner is not null && ReferenceEquals(c.Owner, ignoreOwner)))
-            {
-                continue;
-            }
-
             if (c.HasBody)
             {
                 c.RefreshShape();
             }
 
-            if (Geometry.Overlaps(c.Shape, shape))
+            total += OverlapOne(c, shape, results, layerMask, triggers, ignoreOwner);
+        }
+
+        return total;
+    }
+
+    /// <summary>A size setting changed between steps: the query grid moves the collider at the next query.</summary>
+    internal void NoteShapeChange(Collider c)
+    {
+        if (_reshaped.Count >= _colliders.Count)
+        {
+            // Changes pile up with no query to take them: one full look costs the same.
+            _reshaped.Clear();
+            _allShapesChanged = true;
+        }
+
+        if (!_allShapesChanged)
+        {
+            _reshaped.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Brings the grid to the shapes a query sees: bodies follow their transforms, every other
+    /// collider keeps the shape of the last step, sync or size change.
+    /// </summary>
+    private void SyncQueryGrid()
+    {
+        ResolveOwnersIfDirty();
+        PlaceChangedShapes(bodies: false);
+        foreach (ref var m in Movers())
+        {
+            var version = m.Transform.Version;
+            if (version >= 0 && version == m.SeenVersion)
             {
-                results.Add(c);
-                count++;
+                continue;
+            }
+
+            var c = m.Collider;
+            if (c.ShapeMayBeStale())
+            {
+                c.RefreshShape();
+            }
+
+            _grid.Place(c);
+            m.SeenVersion = c.ShapeVersion;
+        }
+    }
+
+    /// <summary>
+    /// Moves in the grid the colliders whose shapes changed since it last looked: all of them
+    /// after a step or sync, those whose size settings changed, and (when asked) bodies, whose
+    /// shapes the character mover refreshes on its own.
+    /// </summary>
+    private void PlaceChangedShapes(bool bodies)
+    {
+        if (_grid.CellSize != CellSize)
+        {
+            _grid.Reset(CellSize);
+            _allShapesChanged = true;
+        }
+
+        if (_allShapesChanged)
+        {
+            _allShapesChanged = false;
+            _reshaped.Clear();
+            foreach (var c in _colliders)
+            {
+                _grid.Place(c);
+            }
+
+            return;
+        }
+
+        foreach (var c in _reshaped)
+        {
+            if (c.RegistrationId != 0)
+            {
+                _grid.Place(c);
             }
         }
 
-        return count;
+        _reshaped.Clear();
+        if (!bodies)
+        {
+            return;
+        }
+
+        foreach (ref var m in Movers())
+        {
+            _grid.Place(m.Collider);
+        }
+    }
+
+    private Span<Mover> Movers()
+    {
+        if (_moversStale)
+        {
+            _moversStale = false;
+            _movers.Clear();
+            foreach (var c in _colliders)
+            {
+                if (c.HasBody)
+                {
+                    _movers.Add(new Mover(c, c.CachedTransform));
+                }
+            }
+        }
+
+        return CollectionsMarshal.AsSpan(_movers);
+    }
+
+    /// <summary>
+    /// Walks the cells along the ray in order (a 3D DDA), trying each collider once, and stops
+    /// once the next cell starts beyond the nearest hit found.
+    /// </summary>
+    private void WalkRay(ref RayQuery ray, in CellRange region)
+    {
+        var grid = _grid;
+        var size = grid.CellSize;
+        var o = ray.Origin;
+        var d = ray.Direction;
+        var lo = new Vector3(region.MinX, region.MinY, region.MinZ) * size;
+        var hi = new Vector3(region.MaxX + 1, region.MaxY + 1, region.MaxZ + 1) * size;
+        var enter = 0f;
+        var exit = ray.Best;
+        if (!Clip(o.X, d.X, lo.X, hi.X, ref enter, ref exit) || !Clip(o.Y, d.Y, lo.Y, hi.Y, ref enter, ref exit) ||
+            !Clip(o.Z, d.Z, lo.Z, hi.Z, ref enter, ref exit))
+        {
+            return;
+        }
+
+        var start = o + (d * enter);
+        var x = Math.Clamp(grid.Cell(start.X), region.MinX, region.MaxX);
+        var y = Math.Clamp(grid.Cell(start.Y), region.MinY, region.MaxY);
+        var z = Math.Clamp(grid.Cell(start.Z), region.MinZ, region.MaxZ);
+        var stepX = d.X > 0f ? 1 : -1;
+        var stepY = d.Y > 0f ? 1 : -1;
+        var stepZ = d.Z > 0f ? 1 : -1;
+        var stamp = grid.NextStamp();
+        while (true)
+        {
+            for (var b = grid.First(x, y, z); b >= 0; b = grid.NextBlock(b))
+            {
+                foreach (var slot in grid.SlotsOf(b))
+                {
+                    // The box test first, on the grid's copy: most colliders are passed by there.
+                    if (grid.Mark(slot, stamp) && Geometry.RayHitsBounds(grid.BoxOf(slot), o, ray.InverseDirection, ray.Best))
+                    {
+                        ray.Test(grid.ColliderOf(slot));
+                    }
+                }
+            }
+
+            var tx = Boundary(x, stepX, o.X, d.X, size);
+            var ty = Boundary(y, stepY, o.Y, d.Y, size);
+            var tz = Boundary(z, stepZ, o.Z, d.Z, size);
+            var next = MathF.Min(MathF.Min(tx, ty), tz);
+
+            // A little slack past the best hit: a tie further on may still win on registration order.
+            if (next > exit || next > ray.Best + (size * 1e-3f) + (ray.Best * 1e-5f))
+            {
+                return;
+            }
+
+            if (tx == next)
+            {
+                x += stepX;
+            }
+            else if (ty == next)
+            {
+                y += stepY;
+            }
+            else
+            {
+                z += stepZ;
+            }
+
+            if (!region.Contains(x, y, z))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Narrows [enter, exit] to where the ray is inside one slab of the region's box.</summary>
+    private static bool Clip(float o, float d, float lo, float hi, ref float enter, ref float exit)
+    {
+        if (d == 0f)
+        {
+            return o >= lo && o <= hi;
+        }
+
+        var t1 = (lo - o) / d;
+        var t2 = (hi - o) / d;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        enter = MathF.Max(enter, t1);
+        exit = MathF.Min(exit, t2);
+        return enter <= exit;
+    }
+
+    /// <summary>Where the ray leaves the cell along one axis.</summary>
+    private static float Boundary(int cell, int step, float o, float d, float size)
+        => d == 0f ? float.PositiveInfinity : ((((step > 0 ? cell + 1 : cell) * size) - o) / d);
+
+    /// <summary>
+    /// The indices of the colliders in the cells a box touches (and the oversized ones), in list
+    /// order; false when the box is too odd or too large for the grid to be worth it.
+    /// </summary>
+    private bool GatherCandidates(in Bounds bounds)
+    {
+        _candidates.Clear();
+        var grid = _grid;
+        if (!grid.TryGetRange(bounds, out var range))
+        {
+            return false;
+        }
+
+        var hasRegion = grid.TryGetRegion(out var region);
+        range = range.Intersect(region);
+        if (hasRegion && !range.IsEmpty && range.CellCount > (grid.MemberCount * 2L) + 64)
+        {
+            return false;
+        }
+
+        var stamp = grid.NextStamp();
+        foreach (var c in grid.Oversized)
+        {
+            _candidates.Add(c.Index);
+        }
+
+        if (hasRegion && !range.IsEmpty)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (var y = range.MinY; y <= range.MaxY; y++)
+                {
+                    for (var z = range.MinZ; z <= range.MaxZ; z++)
+                    {
+                        for (var b = grid.First(x, y, z); b >= 0; b = grid.NextBlock(b))
+                        {
+                            foreach (var slot in grid.SlotsOf(b))
+                            {
+                                // Boxes apart never overlap: only the rest are sorted and tested.
+                                if (grid.Mark(slot, stamp) && grid.BoxOf(slot).Intersects(bounds))
+                                {
+                                    _candidates.Add(grid.ColliderOf(slot).Index);
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        CollectionsMarshal.AsSpan(_candidates).Sort();
+        return true;
+    }
+
+    private static int OverlapOne(Collider c, in WorldShape shape, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, Component? ignoreOwner)
+    {
+        if (!Accepts(c, layerMask, triggers) || (ignoreOwner is not null && ReferenceEquals(c.Owner, ignoreOwner)) || !Geometry.Overlaps(c.Shape, shape))
+        {
+            return 0;
+        }
+
+        results.Add(c);
+        return 1;
     }
 
     /// <summary>The layers that meet <paramref name="layer"/> in the collision matrix.</summary>
@@ -218,6 +504,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
 
         c.RegistrationId = ++_nextRegistration;
+        c.CachedTransform = c.Transform;
         c.Index = _colliders.Count;
         _colliders.Add(c);
 
@@ -226,6 +513,8 @@ public sealed class PhysicsWorld : WorldSystem
         c.Owner = FindOwner(c, out var body);
         c.Body = body;
         c.RefreshShape();
+        _grid.Place(c);
+        _moversStale = true;
     }
 
     internal void Unregister(Collider c)
@@ -248,6 +537,8 @@ public sealed class PhysicsWorld : WorldSystem
         _colliders[c.Index] = last;
         last.Index = c.Index;
         _colliders.RemoveAt(_colliders.Count - 1);
+        _grid.Remove(c);
+        _moversStale = true;
         c.Index = -1;
         c.RegistrationId = 0;
         c.Owner = null;
@@ -277,11 +568,14 @@ public sealed class PhysicsWorld : WorldSystem
         }
 
         _ownersDirty = false;
+        _moversStale = true;
         foreach (var c in _colliders)
         {
             c.Owner = FindOwner(c, out var body);
             c.Body = body;
         }
+
+        _grid.RefreshBodies();
     }
 
     protected internal override void FixedStep()
@@ -292,21 +586,17 @@ public sealed class PhysicsWorld : WorldSystem
         Integrate(dt);
         foreach (var c in _colliders)
         {
-            c.RefreshShape();
+            if (c.ShapeMayBeStale())
+            {
+                c.RefreshShape();
+            }
         }
+
+        _allShapesChanged = true;
 
         _pairs.Clear();
-        if (BroadPhase == BroadPhase.UniformGrid)
-        {
-            Grid.FindPairs(_colliders, _pairs);
-        }
-        else
-        {
-            UniformGrid.FindPairsBruteForce(_colliders, _pairs);
-        }
-
-        // Pairs in registration order, so the same scene steps the same way every run.
-        _pairs.Sort(PairOrder);
+        FindPairs(BroadPhase, _pairs);
+        SortPairs();
         NarrowPhase(dt);
         CollectExits();
         foreach (var body in _bodies)
@@ -335,14 +625,47 @@ public sealed class PhysicsWorld : WorldSystem
     internal void CollectPairs(BroadPhase mode, List<(Collider A, Collider B)> into)
     {
         SyncTransforms();
+        FindPairs(mode, into);
+    }
+
+    /// <summary>The broad phase alone, over the shapes as they are: pairs worth a closer look.</summary>
+    internal void FindPairs(BroadPhase mode, List<(Collider A, Collider B)> into)
+    {
         if (mode == BroadPhase.UniformGrid)
         {
-            Grid.FindPairs(_colliders, into);
+            PlaceChangedShapes(bodies: true);
+            _grid.FindPairs(into);
         }
         else
         {
-            UniformGrid.FindPairsBruteForce(_colliders, into);
+            ColliderGrid.FindPairsBruteForce(_colliders, into);
         }
+    }
+
+    /// <summary>
+    /// Pairs in registration order (lower number first, then the higher), so the same scene steps
+    /// the same way every run. Packed keys are sorted along with pair numbers, which holds no
+    /// references and so moves without the cost of the collector's write checks.
+    /// </summary>
+    private void SortPairs()
+    {
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        if (_pairKeys.Length < pairs.Length)
+        {
+            var size = Math.Max(pairs.Length, _pairKeys.Length * 2);
+            _pairKeys = new long[size];
+            _pairOrder = new int[size];
+        }
+
+        var keys = _pairKeys.AsSpan(0, pairs.Length);
+        var order = _pairOrder.AsSpan(0, pairs.Length);
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            keys[i] = ContactPair.Key(pairs[i].A.RegistrationId, pairs[i].B.RegistrationId);
+            order[i] = i;
+        }
+
+        keys.Sort(order);
     }
 
     private void Integrate(float dt)
@@ -379,8 +702,9 @@ public sealed class PhysicsWorld : WorldSystem
     private void NarrowPhase(float dt)
     {
         _current.Clear();
-        foreach (var (first, second) in _pairs)
+        for (var k = 0; k < _pairs.Count; k++)
         {
+            var (first, second) = _pairs[_pairOrder[k]];
             var a = first.RegistrationId < second.RegistrationId ? first : second;
             var b = ReferenceEquals(a, first) ? second : first;
             if ((a.Owner is not null && ReferenceEquals(a.Owner, b.Owner)) || !LayersMeet(a, b))
@@ -570,16 +894,17 @@ public sealed class PhysicsWorld : WorldSystem
     private void Send(EventKind kind, Collider self, Collider other, Collision collision)
     {
         _receivers.Clear();
-        self.GameObject.GetComponents(_receivers);
+        AddReceivers(self.GameObject);
         if (self.Body is { } body && !ReferenceEquals(body.GameObject, self.GameObject))
         {
             // The body's object hears about its child colliders too.
-            body.GameObject.GetComponents(_receivers);
+            AddReceivers(body.GameObject);
         }
 
         foreach (var c in _receivers)
         {
-            if (c.IsDestroyed || !ContactCallbacks.Overrides(c.GetType()))
+            // An earlier callback may have destroyed it.
+            if (c.IsDestroyed)
             {
                 continue;
             }
@@ -612,11 +937,39 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 World.ReportException(ex, c);
             }
-
         }
     }
 
-    private bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>
+    /// The components of an object that have contact callbacks, listed before any is called, so
+    /// components added by a callback wait for the next event.
+    /// </summary>
+    private void AddReceivers(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var type = c.GetType();
+            ref var known = ref _callbackTypes[RuntimeHelpers.GetHashCode(type) & (64 - 1)];
+            if (!ReferenceEquals(known.Type, type))
+            {
+                known = (type, ContactCallbacks.Overrides(type));
+            }
+
+            if (known.HasCallbacks)
+            {
+                _receivers.Add(c);
+            }
+        }
+    }
+
+    internal static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers)
         => (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && !(c.IsTrigger && triggers == QueryTriggerInteraction.Ignore);
 
     private static Component? FindOwner(Collider c, out Rigidbody? body)
@@ -663,6 +1016,13 @@ public sealed class PhysicsWorld : WorldSystem
         var m = new uint[LayerMask.LayerCount];
         Array.Fill(m, uint.MaxValue);
         return m;
+    }
+
+    private struct Mover(Collider collider, Transform transform)
+    {
+        public readonly Collider Collider = collider;
+        public readonly Transform Transform = transform;
+        public int SeenVersion = -1;
     }
 
     private readonly record struct PhysicsEvent(EventKind Kind, ContactPair Pair, int IdA, int IdB);
