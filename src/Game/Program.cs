@@ -64,12 +64,10 @@ public static class Program
             return 1;
         }
 
-        // A recorded run and its replay start from the same seed, level draws included.
-        var start = options.ToGameStart(DataDirectory.Resolve(args));
+        // A recorded run and its replay start from the same seed (the level draws follow it).
         if ((replay ?? record) is { } run)
         {
             SharedRandom.Of(host.World).InitState(run.Seed);
-            start = start with { LevelDrawSeed = run.Seed };
         }
 
         using (host)
@@ -85,7 +83,7 @@ public static class Program
             {
                 try
                 {
-                    GameInstaller.Install(host.World, start);
+                    GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
                     if (options.Gallery)
                     {
                         GalleryLauncher.Attach();

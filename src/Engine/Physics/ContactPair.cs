@@ -37,6 +37,18 @@ internal sealed class ContactPair
         Dead = false;
     }
 
+    /// <summary>
+    /// Lets go of both colliders before the pair waits in the pool: a pooled pair that still held
+    /// them would keep a destroyed level's whole object tree alive until the pair was reused.
+    /// </summary>
+    public void Release()
+    {
+        A = null!;
+        B = null!;
+        ForA.Collider = null!;
+        ForB.Collider = null!;
+    }
+
     /// <summary>Fills the collision each side receives: the other collider, the contact and the relative velocity.</summary>
     public void FillCollisions(Vector3 velocityA, Vector3 velocityB)
     {

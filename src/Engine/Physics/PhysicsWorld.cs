@@ -614,10 +614,12 @@ public sealed class PhysicsWorld : WorldSystem
             _events.Clear();
             foreach (var pair in _released)
             {
+                pair.Release();
                 _pool.Push(pair);
             }
 
             _released.Clear();
+            _receivers.Clear();
         }
     }
 

@@ -23,7 +23,9 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override Vector2 PreferredSize(RectTransform self, ITextMeasurer measurer)
     {
-        var count = ActiveChildren(self).Count;
+        var children = ActiveChildren(self);
+        var count = children.Count;
+        ReturnChildren(children);
         var (columns, rows) = Shape(self, count);
         var p = Padding;
         return new Vector2(
@@ -34,6 +36,18 @@ public sealed class GridLayoutGroup : LayoutGroup
     internal override void Arrange(RectTransform self, ITextMeasurer measurer)
     {
         var children = ActiveChildren(self);
+        try
+        {
+            ArrangeChildren(self, measurer, children);
+        }
+        finally
+        {
+            ReturnChildren(children);
+        }
+    }
+
+    private void ArrangeChildren(RectTransform self, ITextMeasurer measurer, List<RectTransform> children)
+    {
         if (children.Count == 0)
         {
             return;

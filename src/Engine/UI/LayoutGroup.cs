@@ -14,8 +14,11 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    // Spare lists for the children of groups being measured; a group inside a fitted group is
+    // measured while its parent still walks its own list, so each measurement takes its own. The
+    // lists go back empty: a list that still held them would keep closed screens alive.
     [ThreadStatic]
-    private static List<RectTransform>? _children;
+    private static Stack<List<RectTransform>>? _spareLists;
 
     public Padding Padding { get; set; }
 
@@ -52,10 +55,11 @@ public abstract class LayoutGroup : Component
         return size;
     }
 
+    /// <summary>The children that take part in the layout, in a list to hand back through <see cref="ReturnChildren"/>.</summary>
     protected static List<RectTransform> ActiveChildren(RectTransform self)
     {
-        var list = _children ??= [];
-        list.Clear();
+        var spare = _spareLists ??= new Stack<List<RectTransform>>();
+        var list = spare.Count > 0 ? spare.Pop() : [];
         // Indexed: a foreach over the read-only list would box its enumerator on every layout.
         var children = self.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -75,6 +79,12 @@ public abstract class LayoutGroup : Component
         }
 
         return list;
+    }
+
+    protected static void ReturnChildren(List<RectTransform> children)
+    {
+        children.Clear();
+        (_spareLists ??= new Stack<List<RectTransform>>()).Push(children);
     }
 
     /// <summary>Puts a child's rectangle at (x, y) from the group's top-left corner (y down) with a size.</summary>

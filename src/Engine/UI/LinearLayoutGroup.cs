@@ -22,6 +22,18 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public override Vector2 PreferredSize(RectTransform self, ITextMeasurer measurer)
     {
         var children = ActiveChildren(self);
+        try
+        {
+            return MeasureChildren(self, measurer, children);
+        }
+        finally
+        {
+            ReturnChildren(children);
+        }
+    }
+
+    private Vector2 MeasureChildren(RectTransform self, ITextMeasurer measurer, List<RectTransform> children)
+    {
         var along = 0f;
         var across = 0f;
         for (var i = 0; i < children.Count; i++)
@@ -41,6 +53,18 @@ public abstract class LinearLayoutGroup : LayoutGroup
     internal override void Arrange(RectTransform self, ITextMeasurer measurer)
     {
         var children = ActiveChildren(self);
+        try
+        {
+            ArrangeChildren(self, measurer, children);
+        }
+        finally
+        {
+            ReturnChildren(children);
+        }
+    }
+
+    private void ArrangeChildren(RectTransform self, ITextMeasurer measurer, List<RectTransform> children)
+    {
         if (children.Count == 0)
         {
             return;

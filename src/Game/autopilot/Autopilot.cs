@@ -23,7 +23,8 @@ public sealed class Autopilot : Component
     /// <summary>Levels it has seen won since it started.</summary>
     public int LevelsWon { get; private set; }
 
-    private Level? _wonLevel;
+    // A flag rather than the won level itself: holding a replaced level would keep its objects alive.
+    private bool _endCounted;
 
     /// <summary>The running game's autopilot, made on first call.</summary>
     public static Autopilot Ensure() => GameObjectExtensions.FindOrCreateLasting<Autopilot>(ObjectName);
@@ -77,14 +78,16 @@ public sealed class Autopilot : Component
     {
         if (level.IsEnded)
         {
-            if (!ReferenceEquals(_wonLevel, level) && level.PlatesFilled > 0)
+            if (!_endCounted && level.PlatesFilled > 0)
             {
-                _wonLevel = level;
+                _endCounted = true;
                 LevelsWon++;
             }
 
             return;
         }
+
+        _endCounted = false;
 
         var chef = level.GetComponentInChildren<PlayerCharacter>();
         if (chef is not null && chef && chef.GetComponent<ChefPilot>() is null)

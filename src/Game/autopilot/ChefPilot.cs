@@ -41,6 +41,15 @@ public sealed class ChefPilot : Component
     /// <summary>How close to a piece on the ground counts as standing on it.</summary>
     public const float GatherReach = 0.3f;
 
+    /// <summary>Feet this far above the level's ground while touching a prey: the chef has been pushed up onto it.</summary>
+    public const float RideHeight = 0.3f;
+
+    /// <summary>How long the chef walks off a prey it stands on before it hunts again.</summary>
+    public const float DismountTime = 0.5f;
+
+    private float _dismountUntil;
+    private Vector3 _dismount;
+
     public PilotGoal Goal { get; private set; }
 
     protected override void Awake()
@@ -76,6 +85,7 @@ public sealed class ChefPilot : Component
         var arrive = Goal.Kind == PilotGoalKind.Serve ? ServeDistance : 0.05f;
         var direction = Goal.Kind == PilotGoalKind.None ? Vector3.Zero : _steering.Direction(position, Goal.Position, now, arrive);
         direction = StepOffAndOn(direction, position, now);
+        direction = Dismount(direction, position, now);
         // Pressing into a cornered prey is the point of a hunt, not being stuck.
         var closeHunt = Goal.Kind == PilotGoalKind.Hunt && Vector3.Distance(position with { Y = 0f }, Goal.Position with { Y = 0f }) < 1.5f;
         direction = closeHunt ? direction : Unstick(direction, position, now);
@@ -112,6 +122,38 @@ public sealed class ChefPilot : Component
         else
         {
             _onPieceSince = -1f;
+        }
+
+        return direction;
+    }
+
+    /// <summary>
+    /// A chef pressing into a prey can be pushed up onto its back, where the knife swings over it
+    /// and walking at it keeps the chef on top; it walks off the far side and hunts from the ground.
+    /// </summary>
+    private Vector3 Dismount(Vector3 direction, Vector3 position, float now)
+    {
+        if (now < _dismountUntil)
+        {
+            return _dismount;
+        }
+
+        if (position.Y - _level!.Transform.Position.Y < RideHeight || _player!.CharacterMovement.Mover is not { } mover)
+        {
+            return direction;
+        }
+
+        foreach (var contact in mover.Contacts)
+        {
+            if (contact.Collider is { } touched && touched && touched.AttachedRigidbody is { } body && body.GetComponent<PreyCharacter>() is not null)
+            {
+                var away = position - body.Transform.Position;
+                away.Y = 0f;
+                _dismount = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX;
+                _dismountUntil = now + DismountTime;
+                _steering.Forget();
+                return _dismount;
+            }
         }
 
         return direction;

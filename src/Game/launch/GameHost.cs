@@ -22,8 +22,8 @@ public sealed class GameHost : IDisposable
     public (int Frames, TimeSpan Elapsed) BootCost { get; private set; }
 
     /// <summary>
-    /// A game installed into a fresh headless world; nothing has run yet. The seed starts both the
-    /// world's shared generator and the level draws, so a run plays out the same every time.
+    /// A game installed into a fresh headless world; nothing has run yet. The seed starts the
+    /// world's shared generator (and through it the level draws), so a run plays out the same every time.
     /// </summary>
     public static GameHost Create(GameStart start, int seed = 0)
     {
@@ -32,7 +32,7 @@ public sealed class GameHost : IDisposable
         host.World.Screen.Height = 960;
         try
         {
-            GameInstaller.Install(host.World, start.LevelDrawSeed is null ? start with { LevelDrawSeed = seed } : start);
+            GameInstaller.Install(host.World, start);
         }
         catch
         {

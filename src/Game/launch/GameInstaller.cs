@@ -28,8 +28,6 @@ public static class GameInstaller
         // The command line wins over settings.json, which wins over the build's switches.
         Features.Current = Features.Launch(start.AllFeatures);
 
-        SequenceBuilder.Random = start.LevelDrawSeed is { } seed ? new Random(seed) : new Random();
-
         var options = DeveloperOptions.Current;
         options.Dev = start.Dev;
         options.Autopilot = start.Autopilot;

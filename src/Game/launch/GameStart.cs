@@ -19,13 +19,6 @@ public sealed record GameStart
     /// <summary>Whether the shipped level files are the levels; tests that bring their own levels switch it off.</summary>
     public bool ShippedLevels { get; init; } = true;
 
-    /// <summary>
-    /// Seeds the generator that draws the levels of each new sequence. Left null it is seeded from
-    /// the clock; a run that must play out the same twice (a test, a recording and its replay)
-    /// passes its seed.
-    /// </summary>
-    public int? LevelDrawSeed { get; init; }
-
     /// <summary>Extra recipes by path, registered after the game's own (tests put their levels here).</summary>
     public Action<Action<string, object>>? Content { get; init; }
 }

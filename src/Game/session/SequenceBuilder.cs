@@ -1,4 +1,5 @@
 using game;
+using PlatterRush.Engine;
 
 namespace PlatterRush;
 
@@ -9,10 +10,15 @@ namespace PlatterRush;
 public static class SequenceBuilder
 {
     /// <summary>
-    /// The builder's own generator, for drawing levels only; seeded from the clock, or from the
-    /// run's seed when the game is started with one (see <see cref="GameStart.LevelDrawSeed"/>).
+    /// The builder's own generator, for drawing levels only. Each world (game) has its own, seeded
+    /// from the world's shared generator on first use without drawing from it: the level order
+    /// then follows the game's seed, and games running side by side never share one generator.
     /// </summary>
-    public static Random Random { get; internal set; } = new();
+    public static Random Random
+    {
+        get => World.RequireCurrent().GetSystem<Generator>().Random;
+        internal set => World.RequireCurrent().GetSystem<Generator>().Random = value;
+    }
 
     private static LevelSettings Levels => GameSettings.Levels;
 
@@ -79,5 +85,21 @@ public static class SequenceBuilder
         var index = Random.Next(0, from.Count);
         shuffled.Add(from[index].ID);
         from.RemoveAt(index);
+    }
+
+    /// <summary>Holds a world's builder generator.</summary>
+    private sealed class Generator : WorldSystem
+    {
+        private Random? _random;
+
+        public Random Random
+        {
+            get => _random ??= new Random(SeedFrom(SharedRandom.Of(World).State));
+            set => _random = value;
+        }
+
+        // A fixed mix: the framework's hash combiner is seeded anew in every process.
+        private static int SeedFrom(RandomState state)
+            => unchecked((int)(state.S0 ^ System.Numerics.BitOperations.RotateLeft(state.S1, 8) ^ System.Numerics.BitOperations.RotateLeft(state.S2, 16) ^ System.Numerics.BitOperations.RotateLeft(state.S3, 24)));
     }
 }

@@ -279,7 +279,15 @@ public sealed class WindowsController : Component
     {
         _visibleWindows.Remove(window);
         _hidingWindows.Add(window);
-        void Forget(Window w) => _hidingWindows.Remove(window);
+
+        // Each hide hooks a fresh pair of handlers, so they unhook themselves once they have run.
+        void Forget(Window w)
+        {
+            _hidingWindows.Remove(window);
+            window.OnShow -= Forget;
+            window.OnAfterClose -= Forget;
+        }
+
         window.OnShow += Forget;
         window.OnAfterClose += Forget;
         UpdateBackground(Topmost);

@@ -1,4 +1,5 @@
 using game;
+using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Game.Tests.Persistence;
 
@@ -38,6 +39,37 @@ public sealed class LevelCatalogueTests
         var error = Assert.Throws<InvalidOperationException>(() => new LevelSettings(config));
 
         Assert.Equal("Default sequence has tutorial level.", error.Message);
+    }
+
+    /// <summary>
+    /// The random level order follows the game's seed: two games with the same seed draw the same
+    /// order, and drawing in one game does not move the other's draws.
+    /// </summary>
+    [Fact]
+    public void Random_sequences_follow_the_seed_of_their_own_game()
+    {
+        using var game = new EconomyFixture();
+        EnumLevelType[] pattern = [EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.BOSS, EnumLevelType.COMMON, EnumLevelType.COMMON];
+        List<uint>[] Draw(int seed)
+        {
+            using var other = new World();
+            SharedRandom.InitState(seed);
+            return [SequenceBuilder.BuildByPattern([.. pattern]), SequenceBuilder.BuildByPattern([.. pattern]), SequenceBuilder.BuildByPattern([.. pattern])];
+        }
+
+        var first = Draw(7);
+        var sideBySide = new World();
+        SharedRandom.InitState(7);
+        var interleaved = SequenceBuilder.BuildByPattern([.. pattern]);
+        var again = Draw(7);
+        sideBySide.MakeCurrent();
+        interleaved.AddRange(SequenceBuilder.BuildByPattern([.. pattern]));
+        sideBySide.Dispose();
+        game.World.MakeCurrent();
+
+        Assert.Equal(first, again);
+        Assert.Equal([.. first[0], .. first[1]], interleaved);
+        Assert.NotEqual(first, Draw(8));
     }
 
     public static TheoryData<string, EnumLevelType[]> Patterns => new()

@@ -104,6 +104,31 @@ public sealed class WindowManagerTests
     }
 
     [Fact]
+    public void Hiding_and_showing_again_and_again_leaves_the_window_with_the_handlers_it_had()
+    {
+        using var f = new WindowFixture();
+        var window = UI.Show<MainLikeWindow>();
+        window.Hide();
+        window.Show();
+        var handlers = HandlerCounts(window);
+
+        // The game hides and shows its main screen and coin counter once a level, for hours.
+        for (var i = 0; i < 20; i++)
+        {
+            window.Hide();
+            Assert.False(f.Controller.ThereIsNoHidingWindows());
+            window.Show();
+            Assert.True(f.Controller.ThereIsNoHidingWindows());
+        }
+
+        window.Hide();
+        window.Close();
+        f.Step();
+        Assert.True(f.Controller.ThereIsNoHidingWindows());
+        Assert.Equal(handlers, HandlerCounts(window));
+    }
+
+    [Fact]
     public void ShowAfter_shows_at_once_when_nothing_is_visible_and_otherwise_after_the_last_close()
     {
         using var f = new WindowFixture();
@@ -329,4 +354,9 @@ public sealed class WindowManagerTests
             default: throw new ArgumentException(name);
         }
     }
+
+    /// <summary>How many handlers each of the window's events has.</summary>
+    private static int[] HandlerCounts(Window window)
+        => [.. new[] { nameof(Window.OnShow), nameof(Window.OnHide), nameof(Window.OnClose), nameof(Window.OnAfterClose) }
+            .Select(name => (typeof(Window).GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(window) as Delegate)?.GetInvocationList().Length ?? 0)];
 }

@@ -16,6 +16,9 @@ public abstract class LootBase : Component
     /// <summary>How far above a point the ground is looked for when a jump lands on the ground.</summary>
     private const float GroundProbeHeight = 1f;
 
+    /// <summary>How far from its landing spot a piece may be moved onto walkable ground.</summary>
+    private const float WalkableSearchDistance = 3f;
+
     public Transform? Target;
     public Vector3 TargetOffset;
     public MoveTargetType TargetType = MoveTargetType.World;
@@ -155,7 +158,7 @@ public abstract class LootBase : Component
         if (OnGround)
         {
             first = DropToGround(first);
-            second = DropToGround(second);
+            second = DropToGround(OntoWalkable(second));
         }
 
         var power = SharedRandom.Range(_jumpPower.X, _jumpPower.Y);
@@ -176,7 +179,7 @@ public abstract class LootBase : Component
     public Tweener GetSingleJumpTowards(Vector3 translation)
     {
         var power = SharedRandom.Range(_jumpPower.X, _jumpPower.Y);
-        return Transform.TweenJump(Transform.Position + translation, power, 1, _jumpDuration).SetEase(Ease.Linear);
+        return Transform.TweenJump(OntoWalkable(Transform.Position + translation), power, 1, _jumpDuration).SetEase(Ease.Linear);
     }
 
     /// <summary>Spins the view about <see cref="RotationAxis"/> for ever; when the spin is killed the view turns back.</summary>
@@ -386,6 +389,13 @@ public abstract class LootBase : Component
     }
 
     private static int GroundMask => 1 << ArenaLayers.Ground;
+
+    /// <summary>
+    /// The nearest point where the chef can walk: a piece landing under a table or past the
+    /// arena's wall could never be picked up, and a plate waiting for it would never fill.
+    /// </summary>
+    private static Vector3 OntoWalkable(Vector3 point)
+        => NavMesh.SamplePosition(point, out var hit, WalkableSearchDistance, NavMesh.AllAreas) ? new Vector3(hit.Position.X, point.Y, hit.Position.Z) : point;
 
     private static Vector3 DropToGround(Vector3 point)
     {
