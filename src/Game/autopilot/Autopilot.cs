@@ -78,7 +78,7 @@ public sealed class Autopilot : Component
     {
         if (level.IsEnded)
         {
-            if (!_endCounted && level.PlatesFilled > 0)
+            if (!_endCounted && level.Result == EnumLevelResult.WIN)
             {
                 _endCounted = true;
                 LevelsWon++;

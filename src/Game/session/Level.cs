@@ -25,6 +25,9 @@ public sealed class Level : Component
 
     public bool IsEnded { get; private set; }
 
+    /// <summary>How the level ended; null while it is being played.</summary>
+    public EnumLevelResult? Result { get; private set; }
+
     public int CoinsPerLevel => _coinsPerLevel;
 
     public int CoinsPenalty => _coinsPenalty;
@@ -61,6 +64,7 @@ public sealed class Level : Component
     public void Play()
     {
         IsEnded = false;
+        Result = null;
         Player?.Descend();
         OnStartPlaying?.Invoke();
     }
@@ -145,6 +149,7 @@ public sealed class Level : Component
     private void EndLevel(EnumLevelResult result)
     {
         IsEnded = true;
+        Result = result;
         UI.GetOrCreate<PlateGreedyWindow>()?.Close();
         UI.GetOrCreate<JoystickWindow>()?.Close();
         OnEnded?.Invoke(result);

@@ -44,4 +44,24 @@ public sealed class AutopilotRunTests
         Assert.Equal(sequence.Count, GameObject.FindObjectOfType<Autopilot>()!.LevelsWon);
         Assert.True(Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN) >= expectedCoins);
     }
+
+    [Fact]
+    public void A_level_lost_with_a_plate_filled_is_played_again_and_not_counted_as_won()
+    {
+        using var directory = new TestDirectory();
+        using var game = PlayedGame.Boot(directory, seed: 3, autopilot: true);
+        var level = game.Level;
+        game.StepUntil(() => level.Plates.Any(p => p.IsCompletelyFilled), 60f, "the autopilot filling a plate");
+        Assert.False(level.IsEnded);
+
+        level.Lose();
+        game.StepUntil(() => game.IsVisible<LoseWindow>(), 5f, "the lose screen");
+        var autopilot = GameObject.FindObjectOfType<Autopilot>()!;
+        Assert.Equal(0, autopilot.LevelsWon);
+
+        // The autopilot presses on from the lose screen: the same level again, and this time won.
+        game.StepUntil(() => game.Session.Level is { } again && again && !ReferenceEquals(again, level), 15f, "the level built again");
+        Assert.Equal(level.GameObject.Name, game.Level.GameObject.Name);
+        game.StepUntil(() => autopilot.LevelsWon == 1, 90f, "the level won on the second go");
+    }
 }
