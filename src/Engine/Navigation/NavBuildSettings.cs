@@ -25,4 +25,10 @@ public sealed class NavBuildSettings
 
     /// <summary>Layers whose colliders block agents.</summary>
     public int ObstacleLayers { get; set; } = Physics.AllLayers;
+
+    /// <summary>
+    /// Ground agents keep off though nothing solid stands on it (a launch pad): a cell is not
+    /// walkable where an agent standing on it would reach into one of these boxes, seen from above.
+    /// </summary>
+    public IReadOnlyList<Bounds> KeepOffAreas { get; set; } = [];
 }

@@ -5,7 +5,7 @@ namespace PlatterRush.Engine;
 /// <summary>
 /// Bakes a walkable grid from the solid colliders of a world: a cell is walkable where a ray
 /// from above lands on floor that is flat enough, and an upright capsule of the agent's radius
-/// standing there touches no obstacle.
+/// standing there touches no obstacle and reaches into no area it is to keep off.
 /// </summary>
 public static class NavGridBuilder
 {
@@ -27,6 +27,11 @@ public static class NavGridBuilder
             for (var x = 0; x < width; x++)
             {
                 var center = grid.CellCenter(x, z);
+                if (ReachesInto(settings.KeepOffAreas, center, r))
+                {
+                    continue;
+                }
+
                 var origin = new Vector3(center.X, top, center.Z);
                 if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, top - area.Min.Y + 1f, settings.FloorLayers | settings.ObstacleLayers, QueryTriggerInteraction.Ignore) ||
                     hit.Collider.IsTrigger || (settings.FloorLayers & (1 << hit.Collider.GameObject.Layer)) == 0 || hit.Normal.Y < minNormalY)
@@ -57,5 +62,20 @@ public static class NavGridBuilder
         }
 
         return grid;
+    }
+
+    private static bool ReachesInto(IReadOnlyList<Bounds> areas, Vector3 center, float radius)
+    {
+        for (var i = 0; i < areas.Count; i++)
+        {
+            var min = areas[i].Min;
+            var max = areas[i].Max;
+            if (center.X > min.X - radius && center.X < max.X + radius && center.Z > min.Z - radius && center.Z < max.Z + radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

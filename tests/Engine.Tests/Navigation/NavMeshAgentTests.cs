@@ -44,6 +44,30 @@ public sealed class NavMeshAgentTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1.4f, 0f, false)]
+    [InlineData(0f, 1.4f, false)]
+    [InlineData(1.6f, 0f, true)]
+    [InlineData(0f, -1.6f, true)]
+    [InlineData(1.6f, 1.6f, true)]
+    public void AreasToKeepOffAreLeftOutWithTheAgentRadiusAroundThem(float x, float z, bool walkable)
+    {
+        using var host = Arena(out var navigation, wall: false);
+        // A pad 2 × 2 round the origin that nothing solid stands on: a trigger, which the bake otherwise ignores.
+        var pad = new GameObject("Pad").AddComponent<BoxCollider>();
+        pad.IsTrigger = true;
+        pad.Size = new Vector3(2f, 0.3f, 2f);
+        var settings = new NavBuildSettings { Area = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 10f)), CellSize = 0.25f, AgentRadius = 0.5f };
+        Assert.True(navigation.Bake(settings).IsWalkable(new Vector3(x, 0f, z)));
+
+        settings.KeepOffAreas = [pad.Bounds];
+        var grid = navigation.Bake(settings);
+
+        Assert.Equal(walkable, grid.IsWalkable(new Vector3(x, 0f, z)));
+        Assert.True(grid.IsWalkable(new Vector3(5f, 0f, 5f)));
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
     public void ReachesItsDestinationAroundTheWallAndStopsWithinStoppingDistance(float stoppingDistance)

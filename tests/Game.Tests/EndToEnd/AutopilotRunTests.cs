@@ -50,11 +50,20 @@ public sealed class AutopilotRunTests
     {
         using var directory = new TestDirectory();
         using var game = PlayedGame.Boot(directory, seed: 3, autopilot: true);
+
+        // Level 3 has two plates, so one can be full while the level still runs.
+        Save.Progress.IncreaseLevel();
+        Save.Progress.IncreaseLevel();
+        game.Session.BuildLevel();
+        game.Host.Step();
         var level = game.Level;
+        Assert.Equal("Level 3", level.GameObject.Name);
         game.StepUntil(() => level.Plates.Any(p => p.IsCompletelyFilled), 60f, "the autopilot filling a plate");
         Assert.False(level.IsEnded);
 
+        // Nothing in play loses a level yet; the test window ends one and opens the lose screen like this.
         level.Lose();
+        UI.Show<LoseWindow>();
         game.StepUntil(() => game.IsVisible<LoseWindow>(), 5f, "the lose screen");
         var autopilot = GameObject.FindObjectOfType<Autopilot>()!;
         Assert.Equal(0, autopilot.LevelsWon);

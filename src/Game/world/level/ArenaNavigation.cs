@@ -30,8 +30,34 @@ public sealed class ArenaNavigation : Component
 
     protected override void Awake()
     {
-        var navigation = NavMesh.Current;
-        Grid = navigation.Bake(SettingsFor(Transform.Position, FloorSize));
+        var settings = SettingsFor(Transform.Position, FloorSize);
+        settings.KeepOffAreas = LaunchPads(Transform.Parent);
+        Grid = NavMesh.Current.Bake(settings);
+    }
+
+    /// <summary>
+    /// The pads that throw the chef. Paths keep off them and pieces do not come to rest on them
+    /// or at their edge: a chef walking to a piece there would be thrown away again and again.
+    /// </summary>
+    private static List<Bounds> LaunchPads(Transform? level)
+    {
+        var pads = new List<Bounds>();
+        if (level is null)
+        {
+            return pads;
+        }
+
+        var triggers = new List<BoxCollider>();
+        level.GameObject.GetComponentsInChildren(triggers);
+        foreach (var trigger in triggers)
+        {
+            if (trigger.IsTrigger && (trigger.GetComponent<BoosterTrampolineComponent>() is not null || trigger.GetComponent<DirectionalTrampolineComponent>() is not null))
+            {
+                pads.Add(trigger.Bounds);
+            }
+        }
+
+        return pads;
     }
 
     protected override void OnDestroy()
