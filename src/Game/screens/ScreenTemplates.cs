@@ -49,6 +49,11 @@ public static class ScreenTemplates
         text.OutlineWidth = size / 12f;
         text.EnableWordWrapping = false;
         text.RaycastTarget = false;
+
+        // A longer translation shrinks to its box instead of running over the panel around it.
+        text.EnableAutoSizing = true;
+        text.FontSizeMax = size;
+        text.FontSizeMin = size * 0.5f;
         return text;
     }
 
@@ -59,6 +64,29 @@ public static class ScreenTemplates
         localize.Term = term;
         return localize;
     }
+
+    /// <summary>Narrows a label stretched over its parent, so it keeps clear of icons at the parent's sides.</summary>
+    public static void Inset(GameObject label, float left, float right)
+    {
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.SizeDelta = rect.SizeDelta with { X = -(left + right) };
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = (left - right) * 0.5f };
+    }
+
+    /// <summary>The take and loading texts of a reward button, clear of its status icon on the left and of what sits on its right.</summary>
+    public static void InsetRewardTexts(RewardButton button, float right)
+    {
+        foreach (var message in new[] { button._takeMessage, button._loadingMessage })
+        {
+            if (message is not null)
+            {
+                Inset(message, RewardTextLeftInset, right);
+            }
+        }
+    }
+
+    /// <summary>Where the status icon of a reward button ends.</summary>
+    public const float RewardTextLeftInset = 125f;
 
     /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text"; a tap is heard.</summary>
     public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize)
@@ -105,6 +133,9 @@ public static class ScreenTemplates
         window._coinImage.RaycastTarget = false;
         var count = WindowSystemTemplates.Child("Count", pill.Transform, Vector2.Zero, Vector2.One, new(60f, 4f), new(-140f, 0f));
         window._coinsCount = Caption(count, "0", 72f, Gold);
+
+        // The number swells when coins arrive; a fitted size would hold it still.
+        window._coinsCount.EnableAutoSizing = false;
         window._coinCounter = icon.GetComponent<RectTransform>();
         window._coinCameraTemplate = CoinCameraRig;
     }
@@ -190,10 +221,11 @@ public static class ScreenTemplates
     private static void BuildWin(GameObject root, WinWindow window)
     {
         WindowSystemTemplates.WindowRoot(root, animated: false);
-        var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
+        // From the top: the title, the item bar (when the feature is on), the award card, the offer; none overlaps the next.
+        var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -380f), new(1000f, 160f));
         Localized(title, "Win", 104f, Gold);
 
-        var card = WindowSystemTemplates.Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 120f), new(760f, 360f));
+        var card = WindowSystemTemplates.Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 50f), new(760f, 300f));
         WindowSystemTemplates.Sprite(card, "UI/Panels/panel", ImageType.Sliced).RaycastTarget = false;
         var coin = WindowSystemTemplates.Child("CoinIcon", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-190f, 0f), new(150f, 150f));
         WindowSystemTemplates.Sprite(coin, "UI/Icons/coin").RaycastTarget = false;
@@ -213,6 +245,7 @@ public static class ScreenTemplates
         var component = section.AddComponent<RewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "blue", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Skip", 72f);
         component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        InsetRewardTexts(component._rewardButton, 30f);
         component._skipButton = Skip(section.Transform, "Retry");
         window._rewardButtonsSection = component;
     }
@@ -235,6 +268,7 @@ public static class ScreenTemplates
         var component = section.AddComponent<TimerRewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f);
         var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
+        InsetRewardTexts(timerButton, 150f);
         var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(130f, 130f));
         var timerImage = WindowSystemTemplates.Sprite(timer, "UI/Panels/circle", ImageType.Filled);
         timerImage.RaycastTarget = false;

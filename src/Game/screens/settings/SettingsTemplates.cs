@@ -124,16 +124,17 @@ public static class SettingsTemplates
 
     private static void BuildTestPlay(GameObject root, TestPlayWindow window)
     {
-        var card = Card(root, "Settings", new(760f, 1200f));
+        // A developer's page: each button names the screen it opens, not that screen's own title.
+        var card = Card(root, TestPlayWindow.TitleTerm, new(760f, 1200f));
         var buttons = new (string Name, string Colour, string Term)[]
         {
-            ("LoseButton", "red", "Lose"), ("WinButton", "green", "Win"), ("ChestWindow", "orange", "Chests"),
-            ("Offline", "blue", "Offline reward"), ("Daily", "purple", "Daily reward"),
+            ("LoseButton", "red", "Defeat"), ("WinButton", "green", "Victory"), ("ChestWindow", "orange", "Chest game"),
+            ("Offline", "blue", "Offline earnings"), ("Daily", "purple", "Daily reward"),
         };
         var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
-            made[i] = ColouredButton(buttons[i].Name, card.Transform, buttons[i].Colour, new(0.5f, 1f), new(0f, -260f - i * 180f), new(560f, 150f), buttons[i].Term, 52f);
+            made[i] = ColouredButton(buttons[i].Name, card.Transform, buttons[i].Colour, new(0.5f, 1f), new(0f, -260f - i * 180f), new(600f, 150f), buttons[i].Term, 52f);
         }
 
         (window.loseButton, window.winButton, window.chestWindow, window.offline, window.daily) = (made[0], made[1], made[2], made[3], made[4]);
