@@ -116,7 +116,8 @@ public static class ScreenTemplates
         var hint = WindowSystemTemplates.Child("Hint", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 200f), new(900f, 80f));
         Localized(hint, "Tap to play", 48f, new Color(1f, 1f, 1f, 0.9f));
 
-        var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(170f, 360f), new(200f, 200f), "Shop", 40f);
+        // Beside the play button, not under its edge.
+        var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(140f, 360f), new(190f, 190f), "Shop", 44f);
         window._shopButton = shop;
         HostTemplates.ExtendMain(root, window);
     }
@@ -300,7 +301,9 @@ public static class ScreenTemplates
     {
         var holder = WindowSystemTemplates.Child("SkipButton", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, -500f), new(520f, 120f));
         var buttonObject = WindowSystemTemplates.Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        buttonObject.AddComponent<Image>().Color = Color.Clear;
+
+        // The win and lose screens stand over the bright arena: a dark pill keeps the pale text readable.
+        WindowSystemTemplates.Sprite(buttonObject, "UI/Panels/panel_dark", ImageType.Sliced).Color = new Color(1f, 1f, 1f, 0.7f);
         buttonObject.AddComponent<Button>();
         var label = WindowSystemTemplates.Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));

@@ -42,10 +42,12 @@ public static class MarketTemplates
         WindowRoot(root, animated: true, AnimationType.Bottom, AnimationType.Bottom);
         var back = Child("Panel", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-60f, -200f));
         Sprite(back, "UI/Panels/panel_dark", ImageType.Sliced);
-        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -170f), new(800f, 120f));
+        // Left of the coin counter, which stays on top of every window.
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(-185f, -170f), new(540f, 120f));
         Localized(title, "Shop", 90f, Gold);
 
-        var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -560f), new(620f, 620f));
+        // From the top: the title, the preview, the tabs, the pages; the tabs end where the pages begin.
+        var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -500f), new(560f, 560f));
         var stageBack = Sprite(stage, "UI/Panels/circle");
         stageBack.Color = new Color(1f, 1f, 1f, 0.12f);
         stageBack.RaycastTarget = false;
@@ -53,7 +55,7 @@ public static class MarketTemplates
         window._previewImage = image.AddComponent<RawImage>();
         window._previewImage.RaycastTarget = false;
 
-        var tabs = Child("TabsContainer", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -940f), new(900f, 150f));
+        var tabs = Child("TabsContainer", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -860f), new(900f, 150f));
         var row = tabs.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.Center;
         row.Spacing = 30f;

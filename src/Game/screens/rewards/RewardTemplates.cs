@@ -158,8 +158,8 @@ public static class RewardTemplates
         view._currentBackground = Assets.Load<Sprite>("UI/Panels/button_orange");
         view._lastDayBackground = Assets.Load<Sprite>("UI/Panels/button_purple");
         // From the top: the label (a day's number over the word for it, or one word), the icon, the amount.
-        var time = Child("Time", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -54f), new(200f, 80f));
-        view._time = Caption(time, "", 32f, Color.White);
+        var time = Child("Time", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -52f), new(200f, 84f));
+        view._time = Caption(time, "", 38f, Color.White);
         view._time.LineSpacing = 0.85f;
         var icon = Child("Icon", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -22f), new(84f, 84f));
         view._icon = icon.AddComponent<Image>();
