@@ -43,8 +43,9 @@ public static class RewardTemplates
         var component = section.AddComponent<TimerRewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
         var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
-        InsetRewardTexts(timerButton, 60f);
-        var timer = Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(20f, 0f), new(150f, 150f));
+        // The timer sits inside the button's right end, so the multiplier stays on the button once the timer has run out.
+        InsetRewardTexts(timerButton, 165f);
+        var timer = Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-85f, 0f), new(140f, 140f));
         var timerImage = Sprite(timer, "UI/Panels/circle", ImageType.Filled);
         timerImage.RaycastTarget = false;
         timerButton._timer = timerImage;
