@@ -85,6 +85,12 @@ public static class ScreenTemplates
         }
     }
 
+    /// <summary>
+    /// How far a button's caption sits from the button's middle: glyphs stand high in their line
+    /// box, the face of the button a little above its drop shadow; a small drop centres the word on the face.
+    /// </summary>
+    public const float ButtonLabelOffset = -4f;
+
     /// <summary>Where the status icon of a reward button ends.</summary>
     public const float RewardTextLeftInset = 125f;
 
@@ -96,7 +102,7 @@ public static class ScreenTemplates
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         go.AddComponent<ButtonSound>();
-        var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
+        var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(label, term, fontSize, Color.White);
         return button;
     }
@@ -286,7 +292,7 @@ public static class ScreenTemplates
     {
         rewardButton._button = button;
         rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
-        var loading = WindowSystemTemplates.Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, 6f), Vector2.Zero);
+        var loading = WindowSystemTemplates.Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(loading, "Loading", 60f, Color.White);
         rewardButton._loadingMessage = loading;
         var icon = WindowSystemTemplates.Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));

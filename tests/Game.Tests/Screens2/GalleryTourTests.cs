@@ -39,6 +39,8 @@ public sealed class GalleryTourTests
 
         Assert.Empty(unseen);
         Assert.Empty(empty);
-        Assert.DoesNotContain("Gallery:", Log.GetHistory(), StringComparison.Ordinal);
+        // The log is shared with the window system's own gallery tests, whose broken windows fail on purpose.
+        var history = Log.GetHistory();
+        Assert.All(gallery.Windows, type => Assert.DoesNotContain($"Gallery: {type.Name} failed", history, StringComparison.Ordinal));
     }
 }

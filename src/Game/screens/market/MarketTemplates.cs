@@ -156,7 +156,7 @@ public static class MarketTemplates
         var buy = ColouredButton("BuyButton", card.Transform, "green", new(0.5f, 0f), new(0f, 150f), new(460f, 160f), "", 10f);
         var coin = Child("Coin", buy.Transform, new(0f, 0.5f), new(0f, 0.5f), new(90f, 6f), new(90f, 90f));
         Sprite(coin, "UI/Icons/coin").RaycastTarget = false;
-        var price = Child("Price", buy.Transform, Vector2.Zero, Vector2.One, new(40f, 6f), new(-120f, 0f));
+        var price = Child("Price", buy.Transform, Vector2.Zero, Vector2.One, new(40f, ButtonLabelOffset), new(-120f, 0f));
         window.priceText = Caption(price, "0", 72f, Color.White);
         window.buyButton = buy;
         var close = ColouredButton("CloseButton", card.Transform, "red", new(1f, 1f), new(-40f, -40f), new(110f, 110f), "", 10f);

@@ -97,7 +97,7 @@ public static class RewardTemplates
     {
         rewardButton._button = button;
         rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
-        var loading = Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, 6f), Vector2.Zero);
+        var loading = Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(loading, "Loading", 60f, Color.White);
         rewardButton._loadingMessage = loading;
         var icon = Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));

@@ -54,7 +54,7 @@ public static class SettingsTemplates
         var iconImage = Sprite(iconObject, icon);
         iconImage.Color = Ink;
         iconImage.RaycastTarget = false;
-        var label = Child("Label", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(280f, 0f), new(300f, 100f));
+        var label = Child("Label", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(280f, 2f * ButtonLabelOffset), new(300f, 100f));
         InkLabel(label, term, 56f);
         var toggle = Child("Toggle", row.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-100f, 0f), new(180f, 100f));
         var on = Child("On", toggle.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -83,7 +83,7 @@ public static class SettingsTemplates
         var flag = Child("Flag", language.Transform, new(0f, 0.5f), new(0f, 0.5f), new(90f, 4f), new(120f, 82f));
         var flagImage = flag.AddComponent<Image>();
         flagImage.RaycastTarget = false;
-        var name = Child("Name", language.Transform, Vector2.Zero, Vector2.One, new(60f, 6f), new(-160f, 0f));
+        var name = Child("Name", language.Transform, Vector2.Zero, Vector2.One, new(60f, ButtonLabelOffset), new(-160f, 0f));
         var nameText = Caption(name, "", 56f, Color.White);
         var dropdown = language.AddComponent<Dropdown>();
         dropdown.ItemTemplate = LanguageEntry;
