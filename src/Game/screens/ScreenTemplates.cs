@@ -13,6 +13,15 @@ public static class ScreenTemplates
 {
     public const string CoinCameraPath = "UI/CoinCamera";
 
+    /// <summary>
+    /// How far a button's caption sits from the button's middle: glyphs stand high in their line
+    /// box, the face of the button a little above its drop shadow; a small drop centres the word on the face.
+    /// </summary>
+    public const float ButtonLabelOffset = -4f;
+
+    /// <summary>Where the status icon of a reward button ends.</summary>
+    public const float RewardTextLeftInset = 125f;
+
     public static readonly Color Gold = Color.FromHex("#FFD447");
     public static readonly Color Ink = Color.FromHex("#2B2F45");
 
@@ -84,15 +93,6 @@ public static class ScreenTemplates
             }
         }
     }
-
-    /// <summary>
-    /// How far a button's caption sits from the button's middle: glyphs stand high in their line
-    /// box, the face of the button a little above its drop shadow; a small drop centres the word on the face.
-    /// </summary>
-    public const float ButtonLabelOffset = -4f;
-
-    /// <summary>Where the status icon of a reward button ends.</summary>
-    public const float RewardTextLeftInset = 125f;
 
     /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text"; a tap is heard.</summary>
     public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize)
