@@ -13,6 +13,15 @@ public static class ScreenTemplates
 {
     public const string CoinCameraPath = "UI/CoinCamera";
 
+    /// <summary>
+    /// How far a button's caption sits from the button's middle: glyphs stand high in their line
+    /// box, the face of the button a little above its drop shadow; a small drop centres the word on the face.
+    /// </summary>
+    public const float ButtonLabelOffset = -4f;
+
+    /// <summary>Where the status icon of a reward button ends.</summary>
+    public const float RewardTextLeftInset = 125f;
+
     public static readonly Color Gold = Color.FromHex("#FFD447");
     public static readonly Color Ink = Color.FromHex("#2B2F45");
 
@@ -49,6 +58,11 @@ public static class ScreenTemplates
         text.OutlineWidth = size / 12f;
         text.EnableWordWrapping = false;
         text.RaycastTarget = false;
+
+        // A longer translation shrinks to its box instead of running over the panel around it.
+        text.EnableAutoSizing = true;
+        text.FontSizeMax = size;
+        text.FontSizeMin = size * 0.5f;
         return text;
     }
 
@@ -60,6 +74,26 @@ public static class ScreenTemplates
         return localize;
     }
 
+    /// <summary>Narrows a label stretched over its parent, so it keeps clear of icons at the parent's sides.</summary>
+    public static void Inset(GameObject label, float left, float right)
+    {
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.SizeDelta = rect.SizeDelta with { X = -(left + right) };
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = (left - right) * 0.5f };
+    }
+
+    /// <summary>The take and loading texts of a reward button, clear of its status icon on the left and of what sits on its right.</summary>
+    public static void InsetRewardTexts(RewardButton button, float right)
+    {
+        foreach (var message in new[] { button._takeMessage, button._loadingMessage })
+        {
+            if (message is not null)
+            {
+                Inset(message, RewardTextLeftInset, right);
+            }
+        }
+    }
+
     /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text"; a tap is heard.</summary>
     public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize)
     {
@@ -68,7 +102,7 @@ public static class ScreenTemplates
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         go.AddComponent<ButtonSound>();
-        var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
+        var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(label, term, fontSize, Color.White);
         return button;
     }
@@ -88,7 +122,8 @@ public static class ScreenTemplates
         var hint = WindowSystemTemplates.Child("Hint", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 200f), new(900f, 80f));
         Localized(hint, "Tap to play", 48f, new Color(1f, 1f, 1f, 0.9f));
 
-        var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(170f, 360f), new(200f, 200f), "Shop", 40f);
+        // Beside the play button, not under its edge.
+        var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(140f, 360f), new(190f, 190f), "Shop", 44f);
         window._shopButton = shop;
         HostTemplates.ExtendMain(root, window);
     }
@@ -105,6 +140,9 @@ public static class ScreenTemplates
         window._coinImage.RaycastTarget = false;
         var count = WindowSystemTemplates.Child("Count", pill.Transform, Vector2.Zero, Vector2.One, new(60f, 4f), new(-140f, 0f));
         window._coinsCount = Caption(count, "0", 72f, Gold);
+
+        // The number swells when coins arrive; a fitted size would hold it still.
+        window._coinsCount.EnableAutoSizing = false;
         window._coinCounter = icon.GetComponent<RectTransform>();
         window._coinCameraTemplate = CoinCameraRig;
     }
@@ -190,10 +228,11 @@ public static class ScreenTemplates
     private static void BuildWin(GameObject root, WinWindow window)
     {
         WindowSystemTemplates.WindowRoot(root, animated: false);
-        var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -420f), new(1000f, 160f));
+        // From the top: the title, the item bar (when the feature is on), the award card, the offer; none overlaps the next.
+        var title = WindowSystemTemplates.Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -380f), new(1000f, 160f));
         Localized(title, "Win", 104f, Gold);
 
-        var card = WindowSystemTemplates.Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 120f), new(760f, 360f));
+        var card = WindowSystemTemplates.Child("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 50f), new(760f, 300f));
         WindowSystemTemplates.Sprite(card, "UI/Panels/panel", ImageType.Sliced).RaycastTarget = false;
         var coin = WindowSystemTemplates.Child("CoinIcon", card.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-190f, 0f), new(150f, 150f));
         WindowSystemTemplates.Sprite(coin, "UI/Icons/coin").RaycastTarget = false;
@@ -213,6 +252,7 @@ public static class ScreenTemplates
         var component = section.AddComponent<RewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "blue", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Skip", 72f);
         component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        InsetRewardTexts(component._rewardButton, 30f);
         component._skipButton = Skip(section.Transform, "Retry");
         window._rewardButtonsSection = component;
     }
@@ -235,6 +275,7 @@ public static class ScreenTemplates
         var component = section.AddComponent<TimerRewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f);
         var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
+        InsetRewardTexts(timerButton, 150f);
         var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(130f, 130f));
         var timerImage = WindowSystemTemplates.Sprite(timer, "UI/Panels/circle", ImageType.Filled);
         timerImage.RaycastTarget = false;
@@ -251,7 +292,7 @@ public static class ScreenTemplates
     {
         rewardButton._button = button;
         rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
-        var loading = WindowSystemTemplates.Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, 6f), Vector2.Zero);
+        var loading = WindowSystemTemplates.Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(loading, "Loading", 60f, Color.White);
         rewardButton._loadingMessage = loading;
         var icon = WindowSystemTemplates.Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
@@ -266,7 +307,9 @@ public static class ScreenTemplates
     {
         var holder = WindowSystemTemplates.Child("SkipButton", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, -500f), new(520f, 120f));
         var buttonObject = WindowSystemTemplates.Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        buttonObject.AddComponent<Image>().Color = Color.Clear;
+
+        // The win and lose screens stand over the bright arena: a dark pill keeps the pale text readable.
+        WindowSystemTemplates.Sprite(buttonObject, "UI/Panels/panel_dark", ImageType.Sliced).Color = new Color(1f, 1f, 1f, 0.7f);
         buttonObject.AddComponent<Button>();
         var label = WindowSystemTemplates.Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));

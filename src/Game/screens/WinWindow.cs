@@ -11,10 +11,15 @@ namespace PlatterRush;
 /// </summary>
 public sealed class WinWindow : ParameterlessWindow
 {
+    /// <summary>The award counts up as quickly as the coin counter does.</summary>
+    public const float AwardCountUpTime = CoinsCounterWindow.CountUpTime;
+
     internal Text? _coinsCountText;
     internal TimerRewardButtonsSection? _rewardButtons;
     internal bool _haveReward;
     private bool _closing;
+    private int _shownAward;
+    private StepSequence? _awardCountUp;
 
     /// <summary>Whether the multiplied award was taken since the screen was last shown.</summary>
     public bool HaveReward => _haveReward;
@@ -30,7 +35,8 @@ public sealed class WinWindow : ParameterlessWindow
         _closing = false;
         Ads.ShowInterstitial("win");
         UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
-        WriteAward();
+        ShowAward(0);
+        CountAwardUp();
         if (_rewardButtons is null)
         {
             return;
@@ -49,11 +55,31 @@ public sealed class WinWindow : ParameterlessWindow
 
     private static Session Session => G.Instance!.Session!;
 
-    private void WriteAward()
+    /// <summary>The award counts from the number shown to the session's earned coins, ending on them exactly.</summary>
+    private void CountAwardUp()
     {
+        if (_awardCountUp is not null)
+        {
+            StopCoroutine(_awardCountUp);
+        }
+
+        // Taken now: banking the coins empties the session's count while the number still climbs.
+        var target = Session.EarnedCoins;
+        _awardCountUp = StartCoroutine(CountAward(_shownAward, target));
+    }
+
+    private IEnumerator CountAward(int from, int to)
+    {
+        yield return Tween.Animate(AwardCountUpTime, p => ShowAward(p >= 1f ? to : (int)MathUtil.Lerp(from, to, p)));
+        _awardCountUp = null;
+    }
+
+    private void ShowAward(int amount)
+    {
+        _shownAward = amount;
         if (_coinsCountText is not null)
         {
-            _coinsCountText.Content = "+" + Session.EarnedCoins.ToString(CultureInfo.InvariantCulture);
+            _coinsCountText.Content = "+" + amount.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -70,7 +96,7 @@ public sealed class WinWindow : ParameterlessWindow
             case EnumRewardResult.NEED_REWARD:
                 Session.MultiplyEarnedCoins(_rewardButtons?.Power ?? 1);
                 _haveReward = true;
-                WriteAward();
+                CountAwardUp();
                 StartClosing();
                 break;
             default:

@@ -21,14 +21,17 @@ public sealed class ScreenTests
 
         game.Press(button.Button!);
 
-        Assert.Equal("+120", win._coinsCountText!.Content);
         Assert.Equal(120u, Coins);
         Assert.Equal(0, game.Session.EarnedCoins);
         Assert.Equal(CoinsCounterWindow.ScreenCoinsCount, game.Window<CoinsCounterWindow>()._screenCoins!.Coins.Count);
         Assert.Equal("120", game.Window<CoinsCounterWindow>()._coinsCount!.Content);
         Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
 
-        game.StepSeconds(2.8f);
+        // The award climbs from the earned 40 to the multiplied 120 while the coins fly.
+        var climb = CountUp(game, win, 120);
+        AssertCountsUp(climb, 40, 120);
+
+        game.StepSeconds(2.8f - ((climb.Count - 1) / (float)GameDriver.FramesPerSecond));
         Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
         game.StepSeconds(0.4f);
         Assert.Equal("Level 2", game.Session.Level!.GameObject.Name);
@@ -222,17 +225,55 @@ public sealed class ScreenTests
         Assert.Null(UI.Controller.GetWindow<TutorialWindow>());
     }
 
-    /// <summary>Plays the level, earns the coins and waits for the win screen to settle.</summary>
+    /// <summary>Plays the level, earns the coins and waits for the win screen to settle, its award counted up from 0.</summary>
     private static WinWindow WinWith(BootedGame game, int coins)
     {
         game.Press(game.Window<MainWindow>()._playButton!);
         game.Session.AddEarnedCoins(coins);
         game.Session.Level!.Victory();
-        game.StepSeconds(2.1f);
+        Assert.True(game.Host.StepUntil(() => game.IsVisible<WinWindow>(), 3 * GameDriver.FramesPerSecond));
         var win = game.Window<WinWindow>();
-        Assert.True(win.IsVisible());
+        AssertCountsUp(CountUp(game, win, coins), 0, coins);
         Assert.Equal("+" + coins, win._coinsCountText!.Content);
         game.StepSeconds(0.5f);
+        Assert.Equal("+" + coins, win._coinsCountText.Content);
         return win;
+    }
+
+    private static int Award(WinWindow win)
+    {
+        var text = win._coinsCountText!.Content;
+        Assert.StartsWith("+", text);
+        return int.Parse(text[1..]);
+    }
+
+    /// <summary>The award once a frame, from now until it shows <paramref name="target"/> or the count-up has had a few frames more than its time.</summary>
+    private static List<int> CountUp(BootedGame game, WinWindow win, int target)
+    {
+        var seen = new List<int> { Award(win) };
+        var limit = (int)(WinWindow.AwardCountUpTime * GameDriver.FramesPerSecond) + 3;
+        for (var frame = 0; frame < limit && seen[^1] != target; frame++)
+        {
+            game.Step();
+            seen.Add(Award(win));
+        }
+
+        return seen;
+    }
+
+    /// <summary>Starts at <paramref name="from"/>, never falls, passes through numbers in between, and ends on <paramref name="to"/> after about the count-up's time.</summary>
+    private static void AssertCountsUp(List<int> seen, int from, int to)
+    {
+        Assert.Equal(from, seen[0]);
+        Assert.Equal(to, seen[^1]);
+        for (var i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i] >= seen[i - 1], $"the award falls from {seen[i - 1]} to {seen[i]}");
+        }
+
+        var between = seen.Where(v => v > from && v < to).Distinct().Count();
+        Assert.True(between >= Math.Min(5, to - from - 1), $"the award passes through {between} numbers on its way: {string.Join(", ", seen)}");
+        var frames = (int)(WinWindow.AwardCountUpTime * GameDriver.FramesPerSecond);
+        Assert.InRange(seen.Count - 1, frames - 2, frames + 2);
     }
 }

@@ -164,11 +164,26 @@ public sealed class RewardWindowTests
         Assert.True(today._receivedMarker!.ActiveSelf is false);
         for (var day = 1; day < days; day++)
         {
-            Assert.Equal($"{day + 1} {LocalizationManager.GetTranslation("Today")}", window.Views[day].Label);
+            Assert.Equal($"{day + 1}\n{LocalizationManager.GetTranslation("Today")}", window.Views[day].Label);
             Assert.False(window.Views[day].IsToday);
         }
 
         Assert.Equal(DailyRewardView.BackgroundEnum.LAST_DAY, window.Views[daily.DaysCount - 1].Look);
+    }
+
+    [Theory]
+    [InlineData("English", "2\nDay", "Earned")]
+    [InlineData("Russian", "2\nДень", "Получено")]
+    [InlineData("German", "2\nTag", "Erhalten")]
+    public void ADayToComeReadsAsItsNumberOverTheWordDayInEachLanguage(string language, string tomorrow, string today)
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        LocalizationManager.CurrentLanguage = language;
+
+        var window = UI.Show<DailyWindow, DailyReward>(NewDaily());
+
+        Assert.Equal(today, window.Views[0].Label);
+        Assert.Equal(tomorrow, window.Views[1].Label);
     }
 
     [Theory]

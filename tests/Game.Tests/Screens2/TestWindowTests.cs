@@ -1,5 +1,6 @@
 using game;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Localization;
 using PlatterRush.Game.Tests.Boot;
 
 namespace PlatterRush.Game.Tests.Screens2;
@@ -39,6 +40,16 @@ public sealed class TestWindowTests
         {
             Assert.InRange(game.Window<OfflineWindow>()._bonusAmount, 0, TestPlayWindow.MaxOfflineCoins - 1);
         }
+    }
+
+    [Fact]
+    public void TheTestWindowIsTitledAsTheTestScreensNotAsTheSettings()
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+        var title = UI.Show<TestPlayWindow>().Transform.FindPath("Card/Title")!.GetComponent<PlatterRush.Engine.UI.Text>()!;
+
+        Assert.Equal("Test screens", title.Content);
+        Assert.NotEqual(LocalizationManager.GetTranslation("Settings"), title.Content);
     }
 
     [Fact]

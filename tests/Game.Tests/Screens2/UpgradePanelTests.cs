@@ -94,6 +94,21 @@ public sealed class UpgradePanelTests
         Assert.Equal(2, Save.Buffs.GetLevel(EnumBuffType.BUFF1));
     }
 
+    [Fact]
+    public void ANewLanguageRenamesTheUpgradesOnTheMainScreenAtOnce()
+    {
+        using var game = ScreensGame.Boot(allFeatures: true);
+        var button = Button(game, EnumBuffType.BUFF1);
+        game.Step();
+        Assert.Equal(LocalizationManager.GetTranslation(button.Buff!.Title), button._title!.Content);
+        var english = button._title.Content;
+
+        LocalizationManager.CurrentLanguage = "Russian";
+
+        Assert.NotEqual(english, button._title.Content);
+        Assert.Equal(LocalizationManager.GetTranslation(button.Buff.Title), button._title.Content);
+    }
+
     private static BuffPresenter Button(ScreensGame game, EnumBuffType type)
     {
         var section = game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.BuffSection!;

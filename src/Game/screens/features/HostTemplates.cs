@@ -64,8 +64,8 @@ public static class HostTemplates
         presenter._defaultIcon = Assets.Load<Sprite>("UI/Icons/coin");
         presenter._adsIcon = Assets.Load<Sprite>("UI/Icons/ads");
 
-        var title = Child("Title", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -34f), new(270f, 50f));
-        presenter._title = Caption(title, "", 38f, Color.White);
+        var title = Child("Title", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -42f), new(260f, 50f));
+        presenter._title = Caption(title, "", 36f, Color.White);
         var icon = Child("BuffIcon", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-60f, 10f), new(100f, 100f));
         presenter._buffIcon = icon.AddComponent<Image>();
         presenter._buffIcon.PreserveAspect = true;

@@ -42,10 +42,12 @@ public static class MarketTemplates
         WindowRoot(root, animated: true, AnimationType.Bottom, AnimationType.Bottom);
         var back = Child("Panel", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-60f, -200f));
         Sprite(back, "UI/Panels/panel_dark", ImageType.Sliced);
-        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -170f), new(800f, 120f));
+        // Left of the coin counter, which stays on top of every window.
+        var title = Child("Title", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(-185f, -170f), new(540f, 120f));
         Localized(title, "Shop", 90f, Gold);
 
-        var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -560f), new(620f, 620f));
+        // From the top: the title, the preview, the tabs, the pages; the tabs end where the pages begin.
+        var stage = Child("Preview", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -500f), new(560f, 560f));
         var stageBack = Sprite(stage, "UI/Panels/circle");
         stageBack.Color = new Color(1f, 1f, 1f, 0.12f);
         stageBack.RaycastTarget = false;
@@ -53,7 +55,7 @@ public static class MarketTemplates
         window._previewImage = image.AddComponent<RawImage>();
         window._previewImage.RaycastTarget = false;
 
-        var tabs = Child("TabsContainer", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -940f), new(900f, 150f));
+        var tabs = Child("TabsContainer", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -860f), new(900f, 150f));
         var row = tabs.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.Center;
         row.Spacing = 30f;
@@ -154,7 +156,7 @@ public static class MarketTemplates
         var buy = ColouredButton("BuyButton", card.Transform, "green", new(0.5f, 0f), new(0f, 150f), new(460f, 160f), "", 10f);
         var coin = Child("Coin", buy.Transform, new(0f, 0.5f), new(0f, 0.5f), new(90f, 6f), new(90f, 90f));
         Sprite(coin, "UI/Icons/coin").RaycastTarget = false;
-        var price = Child("Price", buy.Transform, Vector2.Zero, Vector2.One, new(40f, 6f), new(-120f, 0f));
+        var price = Child("Price", buy.Transform, Vector2.Zero, Vector2.One, new(40f, ButtonLabelOffset), new(-120f, 0f));
         window.priceText = Caption(price, "0", 72f, Color.White);
         window.buyButton = buy;
         var close = ColouredButton("CloseButton", card.Transform, "red", new(1f, 1f), new(-40f, -40f), new(110f, 110f), "", 10f);

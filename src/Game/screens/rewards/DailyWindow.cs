@@ -98,7 +98,8 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
 
             if (day > _dailyReward.DayIndex)
             {
-                view.SetLabel((day + 1).ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.GetTranslation(TodayTerm));
+                // A calendar tile: the day's number with the word for "day" under it.
+                view.SetLabel((day + 1).ToString(CultureInfo.InvariantCulture) + "\n" + LocalizationManager.GetTranslation(TodayTerm));
             }
             else
             {

@@ -43,7 +43,9 @@ public static class RewardTemplates
         var component = section.AddComponent<TimerRewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
         var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
-        var timer = Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(20f, 0f), new(150f, 150f));
+        // The timer sits inside the button's right end, so the multiplier stays on the button once the timer has run out.
+        InsetRewardTexts(timerButton, 165f);
+        var timer = Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-85f, 0f), new(140f, 140f));
         var timerImage = Sprite(timer, "UI/Panels/circle", ImageType.Filled);
         timerImage.RaycastTarget = false;
         timerButton._timer = timerImage;
@@ -61,6 +63,7 @@ public static class RewardTemplates
         var component = section.AddComponent<RewardButtonsSection>();
         var button = ColouredButton("RewardButton", section.Transform, "green", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
         component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        InsetRewardTexts(component._rewardButton, 30f);
         component._skipButton = Skip(section.Transform, skipTerm, top - 240f);
         return component;
     }
@@ -68,8 +71,9 @@ public static class RewardTemplates
     /// <summary>The win screen's bar towards the next item, found as "IconsFillBar".</summary>
     public static LevelRewardSection LevelRewardBar(Transform parent)
     {
-        var go = Child("LevelReward", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, -700f), new(640f, 300f));
-        var bar = Child("IconsFillBar", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(240f, 240f));
+        // Between the win screen's title and its award card.
+        var go = Child("LevelReward", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, -615f), new(640f, 270f));
+        var bar = Child("IconsFillBar", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -100f), new(200f, 200f));
         var background = Child("BackgroundImg", bar.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var backgroundImage = background.AddComponent<Image>();
         backgroundImage.PreserveAspect = true;
@@ -80,9 +84,9 @@ public static class RewardTemplates
         filledImage.FillMethod = FillMethod.Vertical;
         filledImage.PreserveAspect = true;
         filledImage.RaycastTarget = false;
-        var text = Child("ProgressText", bar.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, -40f), new(300f, 80f));
+        var text = Child("ProgressText", bar.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, -35f), new(300f, 70f));
         var filler = bar.AddComponent<LevelRewardFiller>();
-        (filler._backgroundImage, filler._fillingImage, filler._progressText) = (backgroundImage, filledImage, Caption(text, "0%", 64f, Color.White));
+        (filler._backgroundImage, filler._fillingImage, filler._progressText) = (backgroundImage, filledImage, Caption(text, "0%", 56f, Color.White));
         var section = go.AddComponent<LevelRewardSection>();
         section._filler = filler;
         return section;
@@ -93,7 +97,7 @@ public static class RewardTemplates
     {
         rewardButton._button = button;
         rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
-        var loading = Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, 6f), Vector2.Zero);
+        var loading = Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(loading, "Loading", 60f, Color.White);
         rewardButton._loadingMessage = loading;
         var icon = Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
@@ -154,20 +158,24 @@ public static class RewardTemplates
         view._getBackground = Assets.Load<Sprite>("UI/Panels/button_green");
         view._currentBackground = Assets.Load<Sprite>("UI/Panels/button_orange");
         view._lastDayBackground = Assets.Load<Sprite>("UI/Panels/button_purple");
-        var icon = Child("Icon", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 20f), new(120f, 120f));
+        // From the top: the label (a day's number over the word for it, or one word), the icon, the amount.
+        var time = Child("Time", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -52f), new(200f, 84f));
+        view._time = Caption(time, "", 38f, Color.White);
+        view._time.LineSpacing = 0.85f;
+        var icon = Child("Icon", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -22f), new(84f, 84f));
         view._icon = icon.AddComponent<Image>();
         view._icon.PreserveAspect = true;
         view._icon.RaycastTarget = false;
-        var time = Child("Time", go.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -30f), new(220f, 50f));
-        view._time = Caption(time, "", 36f, Color.White);
-        var message = Child("Message", go.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 34f), new(220f, 50f));
-        view._message = Caption(message, "", 40f, Color.White);
-        var sparkle = Child("NewVFX", go.Transform, new(1f, 1f), new(1f, 1f), new(-30f, -30f), new(70f, 70f));
+        var message = Child("Message", go.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 30f), new(210f, 44f));
+        view._message = Caption(message, "", 36f, Color.White);
+
+        // The sparkle sits on the corner, clear of the label.
+        var sparkle = Child("NewVFX", go.Transform, new(1f, 1f), new(1f, 1f), new(-6f, -6f), new(64f, 64f));
         Sprite(sparkle, "UI/Icons/star").RaycastTarget = false;
         sparkle.AddComponent<UiEffectPulse>().scaleSize = 1.25f;
         sparkle.SetActive(false);
         view._newVFX = sparkle;
-        var tick = Child("Received", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 10f), new(120f, 120f));
+        var tick = Child("Received", go.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -22f), new(100f, 100f));
         Sprite(tick, "UI/Icons/check").RaycastTarget = false;
         tick.SetActive(false);
         view._receivedMarker = tick;

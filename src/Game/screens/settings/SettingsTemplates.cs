@@ -54,7 +54,7 @@ public static class SettingsTemplates
         var iconImage = Sprite(iconObject, icon);
         iconImage.Color = Ink;
         iconImage.RaycastTarget = false;
-        var label = Child("Label", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(280f, 0f), new(300f, 100f));
+        var label = Child("Label", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(280f, 2f * ButtonLabelOffset), new(300f, 100f));
         InkLabel(label, term, 56f);
         var toggle = Child("Toggle", row.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-100f, 0f), new(180f, 100f));
         var on = Child("On", toggle.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -83,7 +83,7 @@ public static class SettingsTemplates
         var flag = Child("Flag", language.Transform, new(0f, 0.5f), new(0f, 0.5f), new(90f, 4f), new(120f, 82f));
         var flagImage = flag.AddComponent<Image>();
         flagImage.RaycastTarget = false;
-        var name = Child("Name", language.Transform, Vector2.Zero, Vector2.One, new(60f, 6f), new(-160f, 0f));
+        var name = Child("Name", language.Transform, Vector2.Zero, Vector2.One, new(60f, ButtonLabelOffset), new(-160f, 0f));
         var nameText = Caption(name, "", 56f, Color.White);
         var dropdown = language.AddComponent<Dropdown>();
         dropdown.ItemTemplate = LanguageEntry;
@@ -124,16 +124,17 @@ public static class SettingsTemplates
 
     private static void BuildTestPlay(GameObject root, TestPlayWindow window)
     {
-        var card = Card(root, "Settings", new(760f, 1200f));
+        // A developer's page: each button names the screen it opens, not that screen's own title.
+        var card = Card(root, TestPlayWindow.TitleTerm, new(760f, 1200f));
         var buttons = new (string Name, string Colour, string Term)[]
         {
-            ("LoseButton", "red", "Lose"), ("WinButton", "green", "Win"), ("ChestWindow", "orange", "Chests"),
-            ("Offline", "blue", "Offline reward"), ("Daily", "purple", "Daily reward"),
+            ("LoseButton", "red", "Defeat"), ("WinButton", "green", "Victory"), ("ChestWindow", "orange", "Chest game"),
+            ("Offline", "blue", "Offline earnings"), ("Daily", "purple", "Daily reward"),
         };
         var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
-            made[i] = ColouredButton(buttons[i].Name, card.Transform, buttons[i].Colour, new(0.5f, 1f), new(0f, -260f - i * 180f), new(560f, 150f), buttons[i].Term, 52f);
+            made[i] = ColouredButton(buttons[i].Name, card.Transform, buttons[i].Colour, new(0.5f, 1f), new(0f, -260f - i * 180f), new(600f, 150f), buttons[i].Term, 52f);
         }
 
         (window.loseButton, window.winButton, window.chestWindow, window.offline, window.daily) = (made[0], made[1], made[2], made[3], made[4]);

@@ -9,6 +9,9 @@ public sealed class TestPlayWindow : ParameterlessWindow
 {
     public const int MaxOfflineCoins = 300;
 
+    /// <summary>The term of the window's title.</summary>
+    public const string TitleTerm = "Test screens";
+
     internal Button? loseButton;
     internal Button? winButton;
     internal Button? chestWindow;

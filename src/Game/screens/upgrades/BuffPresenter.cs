@@ -67,21 +67,31 @@ public sealed class BuffPresenter : Component
         }
 
         Buff = buff;
+
+        // The main screen lives on under the settings window: a new language renames the upgrade at once.
+        LocalizationManager.OnLocalizeEvent += WriteTitle;
         if (_started)
         {
+            WriteTitle();
             Refresh();
         }
     }
 
+    protected override void OnDisable() => LocalizationManager.OnLocalizeEvent -= WriteTitle;
+
     protected override void Start()
     {
         _started = true;
-        if (_title is not null)
-        {
-            _title.Content = LocalizationManager.GetTranslation(Buff!.Title);
-        }
-
+        WriteTitle();
         Refresh();
+    }
+
+    private void WriteTitle()
+    {
+        if (_title is not null && Buff is not null)
+        {
+            _title.Content = LocalizationManager.GetTranslation(Buff.Title);
+        }
     }
 
     protected override void Update() => Refresh();

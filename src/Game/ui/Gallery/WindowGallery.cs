@@ -1,4 +1,5 @@
 using System.Reflection;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
@@ -21,11 +22,30 @@ public sealed class WindowGallery : Component
     private int _index = -1;
     private float _elapsed;
 
-    /// <summary>How to show a parameter window with sample arguments, by window class.</summary>
+    /// <summary>
+    /// How to show a window with sample arguments, by window class: the parameter windows, and the
+    /// windows that show nothing until they are given an item.
+    /// </summary>
     public static Dictionary<Type, Action<Window>> Samples { get; } = new()
     {
         [typeof(SliderControlWindow)] = w => ((SliderControlWindow)w).Show(new uint[] { 1, 2, 3 }),
+        [typeof(ChestsWindow)] = w => ((ChestsWindow)w).Show(new ChestsGenerator()),
+        [typeof(OfflineWindow)] = w => ((OfflineWindow)w).Show(120),
+        [typeof(DailyWindow)] = w => ((DailyWindow)w).Show(new DailyReward(GameConfigs.Current.Get<ConfDailyReward>(TimeRewards.DAILY_REWARD_CONFIG), NetTime.Instance)),
+        [typeof(TutorialWindow)] = w => ((TutorialWindow)w).Show(InputTutorialType.HOLD_TO_MOVE),
+        [typeof(ItemRewardWindow)] = w =>
+        {
+            w.Show();
+            ((ItemRewardWindow)w).SetItem(SampleReward());
+        },
+        [typeof(ConfirmationWindow)] = w =>
+        {
+            w.Show();
+            ((ConfirmationWindow)w).SetItemForBuy(SampleReward().item, static _ => { });
+        },
     };
+
+    private static ConfLevelRewardItem SampleReward() => GameConfigs.Current.Get<ConfLevelItemRewards>(LevelRewardSection.LevelRewardConfig).items[0];
 
     public float SecondsPerWindow { get; set; } = 2.5f;
 

@@ -26,7 +26,8 @@ internal static class SkinIcons
     {
         var shadow = new Color(0.22f, 0.24f, 0.32f);
         Color Tone(Color c) => hidden ? shadow : c;
-        p.Shape(q => Sdf.RoundedBox(q, new Vector2(64, 112), new Vector2(46, 26), 22), Tone(palette.Coat), Tone(Darker(palette.Coat, 0.8f)), Rim, 5);
+        // The shoulders end above the picture's last rows: paint there would bleed into the top edge when the icon is scaled.
+        p.Shape(q => Sdf.RoundedBox(q, new Vector2(64, 102), new Vector2(46, 22), 20), Tone(palette.Coat), Tone(Darker(palette.Coat, 0.8f)), Rim, 5);
         p.Shape(q => Sdf.Circle(q, new Vector2(64, 66), 28), Tone(palette.Skin), Tone(Darker(palette.Skin, 0.85f)), Rim, 5);
         float Hat(Vector2 q) => MathF.Min(
             MathF.Min(Sdf.Circle(q, new Vector2(46, 28), 16), Sdf.Circle(q, new Vector2(82, 28), 16)),
