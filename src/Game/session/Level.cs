@@ -51,6 +51,7 @@ public sealed class Level : Component
         Player?.HideView();
         Preys = GameObject.FindObjectsOfType<PreyCharacter>();
         Plates = GameObject.FindObjectsOfType<PlateGreedyComponent>();
+        Player?.GetComponent<LeftoverPieceShedder>()?.Watch(Plates);
         _platesFilled = 0;
         foreach (var plate in Plates)
         {

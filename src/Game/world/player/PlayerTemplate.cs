@@ -59,6 +59,7 @@ public static class PlayerTemplate
         stacker._stackPoints = ChefStackPoints.Build(model.Transform, UpgradeEffects.CarryCapacity);
         stacker._columnBase = ChefStackPoints.ColumnBase;
         stacker._columnStep = ChefStackPoints.ColumnStep;
+        root.AddComponent<LeftoverPieceShedder>();
 
         var knife = ModelBuilder.Require(model.Transform, ModelParts.Knife);
         var hitboxPart = ModelBuilder.Require(model.Transform, ModelParts.Hitbox);
