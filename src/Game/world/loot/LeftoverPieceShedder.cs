@@ -82,14 +82,9 @@ public sealed class LeftoverPieceShedder : Component
         _stacker!.RemovePiece(piece);
         Shed++;
 
-        // Its tweens stop as a plate's taking stops them, then it hops down beside the chef and shrinks away.
+        // It hops down beside the chef and shrinks away.
+        piece.StopMoving();
         var pieceTransform = piece.Transform;
-        piece.DropOnStart = false;
-        piece.AutoMove = false;
-        piece.Target = null;
-        piece.DropSequence.Kill();
-        piece.MoveSequence.Kill();
-        Tweens.Kill(pieceTransform);
         pieceTransform.SetParent(Transform.Parent, true);
 
         var side = SharedRandom.Range(0f, MathF.Tau);

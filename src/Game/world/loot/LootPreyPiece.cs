@@ -38,6 +38,25 @@ public sealed class LootPreyPiece : LootBase
         TargetType = MoveTargetType.World;
     }
 
+    /// <summary>
+    /// Stops every tween of the piece (its drop, its flight to the player, its spin and any move
+    /// of it) before something else moves it. A piece dropped this very frame has not begun its
+    /// drop yet: it will not begin it.
+    /// </summary>
+    public void StopMoving()
+    {
+        DropOnStart = false;
+        AutoMove = false;
+        Target = null;
+        DropSequence.Kill();
+        MoveSequence.Kill();
+        Tweens.Kill(Transform);
+        if (View is { } view && view)
+        {
+            Tweens.Kill(view);
+        }
+    }
+
     protected override void Awake()
     {
         DestroyOnTake = false;

@@ -209,18 +209,7 @@ public sealed class PlateGreedyComponent : Component
         var pieceTransform = piece.Transform;
         pieceTransform.SetParent(slot, true);
         stacker.RemovePiece(piece);
-        // Every tween of the piece stops: its drop, its flight to the player, its spin and any move
-        // of it. A piece dropped this very frame has not begun its drop yet: it must not begin it.
-        piece.DropOnStart = false;
-        piece.AutoMove = false;
-        piece.Target = null;
-        piece.DropSequence.Kill();
-        piece.MoveSequence.Kill();
-        Tweens.Kill(pieceTransform);
-        if (piece.View is { } view && view)
-        {
-            Tweens.Kill(view);
-        }
+        piece.StopMoving();
 
         var power = piece.JumpPowerRange;
         pieceTransform.TweenJump(slot.Position, SharedRandom.Range(power.X, power.Y), 1, PieceMoveDuration).SetLink(piece.GameObject);
