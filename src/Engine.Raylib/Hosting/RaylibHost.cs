@@ -273,7 +273,8 @@ public sealed class RaylibHost : IDisposable
         return saved;
     }
 
-    private static bool SaveScreenshot(string path)
+    /// <summary>Saves what has been drawn of the frame so far as a PNG; false (and logged) when it cannot be written.</summary>
+    public static bool SaveScreenshot(string path)
     {
         // Read the back buffer before it is shown; Raylib's own screenshot call drops folders.
         Rlgl.DrawRenderBatchActive();

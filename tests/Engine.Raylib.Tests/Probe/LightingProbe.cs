@@ -36,18 +36,9 @@ internal sealed class LightingProbe(string folder) : IOverlayRenderer
             return;
         }
 
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        try
+        if (!RaylibHost.SaveScreenshot(ShotPath(folder, _next)))
         {
-            if (!Raylib_cs.Raylib.ExportImage(image, ShotPath(folder, _next)))
-            {
-                throw new IOException($"Could not save {ShotPath(folder, _next)}.");
-            }
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
+            throw new IOException($"Could not save {ShotPath(folder, _next)}.");
         }
 
         _next++;
