@@ -185,7 +185,14 @@ public sealed class CharacterMover : Collider
 
                 var flag = Classify(shape, normal, point);
                 var push = normal;
-                if (WalkMode && !ClimbSteepSlopes && normal.Y > 0f && normal.Y < floorCos)
+                if (normal.Y > 0f && IsCharacter(other))
+                {
+                    // Another character's back is never floor: a mover put or pushed onto one
+                    // slides off it sideways instead of riding along out of everyone's reach.
+                    push = AwayFrom(other);
+                    flag = CollisionFlags.Sides;
+                }
+                else if (WalkMode && !ClimbSteepSlopes && normal.Y > 0f && normal.Y < floorCos)
                 {
                     // Too steep to walk: it holds the mover back like a wall instead of lifting it.
                     var flat = new Vector3(normal.X, 0f, normal.Z);
@@ -221,6 +228,18 @@ public sealed class CharacterMover : Collider
                 return;
             }
         }
+    }
+
+    /// <summary>A walking thing of its own, never ground to stand on: a navigation agent's body or another mover.</summary>
+    internal static bool IsCharacter(Collider other)
+        => other is CharacterMover || (other.AttachedRigidbody is { } body && body.GameObject.GetComponent<NavMeshAgent>() is not null);
+
+    /// <summary>Level, from the middle of <paramref name="other"/> out to this mover; any level direction when right above it.</summary>
+    private Vector3 AwayFrom(Collider other)
+    {
+        var away = Transform.Position - other.Bounds.Center;
+        away.Y = 0f;
+        return away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.UnitX;
     }
 
     private static CollisionFlags Classify(in WorldShape shape, Vector3 normal, Vector3 point)

@@ -5,7 +5,8 @@ namespace PlatterRush.Engine;
 /// <summary>
 /// Looks for ground under the character mover on the same object: a sphere a little smaller
 /// than the mover's foot, lowered by <see cref="ProbeDistance"/>, touching something solid.
-/// The ground counts as floor when it is no steeper than the mover's slope limit.
+/// The ground counts as floor when it is no steeper than the mover's slope limit. Other
+/// characters are never ground: the mover slides off their backs.
 /// </summary>
 public sealed class GroundDetector : Component
 {
@@ -35,7 +36,7 @@ public sealed class GroundDetector : Component
         var found = false;
         foreach (var other in _overlaps)
         {
-            if (other.IsTrigger || ReferenceEquals(other, mover) ||
+            if (other.IsTrigger || ReferenceEquals(other, mover) || CharacterMover.IsCharacter(other) ||
                 !Geometry.Penetrate(probe, other.Shape, out var normal, out _, out var point) || normal.Y <= 1e-3f)
             {
                 continue;

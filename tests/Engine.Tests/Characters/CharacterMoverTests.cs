@@ -114,6 +114,35 @@ public sealed class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ItStandsOnMovingPlatformsButSlidesOffTheBacksOfOtherCharacters(bool character, bool staysOnTop)
+    {
+        var (s, mover, _) = Setup(new Vector3(0.1f, 1.95f, 0f));
+        using var _ = s;
+        Floor(s);
+        // Knee high, as an animal is: a mover walking onto it would climb nothing, but one put on it stands there.
+        var below = s.Box("Below", new Vector3(0f, 0.45f, 0f), new Vector3(1f, 0.9f, 1.4f), body: PhysicsScene.Body.Kinematic);
+        if (character)
+        {
+            below.AddComponent<NavMeshAgent>();
+        }
+
+        Walk(mover, Vector3.Zero, 150);
+
+        var p = mover.Transform.Position;
+        if (staysOnTop)
+        {
+            Assert.Equal(1.9f, p.Y, 1);
+        }
+        else
+        {
+            Assert.Equal(1f, p.Y, 1);
+            Assert.True(MathF.Abs(p.X) >= 0.5f + 0.5f - 0.05f || MathF.Abs(p.Z) >= 0.7f + 0.5f - 0.05f, $"still over it at {p}");
+        }
+    }
+
+    [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.6f, false)]
     public void ClimbsOnlyStepsUpToTheStepOffset(float stepHeight, bool climbs)
