@@ -19,7 +19,7 @@ public class LevelFrameBenchmarks
 
     private string _directory = string.Empty;
     private GameHost _game = null!;
-    private PlayerCharacterInput _input = null!;
+    private PilotHands _hands = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -45,7 +45,7 @@ public class LevelFrameBenchmarks
         _game.Host.StepSeconds(3f);
         var level = _game.Session!.Level!;
         var chef = level.Player!;
-        _input = chef.GetComponent<PlayerCharacterInput>()!;
+        _hands = PilotHands.Ensure();
 
         // The chef runs among the prey without swinging, so nothing drops or dies while measuring.
         chef.AttackTrigger!.Enabled = false;
@@ -88,9 +88,9 @@ public class LevelFrameBenchmarks
     [Benchmark]
     public void Frame()
     {
-        // A slow circle: every prey stays within its fear radius and keeps re-planning its escape.
+        // A slow circle on the joystick: every prey stays within its fear radius and keeps re-planning its escape.
         var a = ++_frame * 0.01f;
-        _input.Steering = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        _hands.Steer(new Vector2(MathF.Cos(a), MathF.Sin(a)));
         _game.Host.Step();
     }
 

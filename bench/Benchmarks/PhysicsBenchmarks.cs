@@ -33,27 +33,7 @@ public class PhysicsBenchmarks
         _physics = _world.GetSystem<PhysicsWorld>();
         _physics.BroadPhase = Mode;
         var random = new Random(1);
-        for (var i = 0; i < Count; i++)
-        {
-            var go = new GameObject($"C{i}");
-            go.Transform.Position = new Vector3(Next(random) * Spread, Next(random) * 2f, Next(random) * Spread);
-            if (i % 2 == 0)
-            {
-                go.AddComponent<SphereCollider>().Radius = 0.5f;
-            }
-            else
-            {
-                go.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
-            }
-
-            go.GetComponent<Collider>()!.IsTrigger = i % 4 == 0;
-            if (i % 3 == 0)
-            {
-                var rb = go.AddComponent<Rigidbody>();
-                rb.IsKinematic = i % 2 == 0;
-                rb.UseGravity = false;
-            }
-        }
+        ColliderField.Fill(Count, Spread, random);
 
         for (var i = 0; i < 5; i++)
         {
@@ -75,6 +55,4 @@ public class PhysicsBenchmarks
         _physics.FindPairs(Mode, _pairs);
         return _pairs.Count;
     }
-
-    private static float Next(Random random) => ((float)random.NextDouble() * 2f) - 1f;
 }

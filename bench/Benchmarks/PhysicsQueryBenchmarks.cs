@@ -40,33 +40,14 @@ public class PhysicsQueryBenchmarks
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -3f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(Spread * 2.5f, 1f, Spread * 2.5f);
-        for (var i = 0; i < Count; i++)
-        {
-            var go = new GameObject($"C{i}");
-            go.Transform.Position = new Vector3(Next(random) * Spread, Next(random) * 2f, Next(random) * Spread);
-            if (i % 2 == 0)
-            {
-                go.AddComponent<SphereCollider>().Radius = 0.5f;
-            }
-            else
-            {
-                go.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
-            }
-
-            go.GetComponent<Collider>()!.IsTrigger = i % 4 == 0;
-            if (i % 3 == 0)
-            {
-                var rb = go.AddComponent<Rigidbody>();
-                rb.IsKinematic = true;
-            }
-        }
+        ColliderField.Fill(Count, Spread, random);
 
         _origins = new Vector3[QueryCount];
         _directions = new Vector3[QueryCount];
         for (var i = 0; i < QueryCount; i++)
         {
-            _origins[i] = new Vector3(Next(random) * Spread, 4f + (Next(random) * 2f), Next(random) * Spread);
-            _directions[i] = Vector3.Normalize(new Vector3(Next(random), -0.2f - Math.Abs(Next(random)), Next(random)));
+            _origins[i] = new Vector3(ColliderField.Next(random) * Spread, 4f + (ColliderField.Next(random) * 2f), ColliderField.Next(random) * Spread);
+            _directions[i] = Vector3.Normalize(new Vector3(ColliderField.Next(random), -0.2f - Math.Abs(ColliderField.Next(random)), ColliderField.Next(random)));
         }
 
         _physics.FixedStep();
@@ -106,5 +87,4 @@ public class PhysicsQueryBenchmarks
         return found;
     }
 
-    private static float Next(Random random) => ((float)random.NextDouble() * 2f) - 1f;
 }
