@@ -1,3 +1,4 @@
+using PlatterRush.Cli;
 using PlatterRush.Demo;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
@@ -9,22 +10,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        LaunchOptions options;
-        try
+        if (LaunchCommandLine.Read(args, Console.Out, Console.Error, out var exit) is not { } options)
         {
-            options = LaunchOptions.Parse(args);
-        }
-        catch (FormatException ex)
-        {
-            Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
-        }
-
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return 0;
+            return exit;
         }
 
         if (options.CheckLevels)
@@ -45,7 +33,7 @@ public static class Program
         catch (ReplayFormatException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return 2;
+            return ExitCode.Failed;
         }
 
         if (options.RecordPath is not null)
@@ -83,7 +71,7 @@ public static class Program
             {
                 try
                 {
-                    GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+                    GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(options.DataDirectory is { } dir ? [DataDirectory.OptionName, dir] : [])));
                     if (options.Gallery)
                     {
                         GalleryLauncher.Attach();

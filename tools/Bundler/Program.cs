@@ -1,17 +1,5 @@
-using PlatterRush.Tools.Bundler.Commands;
+using PlatterRush.Tools.Bundler;
 
-ICommand[] commands = [new BuildCommand(), new DumpCommand(), new VerifyCommand()];
-var command = args.Length > 0 ? commands.FirstOrDefault(c => c.Name == args[0]) : null;
-if (command == null)
-{
-    Console.Error.WriteLine("usage:");
-    foreach (var c in commands)
-    {
-        Console.Error.WriteLine("  Bundler " + c.Usage);
-    }
-
-    return 2;
-}
-
+// The log goes nowhere; the tool's own output is what it prints.
 PlatterRush.Engine.Diagnostics.EngineLog.EchoToConsole = false;
-return command.Run(args[1..], Console.Out, Console.Error);
+return BundlerCommandLine.Create().Run(args, Console.Out, Console.Error);

@@ -26,9 +26,12 @@ public static class Generator
     }
 
     /// <summary>Writes the files into <paramref name="outDir"/> and removes generated files the schema no longer names.</summary>
-    public static IReadOnlyCollection<string> WriteTo(string schemaPath, string outDir)
+    public static IReadOnlyCollection<string> WriteTo(string schemaPath, string outDir) =>
+        Write(Generate(SchemaParser.ParseFile(schemaPath), Path.GetFileName(schemaPath)), outDir);
+
+    /// <summary>Writes generated <paramref name="files"/> into <paramref name="outDir"/>, leaving unchanged ones untouched.</summary>
+    public static IReadOnlyCollection<string> Write(SortedDictionary<string, string> files, string outDir)
     {
-        var files = Generate(SchemaParser.ParseFile(schemaPath), Path.GetFileName(schemaPath));
         Directory.CreateDirectory(outDir);
         foreach (var stale in Directory.GetFiles(outDir, "*" + Suffix))
         {

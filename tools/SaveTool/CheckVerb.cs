@@ -1,26 +1,29 @@
-using game;
+using System.CommandLine;
+using PlatterRush.Cli;
 
 namespace PlatterRush.Tools.SaveTool;
 
-/// <summary>Loads a save file and reports whether it decodes; non-zero exit when it does not.</summary>
-internal sealed class CheckVerb : IVerb
+/// <summary>Reports what the game would load from a save file; exits 1 when it would load nothing.</summary>
+internal sealed class CheckVerb : Verb
 {
-    public string Name => "check";
+    private readonly SaveKeyArguments _save;
 
-    public string Usage => "check <save file> [--device-id ID] [--data-dir DIR]";
-
-    public int Run(string[] args)
+    public CheckVerb()
+        : base("check", "Reports what the game would load from a save file (also a state an interrupted save left beside it); exits 1 when it would load nothing.")
     {
-        var options = SaveKeyOptions.Parse(args);
-        var data = new DataSave();
-        var result = Persister.LoadFromFile(ref data, options.SaveFile, options.Secret);
-        if (!result.IsOk())
+        _save = new SaveKeyArguments(Command);
+    }
+
+    public override int Run(ParseResult parse, TextWriter output, TextWriter error)
+    {
+        var load = BootLoad.Of(_save.SaveFile(parse), _save.Secret(parse));
+        if (!load.Result.IsOk())
         {
-            Console.Error.WriteLine(result.ToString());
-            return 1;
+            error.WriteLine(load.Describe());
+            return ExitCode.Failed;
         }
 
-        Console.WriteLine(result.ToString());
-        return 0;
+        output.WriteLine(load.Describe());
+        return ExitCode.Done;
     }
 }

@@ -1,26 +1,35 @@
-using game;
+using System.CommandLine;
+using PlatterRush.Cli;
 
 namespace PlatterRush.Tools.SaveTool;
 
-/// <summary>Prints a save file's decoded record as JSON.</summary>
-internal sealed class DumpVerb : IVerb
+/// <summary>Prints the record the game would load from a save file as JSON.</summary>
+internal sealed class DumpVerb : Verb
 {
-    public string Name => "dump";
+    private readonly SaveKeyArguments _save;
 
-    public string Usage => "dump <save file> [--device-id ID] [--data-dir DIR]";
-
-    public int Run(string[] args)
+    public DumpVerb()
+        : base("dump", "Prints the record the game would load from a save file as JSON.")
     {
-        var options = SaveKeyOptions.Parse(args);
-        var data = new DataSave();
-        var result = Persister.LoadFromFile(ref data, options.SaveFile, options.Secret);
-        if (!result.IsOk())
+        _save = new SaveKeyArguments(Command);
+    }
+
+    public override int Run(ParseResult parse, TextWriter output, TextWriter error)
+    {
+        var load = BootLoad.Of(_save.SaveFile(parse), _save.Secret(parse));
+        if (!load.Result.IsOk())
         {
-            Console.Error.WriteLine(result.ToString());
-            return 1;
+            error.WriteLine(load.Describe());
+            return ExitCode.Failed;
         }
 
-        Console.WriteLine(RecordJson.Write(data));
-        return 0;
+        if (load.RecoveredFrom is not null)
+        {
+            // Standard output stays pure JSON.
+            error.WriteLine(load.Describe());
+        }
+
+        output.WriteLine(RecordJson.Write(load.Data));
+        return ExitCode.Done;
     }
 }

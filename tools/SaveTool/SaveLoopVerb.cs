@@ -1,5 +1,7 @@
+using System.CommandLine;
 using System.Globalization;
 using game;
+using PlatterRush.Cli;
 using PlatterRush.Engine;
 
 namespace PlatterRush.Tools.SaveTool;
@@ -9,43 +11,45 @@ namespace PlatterRush.Tools.SaveTool;
 /// different from the last (the completed count goes up from the start number), and prints each
 /// number after its save has returned. The test kills the process at random moments.
 /// </summary>
-internal sealed class SaveLoopVerb : IVerb
+internal sealed class SaveLoopVerb : Verb
 {
     // A loop whose parent has gone (its output pipe closed silently) still ends.
     private const uint MaxSaves = 20_000;
 
-    public string Name => "save-loop";
+    private readonly Argument<string> _saveFile = new("save file");
+    private readonly Argument<string> _deviceId = new("device id");
+    private readonly Argument<uint> _start = new("start number");
 
-    public string Usage => "save-loop <save file> <device id> <start number>";
-
-    public bool Hidden => true;
-
-    public int Run(string[] args)
+    public SaveLoopVerb()
+        : base("save-loop", "Saves in a loop until killed (for the crash test).")
     {
-        if (args.Length != 3 || !uint.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var number))
-        {
-            throw new UsageException("save-loop needs a save file, a device identifier and a start number.");
-        }
+        Command.Hidden = true;
+        Command.Add(_saveFile);
+        Command.Add(_deviceId);
+        Command.Add(_start);
+    }
 
+    public override int Run(ParseResult parse, TextWriter output, TextWriter error)
+    {
         var state = new CountingState();
-        var store = new GameData(args[0], Settings.VERSION, args[1], DiskFileSystem.Instance);
+        var store = new GameData(parse.GetRequiredValue(_saveFile), Settings.VERSION, parse.GetRequiredValue(_deviceId), DiskFileSystem.Instance);
         store.RegisterPersistentStructure(state);
-        var output = Console.Out;
+        var number = parse.GetValue(_start);
         for (var end = number + MaxSaves; number < end; number++)
         {
             state.Completed = number;
             var result = store.SaveLocal();
             if (!result.IsOk())
             {
-                Console.Error.WriteLine(result.ToString());
-                return 1;
+                error.WriteLine(result.ToString());
+                return ExitCode.Failed;
             }
 
             output.WriteLine(number.ToString(CultureInfo.InvariantCulture));
             output.Flush();
         }
 
-        return 0;
+        return ExitCode.Done;
     }
 
     private sealed class CountingState : IPersistent

@@ -23,31 +23,46 @@ public static class SaveRecovery
     /// </summary>
     public static PersistError TryRecover(ref DataSave data, string file_path, string secret, IFileSystem fileSystem)
     {
-        foreach (var candidate in InterruptedSaves(file_path))
+        var candidate = LoadInterrupted(ref data, file_path, secret, fileSystem, out var result);
+        if (candidate is null)
         {
-            var attempt = data;
-            var result = Persister.LoadFromFile(ref attempt, candidate, secret, fileSystem);
-            if (!result.IsOk())
-            {
-                continue;
-            }
-
-            data = attempt;
-            Log.Info("SaveRecovery: an interrupted save left " + candidate + "; its state is loaded.");
-            try
-            {
-                fileSystem.Move(candidate, file_path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // It is loaded; the next save writes the state to the save path anyway.
-                Log.Error("SaveRecovery: could not move " + candidate + " to " + file_path + ": " + ex.Message);
-            }
-
             return result;
         }
 
-        return new PersistError(PersistCode.NO_FILE);
+        Log.Info("SaveRecovery: an interrupted save left " + candidate + "; its state is loaded.");
+        try
+        {
+            fileSystem.Move(candidate, file_path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // It is loaded; the next save writes the state to the save path anyway.
+            Log.Error("SaveRecovery: could not move " + candidate + " to " + file_path + ": " + ex.Message);
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// Loads the newest file that an interrupted save left next to <paramref name="file_path"/>
+    /// and decodes, moving nothing: the file the boot would recover. Gives its path, or null and
+    /// <see cref="PersistCode.NO_FILE"/> when none decodes; <paramref name="data"/> changes only on success.
+    /// </summary>
+    public static string? LoadInterrupted(ref DataSave data, string file_path, string secret, IFileSystem fileSystem, out PersistError result)
+    {
+        foreach (var candidate in InterruptedSaves(file_path))
+        {
+            var attempt = data;
+            result = Persister.LoadFromFile(ref attempt, candidate, secret, fileSystem);
+            if (result.IsOk())
+            {
+                data = attempt;
+                return candidate;
+            }
+        }
+
+        result = new PersistError(PersistCode.NO_FILE);
+        return null;
     }
 
     /// <summary>

@@ -1,46 +1,29 @@
 using System.Buffers.Binary;
+using System.CommandLine;
 using System.Text.Json;
 using configs;
 using game;
-using PlatterRush.Engine.Diagnostics;
+using PlatterRush.Cli;
 using PlatterRush.Tools.Bundler.Layout;
 
-namespace PlatterRush.Tools.Bundler.Commands;
+namespace PlatterRush.Tools.Bundler.Verbs;
 
 /// <summary>Lists a bundle's entries, and with --json prints every decoded record.</summary>
-public sealed class DumpCommand : ICommand
+public sealed class DumpVerb : Verb
 {
-    public string Name => "dump";
+    private readonly Argument<string> _bundle = new("bundle file") { Description = "the bundle to read" };
+    private readonly Option<bool> _json = new("--json") { Description = "also print every decoded record as JSON" };
 
-    public string Usage => "dump <bundle file> [--json]";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public DumpVerb()
+        : base("dump", "Lists a bundle's entries, and with --json prints every decoded record.")
     {
-        bool json = args.Contains("--json");
-        var files = args.Where(a => a != "--json").ToList();
-        if (files.Count != 1)
-        {
-            error.WriteLine("usage: " + Usage);
-            return 2;
-        }
+        Command.Add(_bundle);
+        Command.Add(_json);
+    }
 
-        byte[] bytes;
-        var configs = new Configs();
-        try
-        {
-            bytes = File.ReadAllBytes(files[0]);
-            configs.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true));
-            for (int i = 0; i < configs.Count; i++)
-            {
-                configs.At(i);
-            }
-        }
-        catch (Exception e) when (e is VerificationException or IOException)
-        {
-            error.WriteLine($"{files[0]}: {e.Message}");
-            return 1;
-        }
-
+    public override int Run(ParseResult parse, TextWriter output, TextWriter error)
+    {
+        var (bytes, configs) = BundleFile.Load(parse.GetRequiredValue(_bundle));
         var index = BundleIndex.Read(bytes);
         output.WriteLine($"format {index.Format}, version {index.Version}, index {index.HeaderSize} bytes, {index.Entries.Count} entries");
         for (int i = 0; i < index.Entries.Count; i++)
@@ -52,7 +35,7 @@ public sealed class DumpCommand : ICommand
             output.WriteLine($"{e.Id,10} {strid,-34} {conf.GetType().Name,-22} {FormatName(e.Format),-8} {e.Size,6} bytes, record {raw} bytes");
         }
 
-        if (json)
+        if (parse.GetValue(_json))
         {
             using var stream = new MemoryStream();
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -69,7 +52,7 @@ public sealed class DumpCommand : ICommand
             output.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
         }
 
-        return 0;
+        return ExitCode.Done;
     }
 
     private static string FormatName(uint format) => format switch

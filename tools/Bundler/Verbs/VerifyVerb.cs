@@ -1,44 +1,40 @@
+using System.CommandLine;
 using configs;
+using PlatterRush.Cli;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Tools.Bundler.Building;
 using PlatterRush.Tools.Bundler.Layout;
 
-namespace PlatterRush.Tools.Bundler.Commands;
+namespace PlatterRush.Tools.Bundler.Verbs;
 
 /// <summary>Checks that a bundle is exactly what its sources build, naming the first difference.</summary>
-public sealed class VerifyCommand : ICommand
+public sealed class VerifyVerb : Verb
 {
-    public string Name => "verify";
+    private readonly Argument<string> _bundle = new("bundle file") { Description = "the bundle to check" };
+    private readonly Argument<string> _configs = new("configs dir") { Description = "the folder of *.json sources it must match" };
 
-    public string Usage => "verify <bundle file> <configs dir>";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public VerifyVerb()
+        : base("verify", "Checks that a bundle is exactly what its sources build, naming the first difference.")
     {
-        if (args.Count != 2)
+        Command.Add(_bundle);
+        Command.Add(_configs);
+    }
+
+    public override int Run(ParseResult parse, TextWriter output, TextWriter error)
+    {
+        var path = parse.GetRequiredValue(_bundle);
+        var configs = parse.GetRequiredValue(_configs);
+        var actual = ToolFiles.ReadAllBytes(path);
+        var (expected, entries) = Sources.Build(configs);
+        var difference = FirstDifference(actual, expected, entries);
+        if (difference == null)
         {
-            error.WriteLine("usage: " + Usage);
-            return 2;
+            output.WriteLine($"{path} matches {configs} ({entries.Count} entries)");
+            return ExitCode.Done;
         }
 
-        try
-        {
-            var actual = File.ReadAllBytes(args[0]);
-            var (expected, entries) = BundleBuilder.Build(args[1]);
-            var difference = FirstDifference(actual, expected, entries);
-            if (difference == null)
-            {
-                output.WriteLine($"{args[0]} matches {args[1]} ({entries.Count} entries)");
-                return 0;
-            }
-
-            error.WriteLine($"{args[0]} does not match {args[1]}: {difference}");
-            return 1;
-        }
-        catch (Exception e) when (e is BundleException or IOException)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
+        error.WriteLine($"{path} does not match {configs}: {difference}");
+        return ExitCode.Failed;
     }
 
     public static string? FirstDifference(byte[] actual, byte[] expected, IReadOnlyList<BuiltEntry> entries)

@@ -1,0 +1,9 @@
+using PlatterRush.Cli;
+
+namespace PlatterRush.Tools.RecordGen;
+
+/// <summary>RecordGen does one thing: its arguments are those of <see cref="GenerateVerb"/>.</summary>
+public static class RecordGenCommandLine
+{
+    public static VerbTool Create() => VerbTool.Single("RecordGen", typeof(RecordGenCommandLine).Assembly, new GenerateVerb());
+}
