@@ -48,6 +48,7 @@ public sealed class ProgramCommandLine
             root.Add(new VersionOption());
         }
 
+        RefuseOptionsAsArguments(root);
         foreach (var option in root.Options)
         {
             if (option is HelpOption)
@@ -95,16 +96,22 @@ public sealed class ProgramCommandLine
     }
 
     /// <summary>
-    /// The one line that says what is wrong: the first word not understood, a missing verb or
-    /// argument, an option without its value, else the parser's own first error.
+    /// The one line that says what is wrong: an unknown option, the first word not understood, a
+    /// missing verb or argument, an option without its value, else the parser's own first error.
     /// </summary>
     private static string Mistake(ParseResult parse)
     {
         var command = parse.CommandResult.Command;
+        var misplaced = command.Arguments.SelectMany(a => parse.GetResult(a)?.Tokens ?? []).FirstOrDefault(t => LooksLikeOption(t.Value));
+        if (misplaced is not null)
+        {
+            return UnknownOption(misplaced.Value);
+        }
+
         if (parse.UnmatchedTokens.Count > 0)
         {
             var token = parse.UnmatchedTokens[0];
-            return token.StartsWith('-') ? $"Unknown option '{token}'."
+            return LooksLikeOption(token) ? UnknownOption(token)
                 : command.Subcommands.Count > 0 ? $"Unknown verb '{token}'."
                 : $"Unexpected argument '{token}'.";
         }
@@ -124,6 +131,33 @@ public sealed class ProgramCommandLine
         return first.SymbolResult is OptionResult { Tokens.Count: 0, Implicit: false } option && option.Option.Arity.MinimumNumberOfValues > 0
             ? OptionValue.NeedsAValue(option.Option.Name)
             : first.Message;
+    }
+
+    private static string UnknownOption(string token) => $"Unknown option '{token}'.";
+
+    private static bool LooksLikeOption(string token) => token.Length > 1 && token[0] == '-';
+
+    /// <summary>
+    /// The parser takes a word it does not know as an option ("--force") for the next argument;
+    /// it is refused instead, so a mistyped option never becomes a file name.
+    /// </summary>
+    private static void RefuseOptionsAsArguments(Command command)
+    {
+        foreach (var argument in command.Arguments)
+        {
+            argument.Validators.Add(result =>
+            {
+                if (result.Tokens.FirstOrDefault(t => LooksLikeOption(t.Value)) is { } token)
+                {
+                    result.AddError(UnknownOption(token.Value));
+                }
+            });
+        }
+
+        foreach (var verb in command.Subcommands)
+        {
+            RefuseOptionsAsArguments(verb);
+        }
     }
 
     private sealed class HelpRequest(HelpText help) : SynchronousCommandLineAction

@@ -1,3 +1,4 @@
+using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.RecordGen;
 using PlatterRush.Tools.RecordGen.Schema;
 
@@ -73,4 +74,62 @@ public class RecordGenTests
         Assert.Contains(message, e.Message);
         Assert.StartsWith("t.schema(", e.Message);
     }
+
+    /// <summary>{schema} is the real schema, {dir} a folder holding {file} (text) and "bad.schema" (a schema with a wrong field number).</summary>
+    public static TheoryData<string[], int, string> BadInvocations => new()
+    {
+        { [], 2, "Missing <schema file>." },
+        { ["{schema}"], 2, "Missing <output folder>." },
+        { ["{schema}", "{dir}/out", "more"], 2, "Unexpected argument 'more'." },
+        { ["--force", "{schema}", "{dir}/out"], 2, "Unknown option '--force'." },
+        { ["--force", "{dir}/out"], 2, "Unknown option '--force'." },
+        { ["{dir}/missing.schema", "{dir}/out"], 1, "{dir}/missing.schema: no such file" },
+        { ["{dir}", "{dir}/out"], 1, "{dir}: is a directory, not a file" },
+        { ["{schema}", "{file}"], 1, "{file}: is a file, not a directory" },
+        { ["{dir}/bad.schema", "{dir}/out"], 1, "{dir}/bad.schema(2): field 'x' has number 2, expected 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInvocations))]
+    public void Bad_invocations_print_one_line_and_write_nothing(string[] args, int exit, string line)
+    {
+        var dir = Directory.CreateTempSubdirectory("recordgen-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "notes.txt");
+            File.WriteAllText(file, "not a folder");
+            File.WriteAllText(Path.Combine(dir.FullName, "bad.schema"), "class A : BaseMetaStruct\n    2 x: u32");
+            string Fill(string s) => s.Replace("{schema}", SchemaPath).Replace("{dir}", dir.FullName).Replace("{file}", file);
+
+            RecordGen(args.Select(Fill).ToArray()).AssertRefused(exit, Fill(line), "RecordGen <schema file> <output folder> [options]");
+            Assert.False(Directory.Exists(Path.Combine(dir.FullName, "out")));
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_command_line_writes_the_records_and_its_help_goes_to_standard_output()
+    {
+        var temp = Directory.CreateTempSubdirectory("recordgen-");
+        try
+        {
+            var run = RecordGen(SchemaPath, temp.FullName);
+            Assert.True(run.Exit == 0, run.Stderr);
+            Assert.Equal($"{Directory.GetFiles(GameDir, "*" + Generator.Suffix).Length} files in {temp.FullName}", run.Stdout.Trim());
+
+            var help = RecordGen("--help");
+            Assert.Equal((0, ""), (help.Exit, help.Stderr));
+            Assert.StartsWith("Usage: RecordGen <schema file> <output folder> [options]", help.Stdout);
+        }
+        finally
+        {
+            temp.Delete(recursive: true);
+        }
+    }
+
+    private static ConsoleRun RecordGen(params string[] args) => ConsoleRun.Of((output, error) => RecordGenCommandLine.Create().Run(args, output, error));
 }

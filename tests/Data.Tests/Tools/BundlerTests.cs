@@ -1,10 +1,12 @@
 using System.Buffers.Binary;
+using System.Reflection;
 using System.Text.Json;
 using configs;
 using K4os.Compression.LZ4;
 using PlatterRush.Data.Tests.Bundle;
 using PlatterRush.Tools.Bundler.Building;
-using PlatterRush.Tools.Bundler.Commands;
+using PlatterRush.Tests.Shared;
+using PlatterRush.Tools.Bundler;
 
 namespace PlatterRush.Data.Tests.Tools;
 
@@ -81,9 +83,10 @@ public class BundlerTests
             Assert.Contains(problem, e.Problem);
             Assert.StartsWith($"a.json: {entry}: ", e.Message);
 
-            var error = new StringWriter();
-            Assert.Equal(1, new BuildCommand().Run([dir.FullName, Path.Combine(dir.FullName, "out")], TextWriter.Null, error));
-            Assert.Contains(problem, error.ToString());
+            var run = Bundler("build", dir.FullName, Path.Combine(dir.FullName, "out"));
+            Assert.Equal(1, run.Exit);
+            Assert.Contains(problem, run.Stderr);
+            Assert.StartsWith(Path.Combine(dir.FullName, "a.json") + $": {entry}: ", run.Stderr);
             Assert.False(File.Exists(Path.Combine(dir.FullName, "out")));
         }
         finally
@@ -117,9 +120,9 @@ public class BundlerTests
     [Fact]
     public void Verify_accepts_the_committed_bundle_and_names_the_first_difference()
     {
-        var output = new StringWriter();
-        Assert.Equal(0, new VerifyCommand().Run([BundlePath, ConfigsDir], output, TextWriter.Null));
-        Assert.Contains("matches", output.ToString());
+        var ok = Bundler("verify", BundlePath, ConfigsDir);
+        Assert.Equal(0, ok.Exit);
+        Assert.Contains("matches", ok.Stdout);
 
         var dir = Directory.CreateTempSubdirectory("bundler-");
         try
@@ -131,20 +134,20 @@ public class BundlerTests
 
             var loot = Path.Combine(dir.FullName, "loot.json");
             File.WriteAllText(loot, File.ReadAllText(loot).Replace("\"Loot/CoinStack\"", "\"Loot/CoinPile\""));
-            var error = new StringWriter();
-            Assert.Equal(1, new VerifyCommand().Run([BundlePath, dir.FullName], TextWriter.Null, error));
-            Assert.Contains("entry 17 (id 78081278, loot.json entry 3 (@loot/coin_stack)): the record differs from its source", error.ToString());
+            var differs = Bundler("verify", BundlePath, dir.FullName);
+            Assert.Equal(1, differs.Exit);
+            Assert.Contains("entry 17 (id 78081278, loot.json entry 3 (@loot/coin_stack)): the record differs from its source", differs.Stderr);
 
             File.Delete(loot);
-            error = new StringWriter();
-            Assert.Equal(1, new VerifyCommand().Run([BundlePath, dir.FullName], TextWriter.Null, error));
-            Assert.Contains("does not match", error.ToString());
+            var fewer = Bundler("verify", BundlePath, dir.FullName);
+            Assert.Equal(1, fewer.Exit);
+            Assert.Contains("does not match", fewer.Stderr);
 
             var broken = Path.Combine(dir.FullName, "broken");
             File.WriteAllBytes(broken, [2, 0, 0, 0, 0, 0, 0, 0, 0]);
-            error = new StringWriter();
-            Assert.Equal(1, new VerifyCommand().Run([broken, ConfigsDir], TextWriter.Null, error));
-            Assert.Contains("the bundle does not load: Unknown format", error.ToString());
+            var unloadable = Bundler("verify", broken, ConfigsDir);
+            Assert.Equal(1, unloadable.Exit);
+            Assert.Contains("the bundle does not load: Unknown format", unloadable.Stderr);
         }
         finally
         {
@@ -155,9 +158,9 @@ public class BundlerTests
     [Fact]
     public void Dump_lists_every_entry_and_prints_the_records_as_json()
     {
-        var output = new StringWriter();
-        Assert.Equal(0, new DumpCommand().Run([BundlePath, "--json"], output, TextWriter.Null));
-        var text = output.ToString();
+        var run = Bundler("dump", BundlePath, "--json");
+        Assert.Equal(0, run.Exit);
+        var text = run.Stdout;
         var (_, entries) = BundleBuilder.Build(ConfigsDir);
         foreach (var e in entries)
         {
@@ -172,11 +175,67 @@ public class BundlerTests
         Assert.Equal(166039439u, coin.GetProperty("id").GetUInt32());
     }
 
-    [Fact]
-    public void Wrong_arguments_are_usage_errors()
+    /// <summary>{bundle} is the committed bundle, {configs} its sources, {dir} a folder holding {file} (text) and "cut" (the bundle less its last byte).</summary>
+    public static TheoryData<string[], int, string> BadInvocations => new()
     {
-        Assert.Equal(2, new BuildCommand().Run(["only-one"], TextWriter.Null, TextWriter.Null));
-        Assert.Equal(2, new DumpCommand().Run([], TextWriter.Null, TextWriter.Null));
-        Assert.Equal(2, new VerifyCommand().Run(["a", "b", "c"], TextWriter.Null, TextWriter.Null));
+        { [], 2, "No verb given: build, dump, verify." },
+        { ["fix"], 2, "Unknown verb 'fix'." },
+        { ["build", "only-one"], 2, "Missing <bundle file>." },
+        { ["dump"], 2, "Missing <bundle file>." },
+        { ["dump", "{bundle}", "--jsn"], 2, "Unknown option '--jsn'." },
+        { ["dump", "--jsn"], 2, "Unknown option '--jsn'." },
+        { ["verify", "a", "b", "c"], 2, "Unexpected argument 'c'." },
+        { ["dump", "{dir}"], 1, "{dir}: is a directory, not a file" },
+        { ["verify", "{dir}", "{configs}"], 1, "{dir}: is a directory, not a file" },
+        { ["dump", "{dir}/missing"], 1, "{dir}/missing: no such file" },
+        { ["dump", "{file}"], 1, "{file}: not a bundle that loads: Unknown format" },
+        { ["dump", "{dir}/cut"], 1, "{dir}/cut: not a bundle that loads: bad size" },
+        { ["verify", "{bundle}", "{dir}/missing"], 1, "{dir}/missing: no such directory" },
+        { ["verify", "{bundle}", "{file}"], 1, "{file}: is a file, not a directory" },
+        { ["build", "{dir}/missing", "{dir}/out"], 1, "{dir}/missing: no such directory" },
+        { ["build", "{configs}", "{dir}"], 1, "{dir}: is a directory, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInvocations))]
+    public void Bad_invocations_print_one_line_and_exit_2_for_the_command_line_or_1_for_the_files(string[] args, int exit, string line)
+    {
+        var dir = Directory.CreateTempSubdirectory("bundler-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "notes.txt");
+            File.WriteAllText(file, "not a bundle");
+            var bundle = File.ReadAllBytes(BundlePath);
+            File.WriteAllBytes(Path.Combine(dir.FullName, "cut"), bundle[..^1]);
+            string Fill(string s) => s.Replace("{bundle}", BundlePath).Replace("{configs}", ConfigsDir).Replace("{dir}", dir.FullName).Replace("{file}", file);
+
+            Bundler(args.Select(Fill).ToArray()).AssertRefused(exit, Fill(line), "Bundler");
+            Assert.Equal(["cut", "notes.txt"], Directory.GetFileSystemEntries(dir.FullName).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
+
+    [Fact]
+    public void Help_goes_to_standard_output_for_the_tool_and_for_each_verb()
+    {
+        var tool = Bundler("--help");
+        Assert.Equal((0, ""), (tool.Exit, tool.Stderr));
+        Assert.StartsWith("Usage: Bundler <verb> [options]", tool.Stdout);
+        Assert.Contains("  build <configs dir> <bundle file>", tool.Stdout);
+        Assert.Contains("  verify <bundle file> <configs dir>", tool.Stdout);
+
+        var dump = Bundler("dump", "--help");
+        Assert.Equal((0, ""), (dump.Exit, dump.Stderr));
+        Assert.StartsWith("Usage: Bundler dump <bundle file> [options]", dump.Stdout);
+        Assert.Contains("--json", dump.Stdout);
+
+        var version = Bundler("--version");
+        Assert.Equal(0, version.Exit);
+        Assert.Equal(typeof(BundlerCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion, version.Stdout.Trim());
+    }
+
+    private static ConsoleRun Bundler(params string[] args) => ConsoleRun.Of((output, error) => BundlerCommandLine.Create().Run(args, output, error));
 }

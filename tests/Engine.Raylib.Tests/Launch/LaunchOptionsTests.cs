@@ -1,3 +1,6 @@
+using System.Reflection;
+using PlatterRush.Tests.Shared;
+
 namespace PlatterRush.Engine.Raylib.Tests;
 
 public sealed class LaunchOptionsTests
@@ -5,15 +8,42 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void ParsesEveryOptionIntoHostSettings()
     {
-        var options = LaunchOptions.Parse(["--frames", "60", "--screenshot", "out/x.png", "--width", "300", "--height", "500", "--stress", "--uncapped", "--data-dir", "/tmp/d"]);
+        var options = Read("--frames", "60", "--screenshot", "out/x.png", "--width", "300", "--height", "500", "--stress", "--uncapped", "--data-dir", "/tmp/d");
 
         Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out/x.png", Width = 300, Height = 500, Stress = true, Uncapped = true, DataDirectory = "/tmp/d" }, options);
         var host = options.ToHostOptions();
         Assert.Equal((300, 500, 60, "out/x.png", 0), (host.Width, host.Height, host.MaxFrames, host.ScreenshotPath, host.TargetFps));
 
-        var defaults = LaunchOptions.Parse([]).ToHostOptions();
+        var defaults = Read().ToHostOptions();
         Assert.Equal((540, 960, (int?)null, 60), (defaults.Width, defaults.Height, defaults.MaxFrames, defaults.TargetFps));
     }
+
+    /// <summary>Every option the README lists, alone and in the combinations it names, keeps its meaning.</summary>
+    public static TheoryData<string[], LaunchOptions> EveryOption => new()
+    {
+        { ["--data-dir", "/tmp/d"], new LaunchOptions { DataDirectory = "/tmp/d" } },
+        { ["--data-dir=/tmp/d"], new LaunchOptions { DataDirectory = "/tmp/d" } },
+        { ["--data-dir", "@saves"], new LaunchOptions { DataDirectory = "@saves" } },
+        { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
+        { ["--screenshot", "a.png"], new LaunchOptions { ScreenshotPath = "a.png" } },
+        { ["--width", "300", "--height", "600"], new LaunchOptions { Width = 300, Height = 600 } },
+        { ["--autopilot"], new LaunchOptions { Autopilot = true } },
+        { ["--all-features"], new LaunchOptions { AllFeatures = true } },
+        { ["--record", "r.replay"], new LaunchOptions { RecordPath = "r.replay" } },
+        { ["--replay", "r.replay"], new LaunchOptions { ReplayPath = "r.replay" } },
+        { ["--check-levels"], new LaunchOptions { CheckLevels = true } },
+        { ["--check-levels", "--all-features"], new LaunchOptions { CheckLevels = true, AllFeatures = true } },
+        { ["--autopilot", "--all-features", "--frames", "150"], new LaunchOptions { Autopilot = true, AllFeatures = true, Frames = 150 } },
+        { ["--dev"], new LaunchOptions { Dev = true } },
+        { ["--gallery"], new LaunchOptions { Gallery = true } },
+        { ["--demo"], new LaunchOptions { Demo = true } },
+        { ["--stress"], new LaunchOptions { Stress = true } },
+        { ["--uncapped"], new LaunchOptions { Uncapped = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryOption))]
+    public void EveryOptionKeepsItsMeaning(string[] args, LaunchOptions expected) => Assert.Equal(expected, Read(args));
 
     [Theory]
     [InlineData(new[] { "--frames" }, "Option --frames needs a value.")]
@@ -21,14 +51,46 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frames", "0" }, "Option --frames needs a positive whole number, not '0'.")]
     [InlineData(new[] { "--width", "-5" }, "Option --width needs a positive whole number, not '-5'.")]
     [InlineData(new[] { "--height", "12abc" }, "Option --height needs a positive whole number, not '12abc'.")]
+    [InlineData(new[] { "--frames", "100000001" }, "Option --frames needs a positive whole number, not '100000001'.")]
     [InlineData(new[] { "--screenshot", "" }, "Option --screenshot needs a value.")]
+    [InlineData(new[] { "--screenshot", "--dev" }, "Option --screenshot needs a value.")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'.")]
-    [InlineData(new[] { "level1" }, "Unknown option 'level1'.")]
+    [InlineData(new[] { "-x" }, "Unknown option '-x'.")]
+    [InlineData(new[] { "level1" }, "Unexpected argument 'level1'.")]
+    [InlineData(new[] { "@args.txt" }, "Unexpected argument '@args.txt'.")]
     [InlineData(new[] { "--record" }, "Option --record needs a value.")]
     [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "Options --record and --replay cannot be used together.")]
+    [InlineData(new[] { "--version", "--dev" }, "--version option cannot be combined with other arguments.")]
     public void RefusesBadInputWithTheReason(string[] args, string message)
     {
-        var ex = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
-        Assert.Equal(message, ex.Message);
+        var run = ConsoleRun.Of((output, error) => LaunchCommandLine.Read(args, output, error, out var exit) is null ? exit : -1);
+
+        run.AssertRefused(2, message, "PlatterRush [options]");
+    }
+
+    [Fact]
+    public void HelpAndVersionGoToStandardOutput()
+    {
+        foreach (var help in new[] { "--help", "-h" })
+        {
+            var run = ConsoleRun.Of((output, error) => LaunchCommandLine.Read([help], output, error, out var exit) is null ? exit : -1);
+            Assert.Equal((0, ""), (run.Exit, run.Stderr));
+            Assert.StartsWith("Usage: PlatterRush [options]", run.Stdout);
+            Assert.Contains("  --check-levels ", run.Stdout);
+            Assert.Contains("  --version ", run.Stdout);
+        }
+
+        var version = ConsoleRun.Of((output, error) => LaunchCommandLine.Read(["--version"], output, error, out var exit) is null ? exit : -1);
+        Assert.Equal((0, ""), (version.Exit, version.Stderr));
+        var informational = typeof(LaunchOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal(informational, version.Stdout.Trim());
+    }
+
+    private static LaunchOptions Read(params string[] args)
+    {
+        var error = new StringWriter();
+        var options = LaunchCommandLine.Read(args, TextWriter.Null, error, out var exit);
+        Assert.True(options is not null && exit == 0, error.ToString());
+        return options;
     }
 }

@@ -9,7 +9,7 @@ public sealed class DeveloperOptionTests
     [InlineData(new[] { "--demo" }, false, false, true)]
     public void TheCommandLineSwitchesTheDeveloperOptions(string[] args, bool dev, bool autopilot, bool demo)
     {
-        var options = LaunchOptions.Parse(args);
+        var options = LaunchCommandLine.Read(args, TextWriter.Null, TextWriter.Null, out _)!;
         var start = options.ToGameStart("/tmp/d");
 
         Assert.Equal((dev, autopilot, demo), (options.Dev, options.Autopilot, options.Demo));
