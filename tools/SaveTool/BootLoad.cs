@@ -56,8 +56,8 @@ internal sealed class BootLoad
         _ => "does not load: " + SaveResult.Description,
     };
 
-    /// <summary>One line: what the boot loads and from where, or why it would start a new game.</summary>
+    /// <summary>One line: what the boot loads and, when it is not the save file, from where.</summary>
     public string Describe() => RecoveredFrom is { } from
         ? $"{Result}, from {from}, left by an interrupted save: the game loads it in place of {SaveFile} ({SaveProblem})"
-        : Result.IsOk() ? Result.ToString() : $"{SaveFile}: {SaveProblem}";
+        : Result.ToString();
 }

@@ -16,14 +16,7 @@ internal sealed class CheckVerb : Verb
 
     public override int Run(ParseResult parse, TextWriter output, TextWriter error)
     {
-        var load = BootLoad.Of(_save.SaveFile(parse), _save.Secret(parse));
-        if (!load.Result.IsOk())
-        {
-            error.WriteLine(load.Describe());
-            return ExitCode.Failed;
-        }
-
-        output.WriteLine(load.Describe());
+        output.WriteLine(_save.Load(parse).Describe());
         return ExitCode.Done;
     }
 }

@@ -16,16 +16,10 @@ internal sealed class DumpVerb : Verb
 
     public override int Run(ParseResult parse, TextWriter output, TextWriter error)
     {
-        var load = BootLoad.Of(_save.SaveFile(parse), _save.Secret(parse));
-        if (!load.Result.IsOk())
-        {
-            error.WriteLine(load.Describe());
-            return ExitCode.Failed;
-        }
-
+        var load = _save.Load(parse);
         if (load.RecoveredFrom is not null)
         {
-            // Standard output stays pure JSON.
+            // Where the state comes from goes to standard error, so standard output stays pure JSON.
             error.WriteLine(load.Describe());
         }
 

@@ -6,8 +6,8 @@ namespace PlatterRush.Tools.SaveTool;
 
 /// <summary>
 /// The save file argument of a verb and where its key comes from: "--device-id ID", or the
-/// identifier kept in the data directory ("--data-dir DIR", else the game's default one). The
-/// identifier file is only read, never created.
+/// identifier kept in the data directory ("--data-dir DIR", else the game's default one), and
+/// what the game would load from them. The identifier file is only read, never created.
 /// </summary>
 internal sealed class SaveKeyArguments
 {
@@ -22,10 +22,15 @@ internal sealed class SaveKeyArguments
         verb.Add(_dataDir);
     }
 
-    public string SaveFile(ParseResult parse) => parse.GetRequiredValue(_saveFile);
+    /// <summary>What the game would load from the save file given, with the key given.</summary>
+    /// <exception cref="ToolFailure">It would load nothing, or no identifier is given and none is kept.</exception>
+    public BootLoad Load(ParseResult parse)
+    {
+        var load = BootLoad.Of(parse.GetRequiredValue(_saveFile), Secret(parse));
+        return load.Result.IsOk() ? load : throw new ToolFailure(load.SaveFile, load.SaveProblem);
+    }
 
-    /// <exception cref="ToolFailure">No identifier is given and none is kept in the data directory.</exception>
-    public string Secret(ParseResult parse)
+    private string Secret(ParseResult parse)
     {
         var deviceId = parse.GetValue(_deviceId);
         if (deviceId is null)
