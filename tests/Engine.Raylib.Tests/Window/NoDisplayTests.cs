@@ -24,4 +24,24 @@ public sealed class NoDisplayTests
         Assert.Contains("Option --frames needs a positive whole number, not 'soon'.", result.Stderr);
         Assert.Contains("Usage: PlatterRush", result.Stderr);
     }
+
+    [Fact]
+    public void ADamagedReplayFileIsAFailureNamingTheFile()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
+        var replay = Path.Combine(Path.GetTempPath(), $"platter-rush-{Guid.NewGuid():N}.replay");
+        File.WriteAllText(replay, "not a replay");
+        try
+        {
+            var result = DisplayEnvironment.RunDotnetWithoutDisplay(game, "--replay", replay, "--frames", "1");
+
+            Assert.True(result.ExitCode == 1, result.ToString());
+            Assert.StartsWith(replay + ": ", result.Stderr);
+            Assert.DoesNotContain("Usage:", result.Stderr);
+        }
+        finally
+        {
+            File.Delete(replay);
+        }
+    }
 }
