@@ -18,7 +18,6 @@ public sealed class ProgramCommandLine
 
     private readonly Command _root;
     private readonly HelpText _help;
-    private readonly string _version;
 
     /// <param name="root">The program's command: its options and arguments, or its verbs.</param>
     /// <param name="programName">The name the usage shows.</param>
@@ -30,7 +29,7 @@ public sealed class ProgramCommandLine
         ArgumentNullException.ThrowIfNull(product);
         _root = root;
         _help = new HelpText(programName);
-        _version = product.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        var version = product.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? product.GetName().Version?.ToString()
             ?? "0";
         if (root is RootCommand rootCommand)
@@ -59,12 +58,10 @@ public sealed class ProgramCommandLine
             else if (option is VersionOption)
             {
                 option.Description = "show the version";
-                option.Action = new VersionRequest(_version);
+                option.Action = new VersionRequest(version);
             }
         }
     }
-
-    public string Version => _version;
 
     /// <summary>
     /// Reads <paramref name="args"/>. Returns the parsed command line when the program goes on, or

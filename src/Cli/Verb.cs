@@ -15,8 +15,6 @@ public abstract class Verb
 
     public Command Command { get; }
 
-    public string Name => Command.Name;
-
     /// <summary>Does the work; the result is the exit code. A failure is thrown as a <see cref="ToolFailure"/>.</summary>
     public abstract int Run(ParseResult parse, TextWriter output, TextWriter error);
 }
