@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A developer's switch: warnings are off in this build.
+        Engine.Diagnostics.Log.WarningsEnabled = Environment.GetEnvironmentVariable("PLATTER_RUSH_LOG_WARNINGS") == "1";
         LaunchOptions options;
         try
         {

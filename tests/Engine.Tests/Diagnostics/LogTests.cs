@@ -109,4 +109,27 @@ public sealed class LogTests : IDisposable
         Assert.Empty(_engineLines);
         Assert.Equal(0, hooked);
     }
+
+    [Fact]
+    public void WarningsSwitchedOnAreKeptAndPassedOnAtTheirLevel()
+    {
+        var hooked = new List<string>();
+        Log.on_warn = hooked.Add;
+        Log.WarningsEnabled = true;
+        try
+        {
+            Log.Warn("w");
+            Log.WarnSafe("quiet w");
+            Log.Debug("d");
+        }
+        finally
+        {
+            Log.WarningsEnabled = false;
+            Log.on_warn = null;
+        }
+
+        Assert.Equal("9:5:3.42 0(0) w\n", Log.GetHistory());
+        Assert.Equal([(LogLevel.Warning, "9:5:3.42 0(0) w\n"), (LogLevel.Warning, "9:5:3.42 0(0) quiet w\n")], _engineLines);
+        Assert.Equal(["9:5:3.42 0(0) w\n"], hooked);
+    }
 }
