@@ -3,7 +3,7 @@ namespace PlatterRush.Engine.Raylib.Tests;
 /// <summary>
 /// What the window's libraries say reaches the player only through the game's log: a run
 /// without a sound card prints no ALSA or Raylib lines, on either stream, and says once that
-/// there is no audio device.
+/// there is no audio device. A developer who switches the log's warnings on sees them there.
 /// </summary>
 [Collection(nameof(WindowTests))]
 public sealed class LibraryChatterTests : IDisposable
@@ -17,16 +17,7 @@ public sealed class LibraryChatterTests : IDisposable
     [WindowFact]
     public void WithoutASoundCardTheRunSaysSoOnceAndTheLibrariesKeepQuiet()
     {
-        // ALSA's default device names a card that does not exist, and no sound server answers:
-        // ALSA complains while it looks, and no device opens.
-        var alsa = Path.Combine(_dir, "asound.conf");
-        File.WriteAllText(alsa, "pcm.!default {\n    type hw\n    card 99\n}\n");
-        var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
-
-        var result = DisplayEnvironment.RunDotnet(
-            game,
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-server") },
-            "--frames", "10", "--data-dir", Path.Combine(_dir, "data"));
+        var result = RunWithoutASoundCard(warnings: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(["10 frames"], result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => string.Join(' ', l.Split(' ').Take(2))));
@@ -35,5 +26,37 @@ public sealed class LibraryChatterTests : IDisposable
         {
             Assert.False(result.Stderr.Contains(chatter, StringComparison.Ordinal), $"\"{chatter}\" on standard error:\n{result}");
         }
+    }
+
+    [WindowFact]
+    public void WithTheLogsWarningsSwitchedOnTheLibrariesComplaintsAreInIt()
+    {
+        var result = RunWithoutASoundCard(warnings: true);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("WARNING", result.Stdout, StringComparison.Ordinal);
+        var warnings = result.Stderr.Split('\n').Where(l => l.StartsWith("[Warning] ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(warnings, l => l.EndsWith(" Raylib: AUDIO: Failed to initialize playback device", StringComparison.Ordinal));
+        Assert.Contains(warnings, l => l.Contains(" ALSA: ", StringComparison.Ordinal));
+        Assert.Single(result.Stderr.Split('\n'), l => l.Contains("No audio device", StringComparison.Ordinal));
+    }
+
+    private ChildResult RunWithoutASoundCard(bool warnings)
+    {
+        // ALSA's default device names a card that does not exist, and no sound server answers:
+        // ALSA complains while it looks, and no device opens.
+        var alsa = Path.Combine(_dir, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default {\n    type hw\n    card 99\n}\n");
+        var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
+
+        return DisplayEnvironment.RunDotnet(
+            game,
+            new Dictionary<string, string>
+            {
+                ["ALSA_CONFIG_PATH"] = alsa,
+                ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-server"),
+                ["PLATTER_RUSH_LOG_WARNINGS"] = warnings ? "1" : "0",
+            },
+            "--frames", "10", "--data-dir", Path.Combine(_dir, "data"));
     }
 }
