@@ -46,7 +46,7 @@ public sealed class RaylibHost : IDisposable
             World.Screen.Width = Options.Width;
             World.Screen.Height = Options.Height;
 
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibTraceLog.Install();
             var flags = Options.Resizable ? ConfigFlags.ResizableWindow : 0;
             if (Options.Msaa)
             {

@@ -4,7 +4,8 @@ namespace PlatterRush.Engine.Diagnostics;
 
 /// <summary>
 /// The game's logging facade. Info and error lines are stamped, kept in the run's history and
-/// passed on to the engine's log; debug and warning lines are switched off in this build.
+/// passed on to the engine's log; debug lines are switched off, and so are warnings unless a
+/// developer switches them on (<see cref="WarningsEnabled"/>).
 /// </summary>
 public static class Log
 {
@@ -27,6 +28,13 @@ public static class Log
     // loses or garbles lines, so the history takes a short lock.
     private static readonly StringBuilder History = new();
     private static readonly object HistoryGate = new();
+
+    /// <summary>
+    /// Off in this build. On, a warning is kept and passed on like an information line, at the
+    /// warning level, and reaches <see cref="on_warn"/>: a developer's window on the window
+    /// library's complaints and the game's own.
+    /// </summary>
+    public static bool WarningsEnabled { get; set; }
 
     /// <summary>Clock used for the stamps; tests pin it.</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
@@ -61,10 +69,23 @@ public static class Log
 
     public static void Warn(object? message)
     {
+        if (!WarningsEnabled)
+        {
+            return;
+        }
+
+        var line = Format(message);
+        AppendHistory(line);
+        EngineLog.Write(LogLevel.Warning, line);
+        on_warn?.Invoke(line);
     }
 
     public static void WarnSafe(object? message)
     {
+        if (WarningsEnabled)
+        {
+            EngineLog.Write(LogLevel.Warning, Format(message));
+        }
     }
 
     public static string GetHistory()

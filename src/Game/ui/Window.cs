@@ -42,6 +42,9 @@ public abstract class Window : Component
 
     public bool IsClosed => _isClosed;
 
+    /// <summary>Whether the close animation is playing; until it ends the window still counts as visible.</summary>
+    public bool IsHiding => _animationCompleteCallback is not null;
+
     /// <summary>Finds the animation controller; an animated window must carry its animation settings.</summary>
     public void Init()
     {

@@ -44,13 +44,22 @@ public sealed class WindowsController : Component
 
     public T? GetOrCreateWindow<T>()
         where T : Window
+        => (T?)GetOrCreateWindow(typeof(T));
+
+    /// <summary>The same for a window class known only at run time (the gallery's tour).</summary>
+    public Window? GetOrCreateWindow(Type type)
     {
-        if (!_windows.TryGetValue(typeof(T), out var window))
+        if (!typeof(Window).IsAssignableFrom(type))
         {
-            var template = _availableWindows.FirstOrDefault(p => p.Is<T>());
-            var created = Assets.Create<T>(template, _windowContainer);
-            _windows[typeof(T)] = created;
-            created.GameObject.Name = typeof(T).Name;
+            throw new ArgumentException($"{type.Name} is not a window.", nameof(type));
+        }
+
+        if (!_windows.TryGetValue(type, out var window))
+        {
+            var template = _availableWindows.FirstOrDefault(p => p.Is(type));
+            var created = Assets.Create<Window>(template, _windowContainer);
+            _windows[type] = created;
+            created.GameObject.Name = type.Name;
             created.Init();
             created.OnShow += OnWindowShow;
             created.OnHide += OnWindowHide;
@@ -62,11 +71,11 @@ public sealed class WindowsController : Component
 
         if (window is null || !window)
         {
-            Log.Error("Failed to create window TYPE={" + typeof(T).FullName + "}");
+            Log.Error("Failed to create window TYPE={" + type.FullName + "}");
             return null;
         }
 
-        return (T)window;
+        return window;
     }
 
     public T? GetWindow<T>()

@@ -86,27 +86,33 @@ public sealed class LogTests : IDisposable
         Assert.Equal(0, hooked);
     }
 
-    [Fact]
-    public void DebugAndWarnAreSwitchedOff()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DebugIsSwitchedOffAndWarningsAreUnlessADeveloperSwitchesThemOn(bool warnings)
     {
-        var hooked = 0;
-        Log.on_debug = _ => hooked++;
-        Log.on_warn = _ => hooked++;
+        var hooked = new List<string>();
+        Log.on_debug = line => hooked.Add("debug " + line);
+        Log.on_warn = hooked.Add;
+        Log.WarningsEnabled = warnings;
         try
         {
             Log.Debug("d");
             Log.DebugSafe("d");
             Log.Warn("w");
-            Log.WarnSafe("w");
+            Log.WarnSafe("quiet w");
         }
         finally
         {
+            Log.WarningsEnabled = false;
             Log.on_debug = null;
             Log.on_warn = null;
         }
 
-        Assert.Equal("", Log.GetHistory());
-        Assert.Empty(_engineLines);
-        Assert.Equal(0, hooked);
+        // On, a warning is kept and passed on like an information line, at its own level.
+        const string Line = "9:5:3.42 0(0) w\n";
+        Assert.Equal(warnings ? Line : "", Log.GetHistory());
+        Assert.Equal(warnings ? [(LogLevel.Warning, Line), (LogLevel.Warning, "9:5:3.42 0(0) quiet w\n")] : [], _engineLines);
+        Assert.Equal(warnings ? [Line] : [], hooked);
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using PlatterRush.Game.Tests.Shots;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 
@@ -7,35 +7,30 @@ namespace PlatterRush.Game.Tests.EndToEnd;
 /// <summary>
 /// The game itself in its window, played by the autopilot, photographed in the middle of the
 /// first level: the arena's lawn fills the play area, and the chef and the pigs he hunts are
-/// on it. Needs a display, a virtual one will do (xvfb-run); without one the test says so and
-/// checks nothing.
+/// on it. The game runs under a screen of its own, as every window test's child does.
 /// </summary>
+[Collection(WindowShotCollection.Name)]
 public sealed class PlayScreenshotTests(ITestOutputHelper output)
 {
     /// <summary>About four seconds at the window's 60 frames a second: the spawn is over, the hunt is on and both pigs still run.</summary>
     private const int Frames = 240;
 
-    [Fact]
+    [WindowFact]
     public void Mid_play_the_arena_the_chef_and_the_prey_are_on_screen()
     {
-        var xvfb = FindOnPath("xvfb-run");
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!OperatingSystem.IsLinux() || (!hasDisplay && xvfb is null))
-        {
-            output.WriteLine("Skipped: no display and no xvfb-run to make one.");
-            return;
-        }
-
         var folder = Directory.CreateTempSubdirectory("platter-rush-shot-");
         try
         {
             var shot = Path.Combine(folder.FullName, "play.png");
             var data = Directory.CreateDirectory(Path.Combine(folder.FullName, "data")).FullName;
-            string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll"), "--autopilot", "--data-dir", data, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot];
-            string[] command = hasDisplay ? game : [xvfb!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
-            var (code, log) = Run(command);
-            output.WriteLine(log);
-            Assert.True(code == 0, $"the game ended with {code}");
+
+            // The clock correction asks only the loopback, where port 9 refuses at once.
+            var result = DisplayEnvironment.RunDotnet(
+                Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll"),
+                new Dictionary<string, string> { [NetTime.EndpointVariable] = "http://127.0.0.1:9/" },
+                "--autopilot", "--data-dir", data, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+            output.WriteLine(result.ToString());
+            Assert.True(result.ExitCode == 0, result.ToString());
             Assert.True(File.Exists(shot), "no screenshot was written");
 
             var image = Rl.LoadImage(shot);
@@ -112,36 +107,4 @@ public sealed class PlayScreenshotTests(ITestOutputHelper output)
 
         return (grass, sky, apron, trousers, pig);
     }
-
-    private static (int Code, string Log) Run(string[] command)
-    {
-        var start = new ProcessStartInfo(command[0])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var argument in command.Skip(1))
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the game did not end within two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? FindOnPath(string name)
-        => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
 }

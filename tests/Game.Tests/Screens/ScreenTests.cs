@@ -173,6 +173,22 @@ public sealed class ScreenTests
         Assert.Equal(size, text.FontSize);
     }
 
+    [Theory]
+    [InlineData(SyncCoinsTextType.ALL, 107)]
+    [InlineData(SyncCoinsTextType.SESSION, 7)]
+    [InlineData(SyncCoinsTextType.SAVE, 100)]
+    [InlineData((SyncCoinsTextType)9, 0)]
+    public void TheCounterCountsTheInventoryTheLevelOrBoth(SyncCoinsTextType type, int expected)
+    {
+        using var game = BootedGame.Boot();
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 100);
+        game.Session.AddEarnedCoins(7);
+
+        Assert.Equal(expected, CoinsCounterWindow.GetCoinsCount(type));
+        game.Window<CoinsCounterWindow>().SyncCoinsCounter(type, skipAnimation: true);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Window<CoinsCounterWindow>()._coinsCount!.Content);
+    }
+
     [Fact]
     public void TheCoinCameraLivesOnlyWhileTheCounterIsShown()
     {

@@ -4,7 +4,7 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.Raylib.Canvas;
 using PlatterRush.Engine.UI;
-using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Game.Tests.Shots;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 
@@ -15,73 +15,53 @@ namespace PlatterRush.Game.Tests.Screens2;
 /// preview camera into its texture first), then the canvas. The preview area must show the
 /// selected skin: many of its pixels differ from the stage's own colour, in several colours (one
 /// shade when the skin is affordable but not owned), and the same area with the model put away
-/// is plain. Needs a display (a virtual one will do:
-/// xvfb-run); without one it says so and checks nothing. PLATTER_RUSH_SHOTS=DIR keeps the pictures.
+/// is plain. Drawn in a child process under a screen of its own (<see cref="ShotProgram"/>).
+/// PLATTER_RUSH_SHOTS=DIR keeps the pictures.
 /// </summary>
-[Collection(GameBootCollection.Name)]
+[Collection(WindowShotCollection.Name)]
 public sealed class MarketPreviewShotTests(ITestOutputHelper output)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData("Market")]
     [InlineData("ItemReward")]
     [InlineData("MarketShaded")]
-    public void ThePreviewShowsTheSkin(string screen)
+    public void ThePreviewShowsTheSkin(string screen) => ShotProgram.Run(output, nameof(MarketPreviewShotTests), screen);
+
+    /// <summary>The drawing and the checks, in the child process.</summary>
+    internal static void Shoot(TextWriter output, string screen)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run to take the screenshot).");
-            return;
-        }
-
         using var game = ScreensGame.Boot(allFeatures: true);
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        Rl.InitWindow(game.World.Screen.Width, game.World.Screen.Height, "market");
-        if (!Rl.IsWindowReady())
+        using var window = new ShotWindow(game.World.Screen.Width, game.World.Screen.Height, "market");
+        using var renderer = new SceneRenderer();
+        using var overlay = new CanvasOverlay();
+        var (shownWindow, previewer, imagePath) = Open(screen);
+        Assert.NotNull(previewer.PreviewObject);
+        var shown = Render(game, renderer, overlay, 60);
+        var area = Inner(ShotWindow.ScreenRect(shownWindow.Transform.FindPath(imagePath)!), 0.25f);
+        var stage = StageColour(shown, area);
+
+        previewer.Hide(skipAnimation: true);
+        var empty = Render(game, renderer, overlay, 3);
+        ShotWindow.Keep(shown, screen + "Preview.png");
+        ShotWindow.Keep(empty, screen + "PreviewEmpty.png");
+
+        var (skin, skinColours) = Differing(shown, area, stage);
+        var (plain, _) = Differing(empty, area, stage);
+        output.WriteLine($"preview {area}: stage colour {stage}, {skin:P0} of the area differs in {skinColours} colours with the skin, {plain:P0} without");
+        Assert.True(skin > 0.15f, $"the skin fills part of the preview ({skin:P0})");
+        if (screen == "MarketShaded")
         {
-            output.WriteLine("Skipped: the window could not open.");
-            return;
+            // An affordable skin not yet owned is shown as a silhouette in the shade colour.
+            Assert.True(skinColours <= 2, $"the skin is a silhouette ({skinColours} colours)");
+        }
+        else
+        {
+            Assert.True(skinColours >= 4, $"the skin is drawn in its colours ({skinColours})");
         }
 
-        // Both need the window's GL context and go before it does.
-        var renderer = new SceneRenderer();
-        var overlay = new CanvasOverlay();
-        try
-        {
-            var (window, previewer, imagePath) = Open(screen);
-            Assert.NotNull(previewer.PreviewObject);
-            var shown = Render(game, renderer, overlay, 60);
-            var area = Inner(ScreenRect(window.Transform.FindPath(imagePath)!), 0.25f);
-            var stage = StageColour(shown, area);
-
-            previewer.Hide(skipAnimation: true);
-            var empty = Render(game, renderer, overlay, 3);
-            Keep(shown, screen + "Preview.png");
-            Keep(empty, screen + "PreviewEmpty.png");
-
-            var (skin, skinColours) = Differing(shown, area, stage);
-            var (plain, _) = Differing(empty, area, stage);
-            output.WriteLine($"preview {area}: stage colour {stage}, {skin:P0} of the area differs in {skinColours} colours with the skin, {plain:P0} without");
-            Assert.True(skin > 0.15f, $"the skin fills part of the preview ({skin:P0})");
-            if (screen == "MarketShaded")
-            {
-                // An affordable skin not yet owned is shown as a silhouette in the shade colour.
-                Assert.True(skinColours <= 2, $"the skin is a silhouette ({skinColours} colours)");
-            }
-            else
-            {
-                Assert.True(skinColours >= 4, $"the skin is drawn in its colours ({skinColours})");
-            }
-
-            Assert.True(plain < 0.02f, $"without the model the preview is plain ({plain:P0})");
-            Rl.UnloadImage(shown);
-            Rl.UnloadImage(empty);
-        }
-        finally
-        {
-            overlay.Dispose();
-            renderer.Dispose();
-            Rl.CloseWindow();
-        }
+        Assert.True(plain < 0.02f, $"without the model the preview is plain ({plain:P0})");
+        Rl.UnloadImage(shown);
+        Rl.UnloadImage(empty);
     }
 
     /// <summary>Opens the screen on its skin: the market on its first item, the item reward window on the first reward skin.</summary>
@@ -121,23 +101,6 @@ public sealed class MarketPreviewShotTests(ITestOutputHelper output)
         }
 
         return Rl.LoadImageFromScreen();
-    }
-
-    private static void Keep(Raylib_cs.Image image, string name)
-    {
-        if (Environment.GetEnvironmentVariable("PLATTER_RUSH_SHOTS") is { Length: > 0 } folder)
-        {
-            Rl.ExportImage(image, Path.Combine(folder, name));
-        }
-    }
-
-    private static Rect ScreenRect(Transform element)
-    {
-        Canvas.ForceUpdateCanvases();
-        var rect = element.GetComponent<RectTransform>()!.CanvasRect;
-        var a = UI.Canvas.CanvasToScreen(rect.Min);
-        var b = UI.Canvas.CanvasToScreen(rect.Max);
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     /// <summary>The middle of a rectangle, cut in by a share of its size on every side.</summary>

@@ -4,7 +4,7 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.Raylib.Canvas;
 using PlatterRush.Engine.UI;
-using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Game.Tests.Shots;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 
@@ -16,10 +16,10 @@ namespace PlatterRush.Game.Tests.Screens2;
 /// picture: its title is drawn and its panel covers what lay under it. With the real font laid
 /// out, it also checks that every text fits its box, that reward button texts keep clear of their
 /// status icons, and that nothing stands over the win screen's award or under the coin counter.
-/// Needs a display (a virtual one will do: xvfb-run); without one it says so and checks nothing.
+/// Drawn in a child process under a screen of its own (<see cref="ShotProgram"/>).
 /// PLATTER_RUSH_SHOTS=DIR keeps the pictures.
 /// </summary>
-[Collection(GameBootCollection.Name)]
+[Collection(WindowShotCollection.Name)]
 public sealed class ScreenGalleryShotTests(ITestOutputHelper output)
 {
     private static readonly (string Name, Func<Window> Show, string Title, string Panel)[] Windows =
@@ -36,60 +36,38 @@ public sealed class ScreenGalleryShotTests(ITestOutputHelper output)
 
     private static readonly string[] Languages = ["English", "Russian", "German"];
 
-    [Fact]
-    public void EveryWindowDrawsItsTitleAndPanel()
+    [WindowFact]
+    public void EveryWindowDrawsItsTitleAndPanel() => ShotProgram.Run(output, nameof(ScreenGalleryShotTests));
+
+    /// <summary>The drawing and the checks, in the child process.</summary>
+    internal static void Shoot(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run to take the screenshots).");
-            return;
-        }
-
         using var game = ScreensGame.Boot(allFeatures: true);
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        Rl.InitWindow(game.World.Screen.Width, game.World.Screen.Height, "screens");
-        if (!Rl.IsWindowReady())
+        using var screen = new ShotWindow(game.World.Screen.Width, game.World.Screen.Height, "screens");
+        using var overlay = new CanvasOverlay();
+        foreach (var language in Languages)
         {
-            output.WriteLine("Skipped: the window could not open.");
-            return;
-        }
-
-        var overlay = new CanvasOverlay();
-        try
-        {
-            foreach (var language in Languages)
+            LocalizationManager.CurrentLanguage = language;
+            var before = Render(game, overlay, 5);
+            foreach (var (name, show, title, panel) in Windows)
             {
-                LocalizationManager.CurrentLanguage = language;
-                var before = Render(game, overlay, 5);
-                foreach (var (name, show, title, panel) in Windows)
-                {
-                    var window = show();
-                    var shot = Render(game, overlay, 60);
-                    if (Environment.GetEnvironmentVariable("PLATTER_RUSH_SHOTS") is { Length: > 0 } folder)
-                    {
-                        Rl.ExportImage(shot, Path.Combine(folder, language == Languages[0] ? name + ".png" : $"{name}.{language}.png"));
-                    }
-
-                    var titleArea = ScreenRect(window.Transform.FindPath(title)!);
-                    var panelArea = ScreenRect(window.Transform.FindPath(panel)!);
-                    var titleChanged = Changed(before, shot, titleArea);
-                    var panelChanged = Changed(before, shot, panelArea);
-                    output.WriteLine($"{name} in {language}: title {titleChanged:P0}, panel {panelChanged:P0} of their pixels changed");
-                    Assert.True(titleChanged > 0.05f, $"{name}: its title is drawn ({titleChanged:P0})");
-                    Assert.True(panelChanged > 0.3f, $"{name}: its panel covers the main screen ({panelChanged:P0})");
-                    AssertTextsFit(window, $"{name} in {language}");
-                    Rl.UnloadImage(shot);
-                    window.Close();
-                    game.StepSeconds(1.5f);
-                }
-
-                Rl.UnloadImage(before);
+                var window = show();
+                var shot = Render(game, overlay, 60);
+                ShotWindow.Keep(shot, language == Languages[0] ? name + ".png" : $"{name}.{language}.png");
+                var titleArea = ShotWindow.ScreenRect(window.Transform.FindPath(title)!);
+                var panelArea = ShotWindow.ScreenRect(window.Transform.FindPath(panel)!);
+                var titleChanged = Changed(before, shot, titleArea);
+                var panelChanged = Changed(before, shot, panelArea);
+                output.WriteLine($"{name} in {language}: title {titleChanged:P0}, panel {panelChanged:P0} of their pixels changed");
+                Assert.True(titleChanged > 0.05f, $"{name}: its title is drawn ({titleChanged:P0})");
+                Assert.True(panelChanged > 0.3f, $"{name}: its panel covers the main screen ({panelChanged:P0})");
+                AssertTextsFit(window, $"{name} in {language}");
+                Rl.UnloadImage(shot);
+                window.Close();
+                game.StepSeconds(1.5f);
             }
-        }
-        finally
-        {
-            overlay.Dispose();
-            Rl.CloseWindow();
+
+            Rl.UnloadImage(before);
         }
     }
 
@@ -173,15 +151,6 @@ public sealed class ScreenGalleryShotTests(ITestOutputHelper output)
         }
 
         return Rl.LoadImageFromScreen();
-    }
-
-    private static Rect ScreenRect(Transform element)
-    {
-        Canvas.ForceUpdateCanvases();
-        var rect = element.GetComponent<RectTransform>()!.CanvasRect;
-        var a = UI.Canvas.CanvasToScreen(rect.Min);
-        var b = UI.Canvas.CanvasToScreen(rect.Max);
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     private static float Changed(Raylib_cs.Image before, Raylib_cs.Image after, Rect area)

@@ -80,6 +80,22 @@ public sealed class SettingsWindowTests
         Assert.Equal("Russian", new PlayerPrefsLanguagePreference().Load());
     }
 
+    [Theory]
+    [InlineData(-1, "English", "English")]
+    [InlineData(-7, "English", "English")]
+    [InlineData(3, "German", "Deutsch")]
+    public void AChosenEntryBecomesTheLanguageAndANegativeOneTheFirst(int index, string language, string shown)
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+        var change = OpenSettings(game).GetComponentInChildren<ChangeLanguage>()!;
+        LocalizationManager.CurrentLanguage = "Russian";
+
+        change.Dropdown!.OnValueChanged.Invoke(index);
+
+        Assert.Equal(language, LocalizationManager.CurrentLanguage);
+        Assert.Equal(shown, change.activeItemText!.Content);
+    }
+
     [Fact]
     public void ALanguageWithoutAFlagChangesTheNameAndKeepsTheFlagPicture()
     {

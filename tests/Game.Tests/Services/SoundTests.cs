@@ -1,4 +1,5 @@
 using PlatterRush.Engine;
+using PlatterRush.Engine.Diagnostics;
 
 namespace PlatterRush.Game.Tests.Services;
 
@@ -159,7 +160,24 @@ public sealed class SoundTests : IDisposable
     public void StoppingAMissingSoundIsOnlyAWarning()
     {
         Sound.Init();
+        Sound.Play("click");
+
+        // Warnings are off in this build: nothing is written.
         Sound.Stop("nope");
+        Assert.DoesNotContain(_game.LogLines, l => l.Contains("nope", StringComparison.Ordinal));
+
+        Log.WarningsEnabled = true;
+        try
+        {
+            Sound.Stop("nope");
+        }
+        finally
+        {
+            Log.WarningsEnabled = false;
+        }
+
+        Assert.Single(_game.LogLines, l => l.EndsWith(" Sound nope not found!\n", StringComparison.Ordinal));
+        Assert.True(Sound.IsPlaying("click"));
     }
 
     [Fact]

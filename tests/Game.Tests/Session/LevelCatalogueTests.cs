@@ -129,6 +129,24 @@ public sealed class LevelCatalogueTests
     }
 
     [Fact]
+    public void A_random_pattern_is_drawn_among_all_the_custom_patterns()
+    {
+        using var game = new EconomyFixture();
+        var settings = new LevelSettings(TestConfigs.Levels(
+            [3],
+            [TestConfigs.Level(3, EnumLevelType.COMMON)],
+            [EnumLevelType.COMMON],
+            [EnumLevelType.BOSS],
+            [EnumLevelType.COMMON, EnumLevelType.BOSS]));
+        SharedRandom.InitState(5);
+
+        var drawn = Enumerable.Range(0, 60).Select(_ => settings.GetRandomPattern()).ToList();
+
+        Assert.All(drawn, p => Assert.Contains(settings.Patterns, c => ReferenceEquals(c.sequence, p)));
+        Assert.Equal(3, drawn.Distinct(ReferenceEqualityComparer.Instance).Count());
+    }
+
+    [Fact]
     public void A_level_template_is_loaded_from_its_path()
     {
         using var game = new EconomyFixture();

@@ -150,6 +150,23 @@ public sealed class WindowManagerTests
     }
 
     [Fact]
+    public void A_queued_show_waits_while_another_window_is_on_screen()
+    {
+        using var f = new WindowFixture();
+        UI.Show<MainLikeWindow>();
+        UI.Show<CoinsLikeWindow>();
+        f.Controller.ShowAfter<OtherWindow>();
+
+        UI.Close<MainLikeWindow>();
+        Assert.Equal(["CoinsLikeWindow"], f.Stack);
+        Assert.Equal(1, f.Controller.QueuedCount);
+
+        UI.Close<CoinsLikeWindow>();
+        Assert.Equal(["OtherWindow"], f.Stack);
+        Assert.Equal(0, f.Controller.QueuedCount);
+    }
+
+    [Fact]
     public void Queued_show_waits_for_a_close_animation_to_end()
     {
         using var f = new WindowFixture();

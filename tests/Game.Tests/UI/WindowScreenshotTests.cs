@@ -2,6 +2,7 @@ using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib.Canvas;
 using PlatterRush.Engine.UI;
+using PlatterRush.Game.Tests.Shots;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 
@@ -9,71 +10,51 @@ namespace PlatterRush.Game.Tests.WindowSystem;
 
 /// <summary>
 /// Draws a stack of two windows over a scene in a real window and reads the picture back:
-/// the dimming darkens what lies under the top window and its text is drawn. Needs a display
-/// (a virtual one will do: xvfb-run); without one the test says so and checks nothing.
+/// the dimming darkens what lies under the top window and its text is drawn. Drawn in a child
+/// process under a screen of its own (<see cref="ShotProgram"/>); PLATTER_RUSH_SHOTS=DIR keeps
+/// the picture.
 /// </summary>
-[Collection(WindowSystemCollection.Name)]
+[Collection(WindowShotCollection.Name)]
 public sealed class WindowScreenshotTests(ITestOutputHelper output)
 {
     private const int Width = 540;
     private const int Height = 960;
 
-    [Fact]
-    public void Two_windows_over_a_scene_show_the_dimming_and_the_text()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run to take the screenshot).");
-            return;
-        }
+    [WindowFact]
+    public void Two_windows_over_a_scene_show_the_dimming_and_the_text() => ShotProgram.Run(output, nameof(WindowScreenshotTests));
 
+    /// <summary>The drawing and the checks, in the child process.</summary>
+    internal static void Shoot(TextWriter output)
+    {
         using var f = new WindowFixture();
         f.Catalog.Register("UI/Windows/ShotMainWindow", Prefab.Of<ShotMainWindow>("ShotMainWindow", ShotMainWindow.Build));
         f.Catalog.Register("UI/Windows/ShotTopWindow", Prefab.Of<ShotTopWindow>("ShotTopWindow", ShotTopWindow.Build));
         UI.Reset();
         UI.Init();
 
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        Rl.InitWindow(Width, Height, "window stack");
-        if (!Rl.IsWindowReady())
-        {
-            output.WriteLine("Skipped: the window could not open.");
-            return;
-        }
+        using var window = new ShotWindow(Width, Height, "window stack");
+        using var overlay = new CanvasOverlay();
+        UI.Show<ShotMainWindow>();
+        var before = Render(f, overlay, 5);
+        UI.Show<ShotTopWindow>();
+        var after = Render(f, overlay, 40);
+        ShotWindow.Keep(after, "WindowStack.png");
 
-        // The overlay's textures go before the window does: they need its GL context.
-        var overlay = new CanvasOverlay();
-        try
-        {
-            UI.Show<ShotMainWindow>();
-            var before = Render(f, overlay, 5);
-            UI.Show<ShotTopWindow>();
-            var after = Render(f, overlay, 40);
-            if (Environment.GetEnvironmentVariable("PLATTER_RUSH_SHOT") is { Length: > 0 } shot)
-            {
-                Rl.ExportImage(after, shot);
-            }
+        // Scene under the top window's panel-free area: the dimming darkens it to about a fifth.
+        var probe = new Vector2(40, 900);
+        var lit = Brightness(before, probe);
+        var dimmed = Brightness(after, probe);
+        output.WriteLine($"the scene's brightness {lit}, dimmed {dimmed}");
+        Assert.True(lit > 100, $"the scene is lit ({lit})");
+        Assert.InRange(dimmed / lit, 0.1f, 0.4f);
 
-            // Scene under the top window's panel-free area: the dimming darkens it to about a fifth.
-            var probe = new Vector2(40, 900);
-            var lit = Brightness(before, probe);
-            var dimmed = Brightness(after, probe);
-            Assert.True(lit > 100, $"the scene is lit ({lit})");
-            Assert.InRange(dimmed / lit, 0.1f, 0.4f);
-
-            // The top window's title is drawn: dark glyph pixels on its white panel.
-            var darkInTitle = CountDark(after, new Rect(120, 240, 300, 70));
-            Assert.True(darkInTitle > 200, $"title glyph pixels: {darkInTitle}");
-            // And the main window's caption, under the dimming, is still there.
-            Assert.True(CountBright(before, new Rect(120, 60, 300, 80)) > 200);
-            Rl.UnloadImage(before);
-            Rl.UnloadImage(after);
-        }
-        finally
-        {
-            overlay.Dispose();
-            Rl.CloseWindow();
-        }
+        // The top window's title is drawn: dark glyph pixels on its white panel.
+        var darkInTitle = CountDark(after, new Rect(120, 240, 300, 70));
+        Assert.True(darkInTitle > 200, $"title glyph pixels: {darkInTitle}");
+        // And the main window's caption, under the dimming, is still there.
+        Assert.True(CountBright(before, new Rect(120, 60, 300, 80)) > 200);
+        Rl.UnloadImage(before);
+        Rl.UnloadImage(after);
     }
 
     private static Raylib_cs.Image Render(WindowFixture f, CanvasOverlay overlay, int frames)

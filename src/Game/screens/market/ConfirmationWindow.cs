@@ -5,7 +5,7 @@ using PlatterRush.Engine.UI;
 namespace PlatterRush;
 
 /// <summary>Asks before a purchase: the item's picture and price, buy or close.</summary>
-public sealed class ConfirmationWindow : ParameterlessWindow
+public sealed class ConfirmationWindow : Window
 {
     internal Button? closeButton;
     internal Button? buyButton;
@@ -17,8 +17,6 @@ public sealed class ConfirmationWindow : ParameterlessWindow
     public event Action<ConfBaseShopItem, EnumClickResult>? OnHaveResult;
 
     public override int ZOrder => -6;
-
-    public override bool NeedShowBackground => true;
 
     protected override void OnInit()
     {

@@ -105,7 +105,8 @@ public sealed class MarketSectionUI : Component
         SelectedItem = item;
         if (result is null)
         {
-            var window = UI.Show<ConfirmationWindow>();
+            var window = UI.GetOrCreate<ConfirmationWindow>() ?? throw new InvalidOperationException("There is no confirmation window.");
+            window.Show();
             window.SetItemForBuy(item, buy =>
             {
                 var confirmed = _selection.Confirm(buy);

@@ -4,7 +4,7 @@ using PlatterRush.Engine.UI;
 namespace PlatterRush;
 
 /// <summary>The market: a tab and a section per market section, with the 3D preview of the selected item.</summary>
-public sealed class MarketUI : ParameterlessWindow
+public sealed class MarketUI : Window
 {
     public const string MarketConfig = "@market/market";
 
@@ -51,7 +51,8 @@ public sealed class MarketUI : ParameterlessWindow
     {
         var window = UI.GetOrCreate<MarketUI>() ?? throw new InvalidOperationException("There is no market window.");
         window.SetMarket(new Market(MarketConfig));
-        return UI.Show<MarketUI>();
+        window.Show();
+        return window;
     }
 
     public void SetMarket(Market market)

@@ -15,8 +15,6 @@ public sealed class ItemRewardWindow : ParameterlessWindow
 
     public override bool NeedShowBackground => true;
 
-    public override bool CanBeClosedByBackground => false;
-
     public RewardButtonsSection? RewardButtonsSection => _rewardButtonsSection;
 
     public BaseItemPreviewer? Previewer => _itemPreviewer;

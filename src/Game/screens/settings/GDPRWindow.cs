@@ -18,8 +18,6 @@ public sealed class GDPRWindow : ParameterlessWindow
 
     public override int ZOrder => -10;
 
-    public override bool NeedShowBackground => true;
-
     protected override void OnInit()
     {
         _closeButton?.OnClick.AddListener(Close);

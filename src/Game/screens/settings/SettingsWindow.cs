@@ -15,10 +15,6 @@ public sealed class SettingsWindow : ParameterlessWindow
 
     public override int ZOrder => -5;
 
-    public override bool NeedShowBackground => true;
-
-    public override bool CanBeClosedByBackground => true;
-
     /// <summary>The switch is stored by the game settings; the sound facade follows it at once.</summary>
     private static void ToggleSound()
     {

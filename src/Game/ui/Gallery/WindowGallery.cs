@@ -1,5 +1,3 @@
-using System.Reflection;
-using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
@@ -8,44 +6,17 @@ namespace PlatterRush;
 
 /// <summary>
 /// Shows every window template under "UI/Windows" in turn, each for a few seconds, with its
-/// class name in a caption, so a person (or a screenshot) can look at all of them. Parameter
-/// windows are shown with the sample arguments in <see cref="Samples"/>; one without a sample
-/// is only created, not shown.
+/// class name in a caption, so a person (or a screenshot) can look at all of them. Each window
+/// stands over the windows it stands over in the game and carries sample data
+/// (<see cref="GalleryStage"/>); every other window is put away first, the boot's too. A
+/// parameter window without a sample is only created, not shown.
 /// </summary>
 public sealed class WindowGallery : Component
 {
-    private static readonly MethodInfo GetOrCreate = typeof(WindowsController).GetMethod(nameof(WindowsController.GetOrCreateWindow))!;
-
     private readonly List<Type> _types = [];
     private Text? _caption;
-    private Window? _current;
     private int _index = -1;
     private float _elapsed;
-
-    /// <summary>
-    /// How to show a window with sample arguments, by window class: the parameter windows, and the
-    /// windows that show nothing until they are given an item.
-    /// </summary>
-    public static Dictionary<Type, Action<Window>> Samples { get; } = new()
-    {
-        [typeof(SliderControlWindow)] = w => ((SliderControlWindow)w).Show(new uint[] { 1, 2, 3 }),
-        [typeof(ChestsWindow)] = w => ((ChestsWindow)w).Show(new ChestsGenerator()),
-        [typeof(OfflineWindow)] = w => ((OfflineWindow)w).Show(120),
-        [typeof(DailyWindow)] = w => ((DailyWindow)w).Show(new DailyReward(GameConfigs.Current.Get<ConfDailyReward>(TimeRewards.DAILY_REWARD_CONFIG), NetTime.Instance)),
-        [typeof(TutorialWindow)] = w => ((TutorialWindow)w).Show(InputTutorialType.HOLD_TO_MOVE),
-        [typeof(ItemRewardWindow)] = w =>
-        {
-            w.Show();
-            ((ItemRewardWindow)w).SetItem(SampleReward());
-        },
-        [typeof(ConfirmationWindow)] = w =>
-        {
-            w.Show();
-            ((ConfirmationWindow)w).SetItemForBuy(SampleReward().item, static _ => { });
-        },
-    };
-
-    private static ConfLevelRewardItem SampleReward() => GameConfigs.Current.Get<ConfLevelItemRewards>(LevelRewardSection.LevelRewardConfig).items[0];
 
     public float SecondsPerWindow { get; set; } = 2.5f;
 
@@ -65,11 +36,6 @@ public sealed class WindowGallery : Component
     /// <summary>Moves on to the next window at once.</summary>
     public void Next()
     {
-        if (_current is { } old && old)
-        {
-            old.Close();
-        }
-
         _elapsed = 0f;
         if (_types.Count == 0)
         {
@@ -78,28 +44,35 @@ public sealed class WindowGallery : Component
 
         _index = (_index + 1) % _types.Count;
         var type = _types[_index];
+        var stage = GalleryStage.Of(type);
         var status = string.Empty;
         try
         {
-            var window = (Window?)GetOrCreate.MakeGenericMethod(type).Invoke(UI.Controller, null);
-            _current = window;
-            if (window is not null && Samples.TryGetValue(type, out var show))
+            // Hidden, not closed, as the game puts its screens away between levels: a window
+            // wanted again a moment later is shown again instead of half-closed.
+            var keep = new HashSet<Type>(stage.Under) { type };
+            foreach (var window in UI.GetVisibleStack().ToArray())
             {
-                show(window);
+                if (!keep.Contains(window.GetType()))
+                {
+                    window.Hide();
+                }
             }
-            else if (window is not null && !NeedsArguments(type))
+
+            foreach (var under in stage.Under)
             {
-                window.Show();
+                Put(under);
             }
-            else
+
+            if (!Put(type))
             {
                 status = " <color=#FFB0B0>(no sample arguments)</color>";
             }
         }
-        catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+        catch (Exception ex)
         {
-            // One broken template must not stop the tour of the others.
-            Log.Error($"Gallery: {type.Name} failed: {inner.Message}");
+            // One broken template or sample must not stop the tour of the others.
+            Log.Error($"Gallery: {type.Name} failed: {ex.Message}");
             status = " <color=#FF8080>(failed)</color>";
         }
 
@@ -107,6 +80,36 @@ public sealed class WindowGallery : Component
         {
             _caption.Content = $"<b>{type.Name}</b>{status}  <size=70%>{_index + 1}/{_types.Count}</size>";
         }
+    }
+
+    /// <summary>Shows the window through its stage unless it is on screen already; false when it needs arguments it has no sample for.</summary>
+    private static bool Put(Type type)
+    {
+        var window = UI.Controller.GetOrCreateWindow(type);
+        if (window is { IsHiding: true })
+        {
+            // Put away a moment ago and wanted again: the hide ends now, so the window can show.
+            window.AnimationComplete();
+        }
+
+        if (window is null || window.IsVisible())
+        {
+            return true;
+        }
+
+        if (GalleryStage.Of(type).Show is { } show)
+        {
+            show(window);
+            return true;
+        }
+
+        if (NeedsArguments(type))
+        {
+            return false;
+        }
+
+        window.Show();
+        return true;
     }
 
     private static bool NeedsArguments(Type type)

@@ -20,14 +20,14 @@ public sealed class LootSpawnerTests
         Assert.Equal(0, game.Session.EarnedCoins);
 
         var coins = new List<LootMoney>();
+        var times = new List<double>();
         spawner.Spawn();
         var start = game.World.Time.Time;
-        var times = new List<double>();
-        while (game.World.Time.Time - start < 1f)
+
+        // The first coin is thrown out at once, the others as the routine's waits end.
+        void Collect()
         {
-            game.Step();
-            var now = level.GetComponentsInChildren<LootMoney>();
-            foreach (var coin in now)
+            foreach (var coin in level.GetComponentsInChildren<LootMoney>())
             {
                 if (!coins.Contains(coin))
                 {
@@ -37,10 +37,19 @@ public sealed class LootSpawnerTests
             }
         }
 
+        Collect();
+        while (game.World.Time.Time - start < 1f)
+        {
+            game.Step();
+            Collect();
+        }
+
+        // 0.07 s apart: a wait ends on the first frame after its time, so within a frame past it.
         Assert.Equal((int)conf.count, coins.Count);
+        var frame = 1.0 / GameDriver.FramesPerSecond;
         for (var i = 1; i < times.Count; i++)
         {
-            Assert.InRange(times[i] - times[i - 1], LootSpawner.DELAY_AROUND_SPAWN - 0.02, LootSpawner.DELAY_AROUND_SPAWN + 0.04);
+            Assert.InRange(times[i] - times[i - 1], 0.07 - 1e-4, 0.07 + frame + 1e-4);
         }
 
         var worth = 0;

@@ -148,6 +148,28 @@ public sealed class LootTests
     }
 
     [Fact]
+    public void TheSlotShuffleLeavesTheSharedRandomSequenceAsItWasAndOnlyTheKeysDrawFromIt()
+    {
+        using var arena = new PlayerArena();
+        var points = Enumerable.Range(0, 8).Select(i => new GameObject("Slot " + i).Transform).ToArray();
+        SharedRandom.InitState(11);
+        for (var i = 0; i < points.Length; i++)
+        {
+            _ = SharedRandom.Value;
+        }
+
+        var afterKeys = SharedRandom.State;
+
+        SharedRandom.InitState(11);
+        arena.Stacker.SetStackPoints(points);
+
+        // One fresh key per slot, drawn from where the sequence stood before the shuffle.
+        Assert.Equal(afterKeys, SharedRandom.State);
+        Assert.Equal(points.ToHashSet(), arena.Stacker.StackPoints.ToHashSet());
+        Assert.NotEqual(points, arena.Stacker.StackPoints);
+    }
+
+    [Fact]
     public void AGivenPieceHoldsItsSlotAtOnceAndFliesOnlyAfterItsDropAndPause()
     {
         using var arena = new PlayerArena();

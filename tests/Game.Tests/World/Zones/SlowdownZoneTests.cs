@@ -8,19 +8,20 @@ namespace PlatterRush.Game.Tests.Zones;
 public sealed class SlowdownZoneTests
 {
     // Two patches, A over x from -2 to 2 and B from 0 to 4: the chef walks through
-    // A alone, both, B alone, and out; the multiplier is read at each stop.
-    public static TheoryData<string, float, float, float[]> Walks => new()
+    // A alone, both, B alone, and out; the multiplier is read at each stop. A patch whose level
+    // file gives no amount takes the zone's own.
+    public static TheoryData<string, float?, float, float[]> Walks => new()
     {
         { "one amount twice", 0.5f, 0.5f, [0.5f, 0f, 0.5f, 1f] },
         { "amounts that do not add up exactly in floats", 0.1f, 0.2f, [0.9f, 0.7f, 0.8f, 1f] },
-        { "the default and a small one", 0.5f, 0.3f, [0.5f, 0.2f, 0.7f, 1f] },
+        { "the default and a small one", null, 0.3f, [0.5f, 0.2f, 0.7f, 1f] },
         // More than the whole speed: the chef stops instead of running backwards, and still comes out whole.
         { "more than the whole speed", 0.7f, 0.6f, [0.3f, 0f, 0.4f, 1f] },
     };
 
     [Theory]
     [MemberData(nameof(Walks))]
-    public void LeavingOverlappingPatchesRestoresExactlyWhatEnteringTook(string name, float a, float b, float[] expected)
+    public void LeavingOverlappingPatchesRestoresExactlyWhatEnteringTook(string name, float? a, float b, float[] expected)
     {
         using var arena = new ZoneArena();
         arena.Place(-10f, 0f);
@@ -86,6 +87,6 @@ public sealed class SlowdownZoneTests
         Assert.Equal(1f, arena.Player.SpeedMultiplier);
     }
 
-    private static GameObject Patch(ZoneArena arena, float x, float amount, float size = 4f)
+    private static GameObject Patch(ZoneArena arena, float x, float? amount, float size = 4f)
         => arena.Zone(new ZonePlacement(ZoneKind.Slowdown, new Vector2(x, 0f), new Vector2(size, size)) { Slowdown = amount });
 }

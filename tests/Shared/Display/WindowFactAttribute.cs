@@ -1,4 +1,4 @@
-namespace PlatterRush.Engine.Raylib.Tests;
+namespace PlatterRush.Tests.Display;
 
 /// <summary>
 /// A test that opens the real window. xunit 2 has no skipping from inside a test, so the
@@ -8,11 +8,5 @@ namespace PlatterRush.Engine.Raylib.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!DisplayEnvironment.CanShowWindow && !DisplayEnvironment.OnCi)
-        {
-            Skip = DisplayEnvironment.SkipReason;
-        }
-    }
+    public WindowFactAttribute() => Skip = DisplayEnvironment.WindowTestSkip;
 }

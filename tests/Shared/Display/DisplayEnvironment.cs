@@ -1,14 +1,18 @@
 using System.Diagnostics;
 
-namespace PlatterRush.Engine.Raylib.Tests;
+namespace PlatterRush.Tests.Display;
 
 /// <summary>
 /// How the window tests get a screen: the desktop's (DISPLAY is set), or a virtual one that
-/// xvfb-run starts for each child process. Without either the tests skip, except on CI
-/// (CI=true), where a missing display is a fault.
+/// xvfb-run starts for each child process. A test that draws runs its drawing in such a child
+/// and reads its result; it never opens a window in the test process itself. Without a display
+/// the tests skip (<see cref="WindowFactAttribute"/>), except on CI (CI=true), where a missing
+/// display is a fault. Shared by every test project that opens windows.
 /// </summary>
 internal static class DisplayEnvironment
 {
+    private static int _children;
+
     public const string XvfbScreen = "-screen 0 1280x1024x24";
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -19,10 +23,17 @@ internal static class DisplayEnvironment
 
     public static bool CanShowWindow => HasDisplay || XvfbRun is not null;
 
-    public static string SkipReason => "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
+    /// <summary>Why a window test is skipped here, or null when it runs (always under CI=true, where a missing display fails it).</summary>
+    public static string? WindowTestSkip => CanShowWindow || OnCi
+        ? null
+        : "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
 
     /// <summary>Starts `dotnet dll args` where it can open a window and waits for it to end.</summary>
     public static ChildResult RunDotnet(string dll, params string[] args) => Run(dll, args, withDisplay: true);
+
+    /// <summary>Starts `dotnet dll args` where it can open a window, with extra environment variables.</summary>
+    public static ChildResult RunDotnet(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
+        => Run(dll, args, withDisplay: true, environment);
 
     /// <summary>Starts `dotnet dll args` with no DISPLAY at all.</summary>
     public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(dll, args, withDisplay: false);
@@ -58,11 +69,12 @@ internal static class DisplayEnvironment
         else
         {
             start.FileName = XvfbRun!;
-            // -a looks for a free display from -n up; starting each test process elsewhere
-            // keeps parallel test runs from racing for the same number.
+            // -a looks for a free display from -n up; starting each test process, and each child
+            // of one, elsewhere keeps parallel runs from racing for the same number.
+            var child = Interlocked.Increment(ref _children) % 16;
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-n");
-            start.ArgumentList.Add((100 + (Environment.ProcessId % 800)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            start.ArgumentList.Add((100 + ((Environment.ProcessId % 500) * 16) + child).ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add("dotnet");

@@ -1,0 +1,50 @@
+using PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Game.Tests.Screens2;
+using PlatterRush.Game.Tests.WindowSystem;
+using Xunit.Abstractions;
+
+namespace PlatterRush.Game.Tests.Shots;
+
+/// <summary>
+/// The window shot tests draw in a child process of their own, started with a (virtual) screen
+/// like every window test: this is its entry point. It draws the named shot and checks it; the
+/// exit code says whether every check held, standard error says which did not. The test runner
+/// itself never calls it.
+/// </summary>
+public static class ShotProgram
+{
+    private static readonly Dictionary<string, Action<TextWriter, string[]>> Shots = new()
+    {
+        [nameof(ScreenGalleryShotTests)] = static (output, _) => ScreenGalleryShotTests.Shoot(output),
+        [nameof(MarketPreviewShotTests)] = static (output, args) => MarketPreviewShotTests.Shoot(output, args.Single()),
+        [nameof(WindowScreenshotTests)] = static (output, _) => WindowScreenshotTests.Shoot(output),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args is [var name, .. var rest] && Shots.TryGetValue(name, out var shoot))
+        {
+            try
+            {
+                shoot(Console.Out, rest);
+                return 0;
+            }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine(ex);
+                return 1;
+            }
+        }
+
+        Console.Error.WriteLine($"Usage: PlatterRush.Game.Tests <shot> [argument]; the shots: {string.Join(", ", Shots.Keys)}");
+        return 2;
+    }
+
+    /// <summary>Draws the shot in a child with a screen; the test fails with the child's output unless every check held.</summary>
+    public static void Run(ITestOutputHelper output, string shot, params string[] args)
+    {
+        var result = DisplayEnvironment.RunDotnet(Path.Combine(AppContext.BaseDirectory, "PlatterRush.Game.Tests.dll"), [shot, .. args]);
+        output.WriteLine(result.ToString());
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+}
