@@ -7,6 +7,9 @@ namespace PlatterRush;
 
 public static class Program
 {
+    // The exit code once the run has decided it; a quit that overruns its deadline before then failed.
+    private static int _decided = -1;
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -33,6 +36,13 @@ public static class Program
             return LevelChecker.Run(LevelChecker.DefaultSeeds, Console.Out) ? 0 : 1;
         }
 
+        // Declared first, disposed last: it bounds everything from a stop to the process's end.
+        using var deadline = new QuitDeadline(QuitDeadline.DefaultGrace, QuitTooLate);
+        if (options.Headless)
+        {
+            return Decide(HeadlessGame.Run(options.ToGameStart(DataDirectory.Resolve(args)), options.Frames, deadline, Console.Out));
+        }
+
         InputRecording? replay = null;
         InputRecording? record = null;
         try
@@ -56,7 +66,7 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay });
+            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay, QuitDeadline = deadline });
         }
         catch (InvalidOperationException ex)
         {
@@ -105,7 +115,26 @@ public static class Program
                 Console.WriteLine($"Recorded {record.FrameCount} frames to {options.RecordPath}");
             }
 
-            return report.Succeeded ? 0 : 1;
+            // A boot stopped on a broken file, or a final save that failed, is a failed run.
+            return Decide(report.Succeeded && GameExit.Of(host.World).Code == 0 ? 0 : 1);
         }
+    }
+
+    private static int Decide(int code)
+    {
+        Volatile.Write(ref _decided, code);
+        return code;
+    }
+
+    /// <summary>The quit overran its deadline (a blocking read, a save that does not end): end the process now.</summary>
+    private static void QuitTooLate()
+    {
+        var code = Volatile.Read(ref _decided);
+        if (code < 0)
+        {
+            Console.Error.WriteLine($"The game did not quit within {QuitDeadline.DefaultGrace.TotalSeconds:0.##} s of being stopped; it ends now, and the last completed save is kept.");
+        }
+
+        Environment.Exit(code < 0 ? 1 : code);
     }
 }

@@ -28,6 +28,7 @@ public static class GameInstaller
         // The command line wins over settings.json, which wins over the build's switches.
         Features.Current = Features.Launch(start.AllFeatures);
 
+        GameExit.Current.QuitOnBootFailure = start.QuitOnBootFailure;
         var options = DeveloperOptions.Current;
         options.Dev = start.Dev;
         options.Autopilot = start.Autopilot;

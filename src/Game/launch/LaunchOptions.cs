@@ -24,6 +24,8 @@ public sealed record LaunchOptions
           --replay FILE        play FILE back instead of reading the window's input
           --check-levels       no window: the autopilot plays every level for seeds 1, 7 and 42
                                and prints per level: won or not, game time, pieces, coins
+          --headless           no window: the autopilot plays as fast as it can, and a line is
+                               printed when the save is loaded and around every save
           --help               show this text
         """;
 
@@ -59,6 +61,8 @@ public sealed record LaunchOptions
 
     public bool CheckLevels { get; init; }
 
+    public bool Headless { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -83,6 +87,7 @@ public sealed record LaunchOptions
                 "--record" => options with { RecordPath = Value(args, ref i) },
                 "--replay" => options with { ReplayPath = Value(args, ref i) },
                 "--check-levels" => options with { CheckLevels = true },
+                "--headless" => options with { Headless = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{name}'."),
             };
@@ -114,6 +119,7 @@ public sealed record LaunchOptions
         Dev = Dev,
         Autopilot = Autopilot,
         AllFeatures = AllFeatures,
+        QuitOnBootFailure = Frames is not null,
     };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
