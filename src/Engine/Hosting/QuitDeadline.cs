@@ -17,18 +17,19 @@ public sealed class QuitDeadline : IDisposable
     private const int Done = 2;
 
     private readonly Action _expired;
-    private readonly Timer _timer;
+    private readonly ITimer _timer;
     private int _state;
 
     /// <param name="grace">How long the quit may take once armed.</param>
     /// <param name="expired">Ends the process; runs on a timer thread, at most once.</param>
-    public QuitDeadline(TimeSpan grace, Action expired)
+    /// <param name="time">The clock behind the timer; tests bring their own.</param>
+    public QuitDeadline(TimeSpan grace, Action expired, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(expired);
         ArgumentOutOfRangeException.ThrowIfLessThan(grace, TimeSpan.Zero);
         Grace = grace;
         _expired = expired;
-        _timer = new Timer(static state => ((QuitDeadline)state!).Expire(), this, Timeout.Infinite, Timeout.Infinite);
+        _timer = (time ?? TimeProvider.System).CreateTimer(static state => ((QuitDeadline)state!).Expire(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public TimeSpan Grace { get; }

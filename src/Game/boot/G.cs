@@ -175,7 +175,6 @@ public sealed class G : Singleton<G>
         {
             LoadConfigs();
             LoadTexts();
-            LoadGameSettings();
             CheckLevelFiles();
             return true;
         }
@@ -200,6 +199,10 @@ public sealed class G : Singleton<G>
         }
     }
 
+    /// <summary>
+    /// The bundle, and the game settings from its records: a bundle whose index or records do not
+    /// read is damaged, whichever check finds it.
+    /// </summary>
     private void LoadConfigs()
     {
         var file = BootFileException.ResourceFile(BundlePath);
@@ -208,9 +211,18 @@ public sealed class G : Singleton<G>
         GameConfigs.Current = Configs;
         // The bundle keeps its stream: entries are decoded from it on first use.
         var stream = new MemoryStream(bytes, writable: false);
-        if (!Configs.Load(stream))
+        try
         {
-            throw new BootFileException(file, "is damaged");
+            if (!Configs.Load(stream))
+            {
+                throw new InvalidDataException("Its index did not read.");
+            }
+
+            LoadGameSettings();
+        }
+        catch (Exception ex)
+        {
+            throw new BootFileException(file, "is damaged", ex);
         }
     }
 
@@ -235,18 +247,8 @@ public sealed class G : Singleton<G>
         }
     }
 
-    /// <summary>A bundle whose index reads but whose records do not is as damaged as one that does not read at all.</summary>
-    private void LoadGameSettings()
-    {
-        try
-        {
-            GameSettings.Load(Configs!.Get<ConfGameLevels>("@game_levels"), Configs!.Get<ConfGameBuffs>("@game_buffs"));
-        }
-        catch (Exception ex) when (ex is not BootFileException)
-        {
-            throw new BootFileException(BootFileException.ResourceFile(BundlePath), "is damaged", ex);
-        }
-    }
+    private void LoadGameSettings() =>
+        GameSettings.Load(Configs!.Get<ConfGameLevels>("@game_levels"), Configs!.Get<ConfGameBuffs>("@game_buffs"));
 
     /// <summary>A level of the catalogue without its level file is found now, not when the player reaches it.</summary>
     private static void CheckLevelFiles()

@@ -33,6 +33,11 @@ public static class GameInstaller
         options.Dev = start.Dev;
         options.Autopilot = start.Autopilot;
 
+        if (start.ResourceFolder is { } resources)
+        {
+            world.GetSystem<ResourceStore>().RawRoot = resources;
+        }
+
         Assets.Source = new ResourcesAssetSource();
         LocalizationManager.Preference = new PlayerPrefsLanguagePreference();
         GameContent.Register(Resources.Register, start.ShippedLevels);
