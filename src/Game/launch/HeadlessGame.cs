@@ -6,12 +6,14 @@ namespace PlatterRush;
 /// <summary>
 /// `--headless`: the game without a window, played by the autopilot as fast as the machine steps
 /// it, until the frame limit, a stop signal (SIGTERM, Ctrl+C) or a kill. It prints one line when
-/// the save is loaded and two around every save, "saving …" before the write and "saved …" once
-/// the file is flushed to the disk, so whoever kills it knows what was acknowledged.
+/// the save is loaded, one when a level ends, and two around every save, "saving …" before the
+/// write and "saved …" once the file is flushed to the disk, so whoever kills it knows what the
+/// game had reached and what was acknowledged.
 /// </summary>
 public static class HeadlessGame
 {
     public const string LoadedLine = "loaded";
+    public const string EndedLine = "ended";
     public const string SavingLine = "saving";
     public const string SavedLine = "saved";
     public const string HeldBackLine = "save held back";
@@ -49,6 +51,7 @@ public static class HeadlessGame
         }
 
         output.WriteLine(LoadedLine + " " + Progress());
+        game.Session!.OnLevelEnded += _ => output.WriteLine(EndedLine + " " + Progress());
         while (!signal.Raised && !game.World.QuitRequested && (frames is null || game.Host.FramesRun < frames))
         {
             game.Step();

@@ -24,8 +24,8 @@ public sealed record LaunchOptions
           --replay FILE        play FILE back instead of reading the window's input
           --check-levels       no window: the autopilot plays every level for seeds 1, 7 and 42
                                and prints per level: won or not, game time, pieces, coins
-          --headless           no window: the autopilot plays as fast as it can, and a line is
-                               printed when the save is loaded and around every save
+          --headless           no window: the autopilot plays as fast as it can; a line is
+                               printed when the save is loaded, a level ends and around every save
           --help               show this text
         """;
 
