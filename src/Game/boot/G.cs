@@ -12,8 +12,8 @@ namespace PlatterRush;
 /// The game root. It waits for the "game" scene to be active, boots the game in a fixed order,
 /// and from then on gives every part the configuration bundle, the session and the time rewards.
 /// The game state is saved whenever the application is paused or quits, and at the end of every
-/// frame in which a level ended, the earned coins were banked or a level was skipped, so a crash
-/// costs at most what the game had not yet granted. A game file the boot cannot do without that
+/// frame in which a level ended, the earned coins were banked, a level was skipped or the
+/// inventory changed (a reward, a purchase), so a crash costs at most what the game had not yet granted. A game file the boot cannot do without that
 /// is missing or damaged stops the boot with one line on the loading screen and in the log.
 /// </summary>
 public sealed class G : Singleton<G>
@@ -267,6 +267,7 @@ public sealed class G : Singleton<G>
         _gameData = new GameData(Settings.VERSION);
         _gameData.UnregisterPersistentStructures();
         _gameData.RegisterPersistentStructures(TimeRewards.Daily, TimeRewards.Offline, Save.Progress, Save.Inventory, Save.Buffs);
+        Save.Inventory.Changed += RequestSave;
         var loaded = _gameData.TryLoadOrCreateNew();
         if (loaded.Status == LoadOrCreateStatus.NEW && loaded.SetAsidePath is { } keptAt)
         {

@@ -48,6 +48,21 @@ public sealed class SaveMomentsTests
     }
 
     [Fact]
+    public void WhatTheInventoryGainsOrSpendsOutsideALevelIsSavedAtTheEndOfItsFrame()
+    {
+        using var game = BootedGame.Boot();
+
+        // Keys as a chest, a daily reward or the test screen grants them, then one spent.
+        Save.Inventory.AddConsumableItem(EnumConsumable.KEY, 3);
+        Save.Inventory.RemoveConsumableItem(EnumConsumable.KEY, 1);
+        game.Step();
+
+        var data = new DataSave();
+        Assert.True(Persister.LoadFromFile(ref data, game.Directory.File(Settings.DATA_FILE), SaveSecret.FromDeviceId(Platform.DeviceId.Value)).IsOk());
+        Assert.Equal(2u, data.local.inventory.purchased.Single(i => i.protoId == EnumHelper.KEY_ID).amount);
+    }
+
+    [Fact]
     public void NothingIsSavedWhileALevelIsOnlyPlayed()
     {
         using var game = BootedGame.Boot();
