@@ -19,6 +19,9 @@ internal static class DisplayEnvironment
 
     public static bool CanShowWindow => HasDisplay || XvfbRun is not null;
 
+    /// <summary>Why a window test is skipped here, or null when it runs (it always runs on CI, where a missing display fails it).</summary>
+    public static string? WindowSkip => !CanShowWindow && !OnCi ? SkipReason : null;
+
     public static string SkipReason => "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
 
     /// <summary>Starts `dotnet dll args` where it can open a window and waits for it to end.</summary>

@@ -8,11 +8,5 @@ namespace PlatterRush.Engine.Raylib.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!DisplayEnvironment.CanShowWindow && !DisplayEnvironment.OnCi)
-        {
-            Skip = DisplayEnvironment.SkipReason;
-        }
-    }
+    public WindowFactAttribute() => Skip = DisplayEnvironment.WindowSkip;
 }

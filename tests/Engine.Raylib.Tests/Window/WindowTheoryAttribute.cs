@@ -4,11 +4,5 @@ namespace PlatterRush.Engine.Raylib.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
-    {
-        if (!DisplayEnvironment.CanShowWindow && !DisplayEnvironment.OnCi)
-        {
-            Skip = DisplayEnvironment.SkipReason;
-        }
-    }
+    public WindowTheoryAttribute() => Skip = DisplayEnvironment.WindowSkip;
 }

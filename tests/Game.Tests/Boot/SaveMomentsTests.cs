@@ -57,9 +57,7 @@ public sealed class SaveMomentsTests
         Save.Inventory.RemoveConsumableItem(EnumConsumable.KEY, 1);
         game.Step();
 
-        var data = new DataSave();
-        Assert.True(Persister.LoadFromFile(ref data, game.Directory.File(Settings.DATA_FILE), SaveSecret.FromDeviceId(Platform.DeviceId.Value)).IsOk());
-        Assert.Equal(2u, data.local.inventory.purchased.Single(i => i.protoId == EnumHelper.KEY_ID).amount);
+        Assert.Equal(2u, OnDisk(game).inventory.purchased.Single(i => i.protoId == EnumHelper.KEY_ID).amount);
     }
 
     [Fact]
@@ -104,10 +102,17 @@ public sealed class SaveMomentsTests
     /// <summary>Levels completed and coins in the save file on the disk.</summary>
     private static (uint Completed, uint Coins) Saved(BootedGame game)
     {
+        var saved = OnDisk(game);
+        var coins = saved.inventory.purchased.Where(i => i.protoId == EnumHelper.COIN_ID).Aggregate(0u, (sum, i) => sum + i.amount);
+        return (saved.progress.completed, coins);
+    }
+
+    /// <summary>The state in the save file on the disk.</summary>
+    private static DataGame OnDisk(BootedGame game)
+    {
         var data = new DataSave();
         var result = Persister.LoadFromFile(ref data, game.Directory.File(Settings.DATA_FILE), SaveSecret.FromDeviceId(Platform.DeviceId.Value));
         Assert.True(result.IsOk(), result.ToString());
-        var coins = data.local.inventory.purchased.Where(i => i.protoId == EnumHelper.COIN_ID).Aggregate(0u, (sum, i) => sum + i.amount);
-        return (data.local.progress.completed, coins);
+        return data.local;
     }
 }
