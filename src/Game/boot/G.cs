@@ -13,8 +13,9 @@ namespace PlatterRush;
 /// and from then on gives every part the configuration bundle, the session and the time rewards.
 /// The game state is saved whenever the application is paused or quits, and at the end of every
 /// frame in which a level ended, the earned coins were banked, a level was skipped or the
-/// inventory changed (a reward, a purchase), so a crash costs at most what the game had not yet granted. A game file the boot cannot do without that
-/// is missing or damaged stops the boot with one line on the loading screen and in the log.
+/// inventory changed (a reward, a purchase), so a crash costs at most what the game had not yet
+/// granted. A game file the boot cannot do without that is missing or damaged stops the boot
+/// with one line on the loading screen and in the log.
 /// </summary>
 public sealed class G : Singleton<G>
 {
