@@ -10,7 +10,8 @@ namespace PlatterRush.Engine.Raylib;
 /// on the audio device where there is one. Constructing the host opens the window (so sounds
 /// and textures can be made before the loop starts); <see cref="Run"/> runs frames until the
 /// window closes, the game asks to quit, the terminal stops it or the frame limit is reached;
-/// then the world quits, within the options' quit deadline when one is given. Raylib has one window a process, so there is one host at a time.
+/// then the world quits, within the options' quit deadline when one is given. Raylib has one
+/// window a process, so there is one host at a time.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
