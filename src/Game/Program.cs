@@ -8,6 +8,9 @@ namespace PlatterRush;
 
 public static class Program
 {
+    // The exit code once the run has decided it; a quit that overruns its deadline before then failed.
+    private static int _decided = -1;
+
     public static int Main(string[] args)
     {
         // A developer's switch: warnings are off in this build.
@@ -21,6 +24,15 @@ public static class Program
         {
             // Headless: no window is opened, so this runs on any machine.
             return LevelChecker.Run(LevelChecker.DefaultSeeds, Console.Out) ? 0 : 1;
+        }
+
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory is { } dir ? [DataDirectory.OptionName, dir] : []);
+
+        // Declared first, disposed last: it bounds everything from a stop to the process's end.
+        using var deadline = new QuitDeadline(QuitDeadline.DefaultGrace, QuitTooLate);
+        if (options.Headless)
+        {
+            return Decide(HeadlessGame.Run(options.ToGameStart(dataDirectory), options.Frames, deadline, Console.Out));
         }
 
         InputRecording? replay = null;
@@ -46,7 +58,7 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay });
+            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay, QuitDeadline = deadline });
         }
         catch (InvalidOperationException ex)
         {
@@ -73,7 +85,7 @@ public static class Program
             {
                 try
                 {
-                    GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(options.DataDirectory is { } dir ? [DataDirectory.OptionName, dir] : [])));
+                    GameInstaller.Install(host.World, options.ToGameStart(dataDirectory));
                     if (options.Gallery)
                     {
                         GalleryLauncher.Attach();
@@ -95,7 +107,26 @@ public static class Program
                 Console.WriteLine($"Recorded {record.FrameCount} frames to {options.RecordPath}");
             }
 
-            return report.Succeeded ? 0 : 1;
+            // A boot stopped on a broken file, or a final save that failed, is a failed run.
+            return Decide(report.Succeeded && GameExit.Of(host.World).Code == 0 ? 0 : 1);
         }
+    }
+
+    private static int Decide(int code)
+    {
+        Volatile.Write(ref _decided, code);
+        return code;
+    }
+
+    /// <summary>The quit overran its deadline (a blocking read, a save that does not end): end the process now.</summary>
+    private static void QuitTooLate()
+    {
+        var code = Volatile.Read(ref _decided);
+        if (code < 0)
+        {
+            Console.Error.WriteLine($"The game did not quit within {QuitDeadline.DefaultGrace.TotalSeconds:0.##} s of being stopped; it ends now, and the last completed save is kept.");
+        }
+
+        Environment.Exit(code < 0 ? 1 : code);
     }
 }

@@ -10,7 +10,8 @@ namespace PlatterRush.Engine.Raylib;
 /// on the audio device where there is one. Constructing the host opens the window (so sounds
 /// and textures can be made before the loop starts); <see cref="Run"/> runs frames until the
 /// window closes, the game asks to quit, the terminal stops it or the frame limit is reached;
-/// then the world quits. Raylib has one window a process, so there is one host at a time.
+/// then the world quits, within the options' quit deadline when one is given. Raylib has one
+/// window a process, so there is one host at a time.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class RaylibHost : IDisposable
     private static int _open;
 
     private readonly bool _ownsWorld;
-    private readonly QuitSignal _signal = new();
+    private readonly QuitSignal _signal;
     private readonly SceneRenderer _renderer;
     private readonly DebugOverlay _debug;
     private readonly RaylibAudioBackend? _audio;
@@ -33,6 +34,10 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException("A window host is already open in this process.");
         }
+
+        // A stop signal starts the quit's deadline at once, even if the frame loop is stuck.
+        var deadline = Options.QuitDeadline;
+        _signal = new QuitSignal(deadline is null ? null : deadline.Arm);
 
         try
         {
@@ -170,6 +175,9 @@ public sealed class RaylibHost : IDisposable
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
+
+        // Closing the window (or any other stop) gives the quit and its final save a bounded time.
+        Options.QuitDeadline?.Arm();
         var saved = false;
         if (Options.ScreenshotPath is { } path)
         {

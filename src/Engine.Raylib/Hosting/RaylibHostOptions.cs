@@ -47,6 +47,12 @@ public sealed record RaylibHostOptions
     /// <summary>When set, frames take their input and delta from it instead of the window, and the run ends with it.</summary>
     public InputRecording? Replay { get; init; }
 
+    /// <summary>
+    /// When set, armed by a stop signal or the end of the frame loop, so a quit that hangs still
+    /// ends the process (see <see cref="Engine.QuitDeadline"/>). Only the process's owner sets it.
+    /// </summary>
+    public QuitDeadline? QuitDeadline { get; init; }
+
     public void Validate()
     {
         if (Width <= 0 || Height <= 0)

@@ -30,7 +30,7 @@ public static class GameScenes
         sun.AddComponent<Light>();
     }
 
-    /// <summary>A sunny backdrop with the game's name and a rounded bar that fills as the boot goes on.</summary>
+    /// <summary>A sunny backdrop with the game's name, a rounded bar that fills as the boot goes on, and room for the line of a boot that stopped.</summary>
     private static void BuildLoader(GameObject root)
     {
         var loader = root.AddComponent<Loader>();
@@ -57,8 +57,13 @@ public static class GameScenes
         filler.CornerRadius = 24f;
         filler.FillMethod = FillMethod.Horizontal;
 
+        var failure = WindowSystemTemplates.Child("Failure", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -120f), new(960f, 320f));
+        var failureText = ScreenTemplates.Caption(failure, string.Empty, 52f, Color.White);
+        failureText.EnableWordWrapping = true;
+
         var view = root.AddComponent<LoaderView>();
         view._filler = filler;
+        view._failure = failureText;
         loader._view = view;
     }
 }

@@ -10,4 +10,7 @@ public interface ILoader
 
     /// <summary>Removes the loading screen.</summary>
     void Close();
+
+    /// <summary>The boot stopped: the loading screen stays and shows why, in one line.</summary>
+    void ShowFailure(string line);
 }

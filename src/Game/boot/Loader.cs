@@ -49,6 +49,8 @@ public sealed class Loader : Singleton<Loader>, ILoader
         }
     }
 
+    public void ShowFailure(string line) => _view?.ShowFailure(line);
+
     protected override void Start() => StartCoroutine(LoadGameScene());
 
     private IEnumerator LoadGameScene()

@@ -13,4 +13,9 @@ public sealed class NullLoader : ILoader
     public void Close()
     {
     }
+
+    /// <summary>There is no loading screen to show it on; the log has the line.</summary>
+    public void ShowFailure(string line)
+    {
+    }
 }

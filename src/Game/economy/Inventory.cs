@@ -4,12 +4,16 @@ namespace PlatterRush;
 
 /// <summary>
 /// Everything the player owns (coins and keys included, as items with amounts) and what is
-/// equipped, at most one item per slot. Amounts change only through these operations.
+/// equipped, at most one item per slot. Amounts change only through these operations, and each
+/// that changes something says so, so that the game can keep a reward or a purchase on the disk.
 /// </summary>
 public sealed class Inventory : IPersistent
 {
     private List<InventoryAmountItem> _purchased = [];
     private List<InventoryAmountItem> _equipped = [];
+
+    /// <summary>Raised after an amount or the equipped items changed (not on load).</summary>
+    public event Action? Changed;
 
     public IReadOnlyList<InventoryAmountItem> Purchased => _purchased;
 
@@ -49,6 +53,7 @@ public sealed class Inventory : IPersistent
         var id = type.GetID();
         var total = unchecked(GetItemAmount(id) + amount);
         SetOrCreatePurchasedItem(id, total);
+        Changed?.Invoke();
         return total;
     }
 
@@ -59,6 +64,7 @@ public sealed class Inventory : IPersistent
         var current = GetItemAmount(id);
         var total = amount < current ? current - amount : 0;
         SetOrCreatePurchasedItem(id, total);
+        Changed?.Invoke();
         return total;
     }
 
@@ -74,6 +80,8 @@ public sealed class Inventory : IPersistent
         {
             _purchased.Add(new InventoryAmountItem(itemID, amount));
         }
+
+        Changed?.Invoke();
     }
 
     /// <summary>Equips an owned item that has a slot, replacing the item of that slot; anything else changes nothing.</summary>
@@ -85,6 +93,7 @@ public sealed class Inventory : IPersistent
         }
 
         Equip(item);
+        Changed?.Invoke();
     }
 
     public void Load(DataGame data)

@@ -60,12 +60,19 @@ public sealed class GameHost : IDisposable
         return game;
     }
 
+    /// <exception cref="BootFileException">The boot stopped on a missing or damaged game file.</exception>
     /// <exception cref="TimeoutException">The boot did not finish within the frame limit.</exception>
     public void StepUntilBooted(int maxFrames = DefaultBootFrames)
     {
         var clock = Stopwatch.StartNew();
         var before = Host.FramesRun;
-        if (!Host.StepUntil(() => Root is { IsBooted: true }, maxFrames))
+        var ended = Host.StepUntil(() => Root is { IsBooted: true } or { BootFailure: not null }, maxFrames);
+        if (Root?.BootFailure is { } failure)
+        {
+            throw failure;
+        }
+
+        if (!ended)
         {
             throw new TimeoutException($"The game did not boot within {maxFrames} frames.");
         }

@@ -28,9 +28,15 @@ public static class GameInstaller
         // The command line wins over settings.json, which wins over the build's switches.
         Features.Current = Features.Launch(start.AllFeatures);
 
+        GameExit.Current.QuitOnBootFailure = start.QuitOnBootFailure;
         var options = DeveloperOptions.Current;
         options.Dev = start.Dev;
         options.Autopilot = start.Autopilot;
+
+        if (start.ResourceFolder is { } resources)
+        {
+            world.GetSystem<ResourceStore>().RawRoot = resources;
+        }
 
         Assets.Source = new ResourcesAssetSource();
         LocalizationManager.Preference = new PlayerPrefsLanguagePreference();

@@ -19,6 +19,12 @@ public sealed record GameStart
     /// <summary>Whether the shipped level files are the levels; tests that bring their own levels switch it off.</summary>
     public bool ShippedLevels { get; init; } = true;
 
+    /// <summary>Nobody watches the run (it has a frame limit): a boot that stops on a broken game file quits at once.</summary>
+    public bool QuitOnBootFailure { get; init; }
+
+    /// <summary>The folder the raw resources (bundle, texts, level files) are read from; null is the one next to the executable.</summary>
+    public string? ResourceFolder { get; init; }
+
     /// <summary>Extra recipes by path, registered after the game's own (tests put their levels here).</summary>
     public Action<Action<string, object>>? Content { get; init; }
 }

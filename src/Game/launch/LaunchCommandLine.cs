@@ -24,6 +24,7 @@ public static class LaunchCommandLine
         LaunchOption.Text("--record", "FILE", "write the seed and every frame's input and delta to FILE", (o, v) => o with { RecordPath = v }),
         LaunchOption.Text("--replay", "FILE", "play FILE back over the same save: the same run, frame for frame", (o, v) => o with { ReplayPath = v }),
         LaunchOption.Flag("--check-levels", "no window: the autopilot plays every level for seeds 1, 7 and 42 and prints per level: won or not, game time, pieces, coins", (o, v) => o with { CheckLevels = v }),
+        LaunchOption.Flag("--headless", "no window: the autopilot plays as fast as it can; a line is printed when the save is loaded, a level ends and around every save", (o, v) => o with { Headless = v }),
         LaunchOption.Flag("--dev", "developer shortcuts (Space wins the level at once)", (o, v) => o with { Dev = v }),
         LaunchOption.Flag("--gallery", "after the boot, a tour of every window, one after the other", (o, v) => o with { Gallery = v }),
         LaunchOption.Flag("--demo", "the engine's model gallery instead of the game", (o, v) => o with { Demo = v }),

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
 
     public bool CheckLevels { get; init; }
 
+    public bool Headless { get; init; }
+
     public RaylibHostOptions ToHostOptions() => new()
     {
         Width = Width,
@@ -53,5 +55,6 @@ public sealed record LaunchOptions
         Dev = Dev,
         Autopilot = Autopilot,
         AllFeatures = AllFeatures,
+        QuitOnBootFailure = Frames is not null,
     };
 }

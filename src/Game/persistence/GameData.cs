@@ -100,8 +100,9 @@ public sealed partial class GameData
         var result = Persister.LoadFromFile(ref loaded, DataFile, AesSecret, _fileSystem);
         if (!result.IsOk())
         {
+            string? aside = null;
             if (result.Code != PersistCode.NO_FILE && _fileSystem.FileExists(DataFile)
-                && SaveRecovery.MoveAside(DataFile, _fileSystem, UtcNow()) is null)
+                && (aside = SaveRecovery.MoveAside(DataFile, _fileSystem, UtcNow())) is null)
             {
                 // A save of the fresh state would replace the file that could not be kept aside.
                 ForbidSaves();
@@ -112,12 +113,12 @@ public sealed partial class GameData
             if (recovered.IsOk())
             {
                 Distribute(loaded);
-                return new LoadOrCreateResult(LoadOrCreateStatus.LOAD, recovered);
+                return new LoadOrCreateResult(LoadOrCreateStatus.LOAD, recovered, aside);
             }
 
             var local = CreateInitial();
             Distribute(new DataSave { local = local, remote = (DataGame)local.clone() });
-            return new LoadOrCreateResult(LoadOrCreateStatus.NEW, result);
+            return new LoadOrCreateResult(LoadOrCreateStatus.NEW, result, aside);
         }
 
         Distribute(loaded);

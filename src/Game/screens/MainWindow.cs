@@ -1,18 +1,26 @@
 using System.Globalization;
+using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
-/// <summary>The screen between levels: the level number and the Play button.</summary>
+/// <summary>
+/// The screen between levels: the level number and the Play button, and, the first time it is
+/// shown after a boot that could not read the save, a notice saying so and where the old file was kept.
+/// </summary>
 public sealed class MainWindow : ParameterlessWindow
 {
     public const string LevelIndexParameter = "INDEX";
+    public const string UnreadableSaveTerm = "Unreadable save";
+    public const string SavePathParameter = "PATH";
 
     internal Button? _playButton;
     internal EnumPlayButtonAction _playButtonAction = EnumPlayButtonAction.ON_CLICK;
     internal Button? _shopButton;
     internal Localize? _levelNumberParameter;
+    internal Localize? _saveNotice;
+    internal GameObject? _saveNoticePanel;
 
     protected override void OnInit()
     {
@@ -36,6 +44,21 @@ public sealed class MainWindow : ParameterlessWindow
             _levelNumberParameter.SetParameterValue(LevelIndexParameter, number.ToString(CultureInfo.InvariantCulture), localize: false);
             _levelNumberParameter.OnLocalize();
         }
+
+        ShowSaveNotice();
+    }
+
+    /// <summary>The notice is taken on the first show; every later show has none and hides it.</summary>
+    private void ShowSaveNotice()
+    {
+        var hasNotice = SetAsideSaveNotice.Current.TryTake(out var keptAt);
+        if (hasNotice && _saveNotice is not null)
+        {
+            _saveNotice.SetParameterValue(SavePathParameter, keptAt, localize: false);
+            _saveNotice.OnLocalize();
+        }
+
+        _saveNoticePanel?.SetActive(hasNotice);
     }
 
     /// <summary>A touch that goes down on the button starts the level at once when the template asks for it.</summary>

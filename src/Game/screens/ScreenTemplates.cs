@@ -125,7 +125,22 @@ public static class ScreenTemplates
         // Beside the play button, not under its edge.
         var shop = ColouredButton("ShopButton", root.Transform, "orange", new(0f, 0f), new(140f, 360f), new(190f, 190f), "Shop", 44f);
         window._shopButton = shop;
+        BuildSaveNotice(root, window);
         HostTemplates.ExtendMain(root, window);
+    }
+
+    /// <summary>A dark panel under the level caption that says the old save could not be read; hidden until a boot needs it.</summary>
+    private static void BuildSaveNotice(GameObject root, MainWindow window)
+    {
+        var panel = WindowSystemTemplates.Child("SaveNotice", root.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -560f), new(980f, 260f));
+        var image = WindowSystemTemplates.Sprite(panel, "UI/Panels/panel_dark", ImageType.Sliced);
+        image.Color = new Color(1f, 1f, 1f, 0.9f);
+        image.RaycastTarget = false;
+        var label = WindowSystemTemplates.Child("Text", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-60f, -40f));
+        window._saveNotice = Localized(label, MainWindow.UnreadableSaveTerm, 40f, Color.White);
+        label.GetComponent<Text>()!.EnableWordWrapping = true;
+        window._saveNoticePanel = panel;
+        panel.SetActive(false);
     }
 
     private static void BuildCoinsCounter(GameObject root, CoinsCounterWindow window)

@@ -23,6 +23,9 @@ public sealed class Session : Component
 
     public event Action? OnLevelSkip;
 
+    /// <summary>Raised when the earned coins have been credited to the inventory (the game saves then).</summary>
+    public event Action? OnCoinsBanked;
+
     public Level? Level { get; private set; }
 
     public GameObject? LevelHolder { get; private set; }
@@ -77,6 +80,7 @@ public sealed class Session : Component
         }
 
         _earnedCoinsAmount = 0;
+        OnCoinsBanked?.Invoke();
     }
 
     private IEnumerator LoadRoutine()

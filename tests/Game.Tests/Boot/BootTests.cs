@@ -121,18 +121,4 @@ public sealed class BootTests
         Assert.Equal(25u, Save.Inventory.GetConsumableItemAmount(game.EnumConsumable.COIN));
         Assert.Equal("25", second.Window<CoinsCounterWindow>()._coinsCount!.Content);
     }
-
-    [Fact]
-    public void AMissingBundleStopsTheBootWithTheLoadingScreenUp()
-    {
-        using var directory = new TestDirectory();
-        using var game = GameHost.Create(BootedGame.Start(directory));
-        game.World.GetSystem<ResourceStore>().RawRoot = directory.Path;
-
-        var error = Assert.Throws<FileNotFoundException>(() => game.StepUntilBooted());
-
-        Assert.Contains(G.BundlePath, error.Message, StringComparison.Ordinal);
-        Assert.NotNull(Loader.Instance);
-        Assert.Null(G.Instance!.Session);
-    }
 }

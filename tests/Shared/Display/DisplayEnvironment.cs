@@ -42,7 +42,27 @@ internal static class DisplayEnvironment
     public static ChildResult RunDotnetWithoutDisplay(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
         => Run(dll, args, withDisplay: false, environment);
 
+    /// <summary>Starts `dotnet dll args` where it can open a window and returns at once; the caller reads its output and waits.</summary>
+    public static Process StartDotnet(string dll, params string[] args)
+        => Process.Start(StartInfo(dll, args, withDisplay: true, environment: null)) ?? throw new InvalidOperationException($"Could not start {dll}.");
+
     private static ChildResult Run(string dll, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = StartInfo(dll, args, withDisplay, environment);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return new ChildResult(-1, stdout.Result, stderr.Result + "\n(timed out after 2 minutes)");
+        }
+
+        return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string dll, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment)
     {
         if (withDisplay && !CanShowWindow)
         {
@@ -91,17 +111,7 @@ internal static class DisplayEnvironment
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return new ChildResult(-1, stdout.Result, stderr.Result + "\n(timed out after 2 minutes)");
-        }
-
-        return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
+        return start;
     }
 
     private static string? FindOnPath(string name)

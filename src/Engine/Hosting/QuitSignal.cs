@@ -1,25 +1,30 @@
 using System.Runtime.InteropServices;
 
-namespace PlatterRush.Engine.Raylib;
+namespace PlatterRush.Engine;
 
 /// <summary>
 /// Turns Ctrl+C and SIGTERM into a flag the frame loop checks, so a terminal stop quits the
-/// game the ordinary way (quit notifications, saved preferences) instead of killing it mid-frame.
+/// game the ordinary way (quit notifications, the final save) instead of killing it mid-frame.
+/// The callback runs on the signal's own thread, at once: it is how a frame loop that is stuck
+/// (a blocking read) still learns of the stop.
 /// </summary>
-internal sealed class QuitSignal : IDisposable
+public sealed class QuitSignal : IDisposable
 {
     private readonly PosixSignalRegistration? _sigterm;
+    private readonly Action? _received;
     private volatile bool _raised;
 
-    public QuitSignal()
+    /// <param name="received">Called on the signal's thread each time a stop arrives.</param>
+    public QuitSignal(Action? received = null)
     {
+        _received = received;
         Console.CancelKeyPress += OnCancelKeyPress;
         try
         {
             _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
             {
                 ctx.Cancel = true;
-                _raised = true;
+                Raise();
             });
         }
         catch (PlatformNotSupportedException)
@@ -39,6 +44,12 @@ internal sealed class QuitSignal : IDisposable
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
     {
         e.Cancel = true;
+        Raise();
+    }
+
+    private void Raise()
+    {
         _raised = true;
+        _received?.Invoke();
     }
 }
