@@ -19,27 +19,13 @@ public sealed class SettingsWindow : ParameterlessWindow
 
     public override bool CanBeClosedByBackground => true;
 
-    /// <summary>The switch is stored by the game settings; the sound facade follows it at once.</summary>
-    private static void ToggleSound()
-    {
-        GameSettings.SoundToggle();
-        if (GameSettings.SoundIsActive)
-        {
-            Sound.Unmute();
-        }
-        else
-        {
-            Sound.Mute();
-        }
-    }
-
     protected override void OnInit()
     {
         _closeButton?.OnClick.AddListener(Close);
         if (_soundBox is not null)
         {
             _soundBox.SetState(GameSettings.SoundIsActive);
-            _soundBox.OnChangeState += _ => ToggleSound();
+            _soundBox.OnChangeState += static _ => GameSettings.SoundToggle();
         }
 
         if (_vibrationBox is not null)
