@@ -25,6 +25,9 @@ public sealed class Level : Component
 
     public bool IsEnded { get; private set; }
 
+    /// <summary>From Play until the level ends: the chef is in the arena and the level can be won.</summary>
+    public bool IsPlaying { get; private set; }
+
     /// <summary>How the level ended; null while it is being played.</summary>
     public EnumLevelResult? Result { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class Level : Component
     {
         IsEnded = false;
         Result = null;
+        IsPlaying = true;
         Player?.Descend();
         OnStartPlaying?.Invoke();
     }
@@ -132,8 +136,9 @@ public sealed class Level : Component
 
     protected override void Update()
     {
-        // On a desktop Space is an ordinary key: winning at once is for developers only.
-        if (DeveloperOptions.Current.Dev && Input.GetKeyDown(Key.Space))
+        // On a desktop Space is an ordinary key: winning at once is for developers only, and only
+        // in play (from the main screen it would put the win screen over the menu).
+        if (IsPlaying && DeveloperOptions.Current.Dev && Input.GetKeyDown(Key.Space))
         {
             Victory();
         }
@@ -150,6 +155,7 @@ public sealed class Level : Component
     private void EndLevel(EnumLevelResult result)
     {
         IsEnded = true;
+        IsPlaying = false;
         Result = result;
         UI.GetOrCreate<PlateGreedyWindow>()?.Close();
         UI.GetOrCreate<JoystickWindow>()?.Close();
