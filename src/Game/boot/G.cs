@@ -18,12 +18,12 @@ public sealed class G : Singleton<G>
 
     // Shared by every boot and holding nothing of the root: the level id is read when the event comes.
     private static readonly Action LevelStartedHandler = static () =>
-        ProductStatistics.ProgressionEvent(EnumProductProgressStatus.START, (int)Save.Progress.LevelId);
+        ProductStatistics.ProgressionEvent(EnumProductProgressStatus.START, PlayedLevelId());
 
     private static readonly Action<EnumLevelResult> LevelEndedHandler = static result =>
         ProductStatistics.ProgressionEvent(
             result == EnumLevelResult.WIN ? EnumProductProgressStatus.COMPLETE : EnumProductProgressStatus.FAIL,
-            (int)Save.Progress.LevelId);
+            PlayedLevelId());
 
     private GameData? _gameData;
     private SDK _sdk = null!;
@@ -137,4 +137,7 @@ public sealed class G : Singleton<G>
         _gameData.RegisterPersistentStructures(TimeRewards.Daily, TimeRewards.Offline, Save.Progress, Save.Inventory, Save.Buffs);
         _gameData.TryLoadOrCreateNew();
     }
+
+    /// <summary>The level the session built and plays; after a win the progress already names the next one.</summary>
+    private static int PlayedLevelId() => (int)Instance!.Level!.Id;
 }

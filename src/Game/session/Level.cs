@@ -21,6 +21,12 @@ public sealed class Level : Component
 
     public event Action<EnumLevelResult>? OnEnded;
 
+    /// <summary>
+    /// The id the session built this level from. It stays this level's after a win has moved the
+    /// player's progress on, so what is reported of the level names the level itself.
+    /// </summary>
+    public uint Id { get; internal set; }
+
     public event Action? OnStartPlaying;
 
     public bool IsEnded { get; private set; }

@@ -48,7 +48,7 @@ public sealed class SessionTests
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void TheProgressMovesOnAWinBeforeListenersHearOfIt(EnumLevelResult result, uint levelIdSeen, EnumProductProgressStatus status)
+    public void TheProgressMovesOnAWinBeforeListenersHearOfItAndTheAnalyticsNameThePlayedLevel(EnumLevelResult result, uint levelIdSeen, EnumProductProgressStatus status)
     {
         using var game = BootedGame.Boot();
         var analytics = new RecordingProductSDK();
@@ -68,7 +68,7 @@ public sealed class SessionTests
 
         Assert.Equal([levelIdSeen], seen);
         Assert.Equal(
-            [(EnumProductProgressStatus.START, ProductStatistics.CombineLocationName(1, 1)), (status, ProductStatistics.CombineLocationName((int)levelIdSeen, 1))],
+            [(EnumProductProgressStatus.START, ProductStatistics.CombineLocationName(1, 1)), (status, ProductStatistics.CombineLocationName(1, 1))],
             analytics.Progression);
         Assert.True(game.Session.Level.IsEnded);
     }
