@@ -1,5 +1,6 @@
 using System.Collections;
 using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
@@ -17,6 +18,9 @@ public sealed class Level : Component
     internal int _coinsPenalty = 30;
     internal Transform? _victoryCameraTarget;
     internal Transform? _startCameraTarget;
+
+    /// <summary>The floor's extent in the level's own space (x across, y in depth); none in a level without a floor.</summary>
+    internal Rect? _floor;
     internal int _platesFilled;
 
     public event Action<EnumLevelResult>? OnEnded;
@@ -67,6 +71,7 @@ public sealed class Level : Component
             plate.OnCompletelyFilled += OnPlateCompletelyFilledHandler;
         }
 
+        CameraManager.SetArena(FloorInWorld(), Transform.Position.Y);
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(_startCameraTarget);
     }
@@ -125,6 +130,9 @@ public sealed class Level : Component
             EndLevel(EnumLevelResult.FAIL);
         }
     }
+
+    /// <summary>The floor's extent in the world (x across, y in world z), for the play view to keep to.</summary>
+    public Rect? FloorInWorld() => _floor is { } floor ? floor with { X = floor.X + Transform.Position.X, Y = floor.Y + Transform.Position.Z } : null;
 
     /// <summary>Where coins fly: the chef, or the level's root in a level without one.</summary>
     public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
