@@ -14,13 +14,15 @@ namespace PlatterRush.Game.Tests.EndToEnd;
 public sealed class AutopilotAllFeaturesTests
 {
     [Fact]
-    public void From_a_fresh_save_with_every_feature_on_the_autopilot_wins_three_levels()
+    public void From_a_fresh_save_with_every_feature_on_the_autopilot_wins_level_after_level()
     {
         using var directory = new TestDirectory();
         using var game = BootWithEveryFeature(directory);
         var seen = new HashSet<Type>();
         var autopilot = GameObject.FindObjectOfType<Autopilot>()!;
 
+        // The level-reward bar fills 20 to 40 a win, so its item comes by the fifth win at the latest.
+        const int wins = 5;
         game.StepUntil(
             () =>
             {
@@ -29,15 +31,15 @@ public sealed class AutopilotAllFeaturesTests
                     seen.Add(window.GetType());
                 }
 
-                return autopilot.LevelsWon == 3 && game.Session.Level is { IsEnded: false };
+                return autopilot.LevelsWon == wins && game.Session.Level is { IsEnded: false };
             },
-            300f,
-            "three levels won and the fourth under way");
+            400f,
+            "five levels won and the sixth under way");
 
-        // The daily calendar was taken at the first start, and the third win filled the level-reward bar.
+        // The daily calendar was taken at the first start, and a win filled the level-reward bar.
         Assert.Superset(new HashSet<Type> { typeof(DailyWindow), typeof(WinWindow), typeof(ItemRewardWindow) }, seen);
         Assert.Equal(1, ((DailyReward)game.Game.Root!.TimeRewards.Daily).DayIndex);
-        Assert.Equal(3u, Save.Progress.Level);
+        Assert.Equal((uint)wins, Save.Progress.Level);
     }
 
     public static TheoryData<string> WindowsInFront => ["offline coins", "chests", "level-reward item", "purchase confirmation over the market"];
