@@ -1,11 +1,12 @@
 namespace PlatterRush.Testing;
 
 /// <summary>
-/// Counts the bytes this thread allocates while it runs some code. A garbage collection started by
-/// another thread (another test, under load) retires this thread's allocation block, and the
-/// runtime then counts the block's unused rest as allocated: up to 8 KB that nothing here asked
-/// for. A collection right before the count leaves the block empty, so such a collection adds
-/// nothing and only the code's own allocations count, however busy the machine is.
+/// Counts the bytes this thread allocates while it runs some code. While other threads allocate
+/// and collect heavily (the other tests in the process, more so on a loaded machine), the runtime
+/// can retire this thread's allocation block, and it then counts the block's unused rest (up to
+/// 8 KB) as allocated by this thread: bytes nothing here asked for. Counting from an empty block,
+/// right after a collection of its own, makes such a retirement add nothing, so only the code's
+/// own allocations count however busy the machine is.
 /// </summary>
 internal static class Allocations
 {
