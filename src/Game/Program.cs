@@ -23,7 +23,7 @@ public static class Program
         if (options.CheckLevels)
         {
             // Headless: no window is opened, so this runs on any machine.
-            return LevelChecker.Run(LevelChecker.DefaultSeeds, Console.Out) ? 0 : 1;
+            return LevelChecker.Run(LevelChecker.DefaultSeeds, Console.Out, options.AllFeatures) ? 0 : 1;
         }
 
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory is { } dir ? [DataDirectory.OptionName, dir] : []);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlatterRush.Testing;
 
 namespace PlatterRush.Engine.Tests;
 
@@ -114,9 +115,7 @@ public sealed class BusyWorldTests
     {
         using var host = Build(1);
         host.Step(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.During(() => host.Step(120));
         Assert.True(host.World.GetSystem<NavigationWorld>().Agents.All(a => a.HasPath));
         Assert.Equal(0, allocated);
     }

@@ -210,10 +210,13 @@ public sealed class CharacterMover : Collider
                     pushed = true;
                 }
 
+                // The motion into what was met goes on only across the gap left inside the skin, so
+                // a move ends touching it rather than up to a skin's width short of it.
                 var into = Vector3.Dot(piece, push);
-                if (into < 0f)
+                var gap = MathF.Max(-penetration, 0f);
+                if (into < -gap)
                 {
-                    piece -= push * into;
+                    piece -= push * (into + gap);
                 }
 
                 if (recordFlags)

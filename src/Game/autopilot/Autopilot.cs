@@ -1,13 +1,14 @@
 using PlatterRush.Engine;
-using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
 /// <summary>
 /// Plays the game by itself, level after level, until the game is closed, through the pointer as
 /// a player would (see <see cref="PilotHands"/>): it presses Play on the main screen, puts a
-/// <see cref="ChefPilot"/> on the chef of each level it launches, and on the win screen waits for
-/// the "no thanks" button and presses it, which banks the coins and builds the next level. A lost level is played again. Levels are won through play only.
+/// <see cref="ChefPilot"/> on the chef of each level it launches, and answers every other window
+/// that comes up by its own buttons (see <see cref="WindowAnswers"/>); on the win screen that is
+/// "no thanks", which banks the coins and builds the next level. A lost level is played again.
+/// Levels are won through play only.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -45,7 +46,7 @@ public sealed class Autopilot : Component
         }
 
         var now = Time.GameTime;
-        var top = Topmost();
+        var top = WindowAnswers.Front();
         if (!ReferenceEquals(top, _seen))
         {
             _seen = top;
@@ -58,14 +59,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var button = top switch
-        {
-            MainWindow main when main._playButton is { } play && play.IsInteractable() => play,
-            WinWindow win => SkipOf(win),
-            LoseWindow lose => SkipOf(lose),
-            _ => null,
-        };
-        if (button is not null)
+        if (WindowAnswers.For(top) is { } button)
         {
             _hands.Press(button);
             // A tap that lands while the screen still moves misses, as a finger's would; try again after a glance.
@@ -94,26 +88,5 @@ public sealed class Autopilot : Component
         {
             chef.GameObject.AddComponent<ChefPilot>();
         }
-    }
-
-    private static Window? Topmost()
-    {
-        var stack = UI.GetVisibleStack();
-        for (var i = stack.Count - 1; i >= 0; i--)
-        {
-            if (stack[i] is MainWindow or WinWindow or LoseWindow)
-            {
-                return stack[i];
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The reward section's "no thanks" button once it shows.</summary>
-    private static Button? SkipOf(Window window)
-    {
-        var skip = window.GetComponentInChildren<SkipButton>();
-        return skip is not null && skip && skip._button is { } button && button.IsInteractable() ? button : null;
     }
 }

@@ -25,12 +25,12 @@ public sealed class G : Singleton<G>
 
     // Shared by every boot and holding nothing of the root: the level id is read when the event comes.
     private static readonly Action LevelStartedHandler = static () =>
-        ProductStatistics.ProgressionEvent(EnumProductProgressStatus.START, (int)Save.Progress.LevelId);
+        ProductStatistics.ProgressionEvent(EnumProductProgressStatus.START, PlayedLevelId());
 
     private static readonly Action<EnumLevelResult> LevelEndedHandler = static result =>
         ProductStatistics.ProgressionEvent(
             result == EnumLevelResult.WIN ? EnumProductProgressStatus.COMPLETE : EnumProductProgressStatus.FAIL,
-            (int)Save.Progress.LevelId);
+            PlayedLevelId());
 
     private GameData? _gameData;
     private SDK _sdk = null!;
@@ -275,4 +275,7 @@ public sealed class G : Singleton<G>
             SetAsideSaveNotice.Current.Post(keptAt);
         }
     }
+
+    /// <summary>The level the session built and plays; after a win the progress already names the next one.</summary>
+    private static int PlayedLevelId() => (int)Instance!.Level!.Id;
 }

@@ -27,6 +27,10 @@ public sealed class DailyReward : ITimeReward
         clock.IsAvailableAsObservable().Subscribe(OnAvailability);
     }
 
+    /// <summary>
+    /// The day whose reward comes next; <see cref="DaysCount"/> once the last day has been taken,
+    /// until the next day comes and the calendar starts over at day 0.
+    /// </summary>
     public int DayIndex { get; private set; }
 
     public int DaysCount => _rewards.days.Count;
@@ -52,13 +56,19 @@ public sealed class DailyReward : ITimeReward
             return false;
         }
 
-        if (RewardNotReceived)
+        if (!RewardNotReceived)
         {
-            reward = GetItemForTheDay(DayIndex);
-            return reward is not null;
+            return false;
         }
 
-        return false;
+        if (DayIndex >= DaysCount)
+        {
+            // The whole calendar was taken and its next day has come: it starts over.
+            DayIndex = 0;
+        }
+
+        reward = GetItemForTheDay(DayIndex);
+        return reward is not null;
     }
 
     /// <summary>The first unique item of the day that the player does not own yet, else the day's reserve item.</summary>
@@ -78,12 +88,13 @@ public sealed class DailyReward : ITimeReward
     }
 
     /// <summary>
-    /// A taken reward moves the calendar on: the next day's reward comes 24 hours from now, after
-    /// the last day the calendar starts again.
+    /// A taken reward moves the calendar on: the next day's reward comes 24 hours from now. After
+    /// the last day the index stays past the end until then, so day 0 (always on offer) cannot be
+    /// taken the same day.
     /// </summary>
     public void MarkRewardReceived()
     {
-        DayIndex = DaysCount == 0 ? 0 : (DayIndex + 1) % DaysCount;
+        DayIndex = Math.Min(DayIndex + 1, DaysCount);
         ResetTime();
     }
 
@@ -97,7 +108,7 @@ public sealed class DailyReward : ITimeReward
     {
         ArgumentNullException.ThrowIfNull(data);
         var stored = data.timeRewards.daily;
-        DayIndex = stored.dayIndex < (uint)DaysCount ? (int)stored.dayIndex : 0;
+        DayIndex = stored.dayIndex <= (uint)DaysCount ? (int)stored.dayIndex : 0;
         if (stored.dayIndex != DayIndex)
         {
             Log.Error("DailyReward: the stored day " + stored.dayIndex + " is outside the calendar; it starts again at day 0.");

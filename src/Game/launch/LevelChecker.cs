@@ -5,7 +5,9 @@ namespace PlatterRush;
 /// <summary>
 /// `--check-levels`: boots the game headless over a throw-away data folder and lets the autopilot
 /// play every shipped level for each seed, reporting per level whether it was won, the game time
-/// it took, the pieces served and the coins earned.
+/// it took, the pieces served and the coins earned. With every feature on, each seed is one game
+/// from a fresh save that plays the levels in a row, through every window that comes up between
+/// them, as a new player meets them.
 /// </summary>
 public static class LevelChecker
 {
@@ -14,18 +16,46 @@ public static class LevelChecker
     /// <summary>Game seconds a level may take before it counts as not won.</summary>
     public const float TimeLimit = 240f;
 
+    /// <summary>Game seconds from a level being built to its play, through whatever windows come first.</summary>
+    public const float StartLimit = 30f;
+
     public sealed record Result(uint LevelId, int Seed, bool Won, float Seconds, int PiecesServed, int CoinsEarned)
     {
-        public override string ToString() => Won
-            ? $"Level {LevelId} seed {Seed}: won in {Seconds:0.0} s of game time, {PiecesServed} pieces served, {CoinsEarned} coins"
-            : $"Level {LevelId} seed {Seed}: NOT won within {Seconds:0} s of game time, {PiecesServed} pieces served";
+        /// <summary>The window in front when the level never started, if that is why it was not won.</summary>
+        public string? StuckAt { get; init; }
+
+        public override string ToString() => (Won, StuckAt) switch
+        {
+            (true, _) => $"Level {LevelId} seed {Seed}: won in {Seconds:0.0} s of game time, {PiecesServed} pieces served, {CoinsEarned} coins",
+            (false, { } window) => $"Level {LevelId} seed {Seed}: NOT started within {StartLimit:0} s of game time, stuck at {window}",
+            _ => $"Level {LevelId} seed {Seed}: NOT won within {Seconds:0} s of game time, {PiecesServed} pieces served",
+        };
     }
 
     /// <summary>Checks every shipped level (in the catalogue's first sequence) for each seed; false if any was not won.</summary>
-    public static bool Run(IReadOnlyList<int> seeds, TextWriter output)
+    public static bool Run(IReadOnlyList<int> seeds, TextWriter output, bool allFeatures = false)
     {
+        ArgumentNullException.ThrowIfNull(seeds);
+        ArgumentNullException.ThrowIfNull(output);
         var levels = ShippedLevelCount();
         var allWon = true;
+        if (allFeatures)
+        {
+            foreach (var seed in seeds)
+            {
+                var won = 0;
+                foreach (var result in PlayInARow(seed, levels))
+                {
+                    output.WriteLine(result);
+                    won += result.Won ? 1 : 0;
+                }
+
+                allWon &= won == levels;
+            }
+
+            return allWon;
+        }
+
         for (var index = 0; index < levels; index++)
         {
             foreach (var seed in seeds)
@@ -39,48 +69,75 @@ public static class LevelChecker
         return allWon;
     }
 
-    /// <summary>Plays the level at this place of the first sequence with the autopilot.</summary>
+    /// <summary>Plays the level at this place of the first sequence with the autopilot, in a game of its own.</summary>
     public static Result Check(int levelIndex, int seed)
     {
-        var directory = Path.Combine(Path.GetTempPath(), "platter-rush-check-" + Guid.NewGuid().ToString("N"));
-        try
+        using var scratch = new ScratchGame(seed, allFeatures: false);
+        var game = scratch.Game;
+        for (var i = 0; i < levelIndex; i++)
         {
-            using var game = GameHost.Boot(new GameStart { DataDirectory = directory, Autopilot = true }, seed);
-            for (var i = 0; i < levelIndex; i++)
-            {
-                Save.Progress.IncreaseLevel();
-            }
-
-            var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
-            session.BuildLevel();
-            game.Step();
-            var level = session.Level ?? throw new InvalidOperationException("No level was built.");
-            var id = Save.Progress.LevelId;
-            var time = game.World.Time;
-
-            // The autopilot presses Play on the main screen; play starts when the level does.
-            var started = false;
-            level.OnStartPlaying += () => started = true;
-            StepUntil(game, () => started, 10f);
-            var start = time.Time;
-            StepUntil(game, () => level.IsEnded, TimeLimit);
-            var seconds = (float)(time.Time - start);
-            var pieces = 0;
-            foreach (var plate in level.Plates)
-            {
-                pieces += plate.TotalAmount;
-            }
-
-            var won = level.IsEnded && level.Plates.Length > 0 && Array.TrueForAll(level.Plates, p => p.IsCompletelyFilled);
-            return new Result(id, seed, won, seconds, pieces, won ? session.EarnedCoins : 0);
+            Save.Progress.IncreaseLevel();
         }
-        finally
+
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        session.BuildLevel();
+        game.Step();
+        return PlayCurrent(game, seed);
+    }
+
+    /// <summary>
+    /// With every feature on, one game from a fresh save in which the autopilot plays
+    /// <paramref name="levels"/> levels one after the other, answering the daily calendar, the win
+    /// screens and the level-reward items on the way. It stops at the first level not won.
+    /// </summary>
+    public static IEnumerable<Result> PlayInARow(int seed, int levels)
+    {
+        using var scratch = new ScratchGame(seed, allFeatures: true);
+        var game = scratch.Game;
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        for (var played = 0; played < levels; played++)
         {
-            if (Directory.Exists(directory))
+            var result = PlayCurrent(game, seed);
+            yield return result;
+            if (!result.Won)
             {
-                Directory.Delete(directory, recursive: true);
+                yield break;
             }
+
+            // The autopilot goes through the win screen (and any reward on it) to the next level.
+            var won = session.Level;
+            StepUntil(game, () => session.Level is { } next && next && !ReferenceEquals(next, won), StartLimit);
         }
+    }
+
+    /// <summary>Waits for the autopilot to start the current level, then for the level to end.</summary>
+    private static Result PlayCurrent(GameHost game, int seed)
+    {
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        var level = session.Level ?? throw new InvalidOperationException("No level was built.");
+        var id = Save.Progress.LevelId;
+        var time = game.World.Time;
+
+        // The autopilot presses Play on the main screen (after any window in front of it); play starts when the level does.
+        var started = level.IsPlaying;
+        level.OnStartPlaying += () => started = true;
+        StepUntil(game, () => started, StartLimit);
+        if (!started)
+        {
+            return new Result(id, seed, false, 0f, 0, 0) { StuckAt = WindowAnswers.Front()?.GetType().Name ?? "no window" };
+        }
+
+        var start = time.Time;
+        StepUntil(game, () => level.IsEnded, TimeLimit);
+        var seconds = (float)(time.Time - start);
+        var pieces = 0;
+        foreach (var plate in level.Plates)
+        {
+            pieces += plate.TotalAmount;
+        }
+
+        var won = level.IsEnded && level.Plates.Length > 0 && Array.TrueForAll(level.Plates, p => p.IsCompletelyFilled);
+        return new Result(id, seed, won, seconds, pieces, won ? session.EarnedCoins : 0);
     }
 
     private static int ShippedLevelCount()
@@ -95,6 +152,41 @@ public static class LevelChecker
         while (!done() && game.World.Time.Time < until)
         {
             game.Step();
+        }
+    }
+
+    /// <summary>A game with the autopilot on, booted over a data folder that is removed with it.</summary>
+    private sealed class ScratchGame : IDisposable
+    {
+        private readonly string _directory = Path.Combine(Path.GetTempPath(), "platter-rush-check-" + Guid.NewGuid().ToString("N"));
+
+        public ScratchGame(int seed, bool allFeatures)
+        {
+            try
+            {
+                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures }, seed);
+            }
+            catch
+            {
+                RemoveDirectory();
+                throw;
+            }
+        }
+
+        public GameHost Game { get; }
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            RemoveDirectory();
+        }
+
+        private void RemoveDirectory()
+        {
+            if (Directory.Exists(_directory))
+            {
+                Directory.Delete(_directory, recursive: true);
+            }
         }
     }
 }

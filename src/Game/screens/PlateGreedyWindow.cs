@@ -44,7 +44,12 @@ public sealed class PlateGreedyWindow : ParameterlessWindow
 
             var plate = plates[i];
             group.Plate = plate;
-            group.GetComponent<AnchorToTarget>()?.SetTarget(plate.GetIndicatorAnchorTransform(), needUpdate: true);
+            if (group.GetComponent<AnchorToTarget>() is { } anchor)
+            {
+                // Without room above the diner, the pills hang below the plate instead of over his face.
+                anchor._below = plate.Transform;
+                anchor.SetTarget(plate.GetIndicatorAnchorTransform(), needUpdate: true);
+            }
         }
     }
 }

@@ -201,16 +201,23 @@ public static class ScreenTemplates
         window._indicatorRecipe = IndicatorGroupRecipe;
     }
 
-    /// <summary>A row of goal pills that floats over its plate; it starts with one pill and makes one per further goal.</summary>
+    /// <summary>How far inside the screen's edges the goal pills stay, in canvas units.</summary>
+    public const float IndicatorScreenMargin = 16f;
+
+    /// <summary>
+    /// A row of goal pills that floats over its diner's head, inside the screen (hanging below the
+    /// plate when there is no room above); it starts with one pill and makes one per further goal.
+    /// </summary>
     private static void BuildIndicatorGroup(GameObject go)
     {
         var rect = go.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(600f, 110f);
         var row = go.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.Center;
         row.Spacing = 12f;
-        go.AddComponent<AnchorToTarget>();
+        go.AddComponent<AnchorToTarget>()._screenMargin = IndicatorScreenMargin;
         GameObject.Instantiate(IndicatorRecipe, go.Transform);
         go.AddComponent<PlateGreedyIndicatorGroup>()._indicatorTpl = IndicatorRecipe;
     }

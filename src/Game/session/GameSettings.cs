@@ -15,9 +15,6 @@ public static class GameSettings
     private static LevelSettings? _levels;
     private static BuffSettings? _buffs;
 
-    /// <summary>Raised with the new state whenever the sound switch flips; the sound facade mutes or unmutes on it.</summary>
-    public static event Action<bool>? SoundSwitched;
-
     /// <exception cref="InvalidOperationException">The catalogue is not loaded yet.</exception>
     public static LevelSettings Levels => _levels ?? throw new InvalidOperationException("The game settings are not loaded yet.");
 
@@ -60,11 +57,19 @@ public static class GameSettings
         PlayerPrefs.SetInt(VIBRATION_KEY, VibrationIsActive ? 1 : 0);
     }
 
+    /// <summary>Flips the sound switch, stores it, and mutes or unmutes the sound to match.</summary>
     public static void SoundToggle()
     {
         SoundIsActive = !SoundIsActive;
         PlayerPrefs.SetInt(SOUND_KEY, SoundIsActive ? 1 : 0);
-        SoundSwitched?.Invoke(SoundIsActive);
+        if (SoundIsActive)
+        {
+            Sound.Unmute();
+        }
+        else
+        {
+            Sound.Mute();
+        }
     }
 
     /// <summary>Forgets everything loaded, for a fresh boot in the same process (tests).</summary>
@@ -74,6 +79,5 @@ public static class GameSettings
         _buffs = null;
         VibrationIsActive = true;
         SoundIsActive = true;
-        SoundSwitched = null;
     }
 }

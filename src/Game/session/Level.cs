@@ -1,5 +1,6 @@
 using System.Collections;
 using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
@@ -17,13 +18,25 @@ public sealed class Level : Component
     internal int _coinsPenalty = 30;
     internal Transform? _victoryCameraTarget;
     internal Transform? _startCameraTarget;
+
+    /// <summary>The floor's extent in the level's own space (x across, y in depth); none in a level without a floor.</summary>
+    internal Rect? _floor;
     internal int _platesFilled;
 
     public event Action<EnumLevelResult>? OnEnded;
 
+    /// <summary>
+    /// The id the session built this level from. It stays this level's after a win has moved the
+    /// player's progress on, so what is reported of the level names the level itself.
+    /// </summary>
+    public uint Id { get; internal set; }
+
     public event Action? OnStartPlaying;
 
     public bool IsEnded { get; private set; }
+
+    /// <summary>From Play until the level ends: the chef is in the arena and the level can be won.</summary>
+    public bool IsPlaying { get; private set; }
 
     /// <summary>How the level ended; null while it is being played.</summary>
     public EnumLevelResult? Result { get; private set; }
@@ -58,6 +71,7 @@ public sealed class Level : Component
             plate.OnCompletelyFilled += OnPlateCompletelyFilledHandler;
         }
 
+        CameraManager.SetArena(FloorInWorld(), Transform.Position.Y);
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(_startCameraTarget);
     }
@@ -66,6 +80,7 @@ public sealed class Level : Component
     {
         IsEnded = false;
         Result = null;
+        IsPlaying = true;
         Player?.Descend();
         OnStartPlaying?.Invoke();
     }
@@ -116,6 +131,9 @@ public sealed class Level : Component
         }
     }
 
+    /// <summary>The floor's extent in the world (x across, y in world z), for the play view to keep to.</summary>
+    public Rect? FloorInWorld() => _floor is { } floor ? floor with { X = floor.X + Transform.Position.X, Y = floor.Y + Transform.Position.Z } : null;
+
     /// <summary>Where coins fly: the chef, or the level's root in a level without one.</summary>
     public Transform GetPlayerTransform() => Player is { } player && player ? player.Transform : Transform;
 
@@ -132,8 +150,9 @@ public sealed class Level : Component
 
     protected override void Update()
     {
-        // On a desktop Space is an ordinary key: winning at once is for developers only.
-        if (DeveloperOptions.Current.Dev && Input.GetKeyDown(Key.Space))
+        // On a desktop Space is an ordinary key: winning at once is for developers only, and only
+        // in play (from the main screen it would put the win screen over the menu).
+        if (IsPlaying && DeveloperOptions.Current.Dev && Input.GetKeyDown(Key.Space))
         {
             Victory();
         }
@@ -150,6 +169,7 @@ public sealed class Level : Component
     private void EndLevel(EnumLevelResult result)
     {
         IsEnded = true;
+        IsPlaying = false;
         Result = result;
         UI.GetOrCreate<PlateGreedyWindow>()?.Close();
         UI.GetOrCreate<JoystickWindow>()?.Close();

@@ -135,6 +135,7 @@ public sealed class Session : Component
         var instance = GameObject.Instantiate(template, LevelHolder.Transform);
         instance.Name = "Level " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"The template of level {id} has no {nameof(PlatterRush.Level)} on its root.");
+        Level.Id = id;
         _levelEndedHandler ??= OnLevelEndedHandler;
         Level.OnEnded += _levelEndedHandler;
     }

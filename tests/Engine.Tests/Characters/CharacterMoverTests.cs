@@ -48,6 +48,25 @@ public sealed class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(0.03f, 0.3f)]
+    [InlineData(0.05f, 0.1f)]
+    [InlineData(0.14f, 0.23f)]
+    [InlineData(0.5f, 0.9f)]
+    [InlineData(0.5f, 2f)]
+    public void AMoveEndsTouchingWhatItMeetsNotASkinShortOfIt(float above, float down)
+    {
+        // The capsule's bottom is a unit below its position.
+        var (s, mover, _) = Setup(new Vector3(0f, 1f + above, 0f));
+        using var _ = s;
+        Floor(s);
+
+        mover.Move(new Vector3(0f, -down, 0f));
+
+        Assert.Equal(1f, mover.Transform.Position.Y, 4);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Theory]
     [InlineData(10f, 0.1f)]
     [InlineData(50f, 0.1f)]
     [InlineData(50f, 0.02f)]

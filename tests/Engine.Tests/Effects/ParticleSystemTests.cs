@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlatterRush.Testing;
 
 namespace PlatterRush.Engine.Tests.Effects;
 
@@ -72,15 +73,17 @@ public sealed class ParticleSystemTests
         host.Step(20);
         ps.CollectInstances(instances);
         var particles = host.World.GetSystem<ParticleWorld>();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = Allocations.During(() =>
         {
-            particles.AfterUpdate();
-            instances.Clear();
-            ps.CollectInstances(instances);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                particles.AfterUpdate();
+                instances.Clear();
+                ps.CollectInstances(instances);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(64, ps.ParticleCount);
         Assert.Equal(64, instances.Count);
         Assert.Contains(ps, host.World.GetSystem<RenderRegistry>().InstanceSources);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlatterRush.Testing;
 
 namespace PlatterRush.Engine.Tests.Physics;
 
@@ -27,13 +28,13 @@ public sealed class DeterminismTests
         s.Step(200);
         s.World.Time.InFixedStep = true;
         physics.FixedStep();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = Allocations.During(() =>
         {
-            physics.FixedStep();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 20; i++)
+            {
+                physics.FixedStep();
+            }
+        });
         s.World.Time.InFixedStep = false;
         Assert.Equal(0, allocated);
     }

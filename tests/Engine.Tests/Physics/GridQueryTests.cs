@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlatterRush.Testing;
 
 namespace PlatterRush.Engine.Tests.Physics;
 
@@ -103,16 +104,16 @@ public sealed class GridQueryTests
         long allocated = 0;
         for (var pass = 0; pass < 2; pass++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < origins.Length; i++)
+            allocated = Allocations.During(() =>
             {
-                s.Physics.Raycast(origins[i], directions[i], out _);
-                _found.Clear();
-                s.Physics.OverlapSphere(origins[i], 1.5f, _found);
-                s.Physics.CheckSphere(origins[i], 0.5f);
-            }
-
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                for (var i = 0; i < origins.Length; i++)
+                {
+                    s.Physics.Raycast(origins[i], directions[i], out _);
+                    _found.Clear();
+                    s.Physics.OverlapSphere(origins[i], 1.5f, _found);
+                    s.Physics.CheckSphere(origins[i], 0.5f);
+                }
+            });
         }
 
         Assert.Equal(0, allocated);

@@ -1,3 +1,5 @@
+using PlatterRush.Testing;
+
 namespace PlatterRush.Engine.Tests.Reactive;
 
 public sealed class EventStreamTests
@@ -67,14 +69,16 @@ public sealed class EventStreamTests
         stream.OnNext(1);
         property.Value = 1;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = Allocations.During(() =>
         {
-            stream.OnNext(i);
-            property.Value = i;
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                stream.OnNext(i);
+                property.Value = i;
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
         Assert.NotEqual(0, sum);
     }
 }

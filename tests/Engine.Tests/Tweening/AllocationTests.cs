@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlatterRush.Testing;
 
 namespace PlatterRush.Engine.Tests.Tweening;
 
@@ -16,13 +17,15 @@ public sealed class AllocationTests
         StartMixedTweens(500);
         host.Step(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = Allocations.During(() =>
         {
-            system.AfterUpdate();
-        }
+            for (var i = 0; i < 300; i++)
+            {
+                system.AfterUpdate();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -42,14 +45,16 @@ public sealed class AllocationTests
         }
 
         var system = host.World.GetSystem<TweenSystem>();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = Allocations.During(() =>
         {
-            StartOne();
-            system.AfterUpdate();
-        }
+            for (var i = 0; i < 300; i++)
+            {
+                StartOne();
+                system.AfterUpdate();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -63,9 +68,7 @@ public sealed class AllocationTests
 
         StartMixedTweens(500);
         host.Step(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = Allocations.During(() => host.Step(300)) / 300.0;
         Assert.True(perFrame == 0, $"{perFrame} bytes per frame");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlatterRush.Engine.UI;
+using PlatterRush.Testing;
 
 namespace PlatterRush.Engine.Tests.UI;
 
@@ -78,9 +79,7 @@ public sealed class TextLayoutTests
         var system = f.System;
         system.Draw(painter);
         system.Draw(painter);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        system.Draw(painter);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => system.Draw(painter)));
         Assert.True(painter.Texts > 0);
     }
 

@@ -92,20 +92,37 @@ public sealed class TimeRewardTests : IDisposable
     }
 
     [Fact]
-    public void A_received_reward_moves_the_calendar_to_the_next_day_and_round_again()
+    public void A_stepped_clock_takes_one_reward_a_day_through_the_calendar_and_round_again()
     {
-        var daily = LoadedOnDay(6);
-        _clock.Time = Start.AddHours(25);
+        var daily = new DailyReward(_calendar, _clock);
+        daily.Load(new DataGame());
+        for (var day = 0; day <= 8; day++)
+        {
+            var claimed = Start.AddDays(day).AddHours(1);
+            Enter(claimed);
+            Assert.True(daily.TryGetReward(out var reward), $"day {day + 1}");
+            Assert.Same(_calendar.days[day % 7].items.uniqueItems[0], reward);
+            daily.MarkRewardReceived();
+            Assert.Equal(claimed.AddHours(24), daily.NextRewardTime);
 
-        daily.MarkRewardReceived();
+            // Back a minute later, and after a restart just before the day is over: nothing more.
+            Enter(claimed.AddMinutes(1));
+            Assert.False(daily.TryGetReward(out _), $"day {day + 1}, a minute after the claim");
+            Enter(claimed.AddHours(24).AddMinutes(-1));
+            var data = new DataGame();
+            daily.Save(data);
+            daily = new DailyReward(_calendar, _clock);
+            daily.Load(data);
+            Assert.False(daily.TryGetReward(out _), $"day {day + 1}, restarted before the next day");
+        }
 
-        Assert.Equal(0, daily.DayIndex);
-        Assert.Equal(_clock.Time.AddHours(24), daily.NextRewardTime);
+        Assert.Equal(2, daily.DayIndex);
     }
 
     public static TheoryData<uint, string, string, int> BadStoredStates => new()
     {
         { 99, "12/01/2026 10:00:00", "12/02/2026 10:00:00", 0 },
+        { 8, "12/01/2026 10:00:00", "12/02/2026 10:00:00", 0 },
         { 3, "not a time", "12/02/2026 10:00:00", 0 },
         { 3, "2026-12-01 10:00:00", "12/02/2026 10:00:00", 0 },
     };
@@ -266,6 +283,14 @@ public sealed class TimeRewardTests : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>The player comes back to the game at that time, and the network time is fetched.</summary>
+    private void Enter(DateTime time)
+    {
+        _clock.Available.Value = false;
+        _clock.Time = time;
+        _clock.Available.Value = true;
+    }
 
     private static ConfRewardItem Item(uint id, uint amount) => new() { item = new ConfItemAmount { protoId = id, amount = amount } };
 

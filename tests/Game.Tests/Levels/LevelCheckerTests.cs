@@ -17,4 +17,14 @@ public sealed class LevelCheckerTests
         Assert.True(result.CoinsEarned > 0);
         Assert.StartsWith("Level 1 seed 7: won in ", result.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void WithEveryFeatureOnTheCheckerPlaysTheLevelsInARowFromAFreshSave()
+    {
+        var results = LevelChecker.PlayInARow(seed: 7, levels: 3).ToList();
+
+        Assert.Equal([1u, 2u, 3u], results.Select(r => r.LevelId));
+        Assert.All(results, r => Assert.True(r.Won, r.ToString()));
+        Assert.All(results, r => Assert.True(r.CoinsEarned > 0, r.ToString()));
+    }
 }

@@ -15,7 +15,7 @@ public sealed class BootOrderTests : IDisposable
     [InlineData(0, true)]
     public void ABootStartsEveryFacadeAndSendsTheFirstLevelsProgression(int soundSwitch, bool muted)
     {
-        PlayerPrefs.SetInt(Sound.SoundSwitchKey, soundSwitch);
+        PlayerPrefs.SetInt(GameSettings.SOUND_KEY, soundSwitch);
         ProductStatistics.ProgressionEvent(EnumProductProgressStatus.START, 99);
         var sdk = new SDK();
         var boot = new GameObject("G").AddComponent<BootStand>();
@@ -48,6 +48,14 @@ public sealed class BootOrderTests : IDisposable
     private static IEnumerator Boot(SDK sdk, Action reward)
     {
         Sound.Init();
+
+        // The boot applies the stored switch right after the sound starts (the game settings,
+        // shared by the booting tests, are left alone here).
+        if (PlayerPrefs.GetInt(GameSettings.SOUND_KEY, 1) == 0)
+        {
+            Sound.Mute();
+        }
+
         Ads.Init();
         yield return sdk.Load();
         ProductStatistics.ProgressionEvent(EnumProductProgressStatus.START, 1);

@@ -49,17 +49,10 @@ public sealed class SoundTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, false, false)]
-    [InlineData(1, false, false)]
-    [InlineData(0, false, true)]
-    [InlineData(null, true, true)]
-    public void InitMutesForAStoredSwitchOfZeroOrAnEarlierMute(int? stored, bool mutedBefore, bool expectMuted)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InitKeepsAnEarlierMute(bool mutedBefore)
     {
-        if (stored is { } value)
-        {
-            PlayerPrefs.SetInt(Sound.SoundSwitchKey, value);
-        }
-
         if (mutedBefore)
         {
             Sound.Mute();
@@ -67,9 +60,9 @@ public sealed class SoundTests : IDisposable
 
         Sound.Init();
 
-        Assert.Equal(expectMuted, Sound.IsMuted);
-        Assert.Equal(expectMuted, Audio.Muted);
-        Assert.Equal(!expectMuted, Sound.Manager!.GetComponent<SoundListener>()!.Enabled);
+        Assert.Equal(mutedBefore, Sound.IsMuted);
+        Assert.Equal(mutedBefore, Audio.Muted);
+        Assert.Equal(!mutedBefore, Sound.Manager!.GetComponent<SoundListener>()!.Enabled);
     }
 
     [Fact]

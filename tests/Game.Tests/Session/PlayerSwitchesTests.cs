@@ -44,17 +44,23 @@ public sealed class PlayerSwitchesTests : IDisposable
     }
 
     [Fact]
-    public void A_sound_switched_off_stays_off_after_a_restart()
+    public void The_sound_switch_mutes_and_unmutes_the_sound_itself_and_stays_off_after_a_restart()
     {
-        var heard = new List<bool>();
-        GameSettings.SoundSwitched += heard.Add;
+        Sound.Init();
+
+        GameSettings.SoundToggle();
+        Assert.True(Sound.IsMuted);
+        Assert.True(Audio.Muted);
+        GameSettings.SoundToggle();
+        Assert.False(Sound.IsMuted);
+        Assert.False(Audio.Muted);
 
         GameSettings.SoundToggle();
         GameSettings.VibrationToggle();
         PlayerPrefs.Save();
         var restarted = new PreferenceStore(DiskFileSystem.Instance, Path.Combine(_game.DataDirectory, PreferenceStore.FileName));
 
-        Assert.Equal([false], heard);
+        Assert.True(Audio.Muted);
         Assert.Equal(0, restarted.GetInt(GameSettings.SOUND_KEY, -1));
         Assert.Equal(0, restarted.GetInt(GameSettings.VIBRATION_KEY, -1));
         GameSettings.LoadPlayerSettings();

@@ -48,7 +48,7 @@ public sealed class SessionTests
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void TheProgressMovesOnAWinBeforeListenersHearOfIt(EnumLevelResult result, uint levelIdSeen, EnumProductProgressStatus status)
+    public void TheProgressMovesOnAWinBeforeListenersHearOfItAndTheAnalyticsNameThePlayedLevel(EnumLevelResult result, uint levelIdSeen, EnumProductProgressStatus status)
     {
         using var game = BootedGame.Boot();
         var analytics = new RecordingProductSDK();
@@ -68,7 +68,7 @@ public sealed class SessionTests
 
         Assert.Equal([levelIdSeen], seen);
         Assert.Equal(
-            [(EnumProductProgressStatus.START, ProductStatistics.CombineLocationName(1, 1)), (status, ProductStatistics.CombineLocationName((int)levelIdSeen, 1))],
+            [(EnumProductProgressStatus.START, ProductStatistics.CombineLocationName(1, 1)), (status, ProductStatistics.CombineLocationName(1, 1))],
             analytics.Progression);
         Assert.True(game.Session.Level.IsEnded);
     }
@@ -135,15 +135,23 @@ public sealed class SessionTests
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void SpaceWinsAtOnceOnlyForDevelopers(bool dev, bool wins)
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void SpaceWinsAtOnceOnlyForDevelopersAndOnlyInPlay(bool dev, bool played, bool wins)
     {
         using var game = BootedGame.Boot(dev: dev);
+        if (played)
+        {
+            game.Press(game.Window<MainWindow>()._playButton!);
+        }
 
         game.PressKey(Key.Space);
+        game.StepSeconds(Level.WinScreenDelay + 0.5f);
 
         Assert.Equal(wins, game.Session.Level!.IsEnded);
+        Assert.Equal(wins, game.IsVisible<WinWindow>());
+        Assert.Equal(!played, game.IsVisible<MainWindow>());
     }
 
     [Fact]

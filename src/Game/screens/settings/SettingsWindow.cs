@@ -15,19 +15,6 @@ public sealed class SettingsWindow : ParameterlessWindow
 
     public override int ZOrder => -5;
 
-    /// <summary>The switch is stored by the game settings; the sound facade follows it at once.</summary>
-    private static void ToggleSound()
-    {
-        GameSettings.SoundToggle();
-        if (GameSettings.SoundIsActive)
-        {
-            Sound.Unmute();
-        }
-        else
-        {
-            Sound.Mute();
-        }
-    }
 
     protected override void OnInit()
     {
@@ -35,7 +22,7 @@ public sealed class SettingsWindow : ParameterlessWindow
         if (_soundBox is not null)
         {
             _soundBox.SetState(GameSettings.SoundIsActive);
-            _soundBox.OnChangeState += _ => ToggleSound();
+            _soundBox.OnChangeState += static _ => GameSettings.SoundToggle();
         }
 
         if (_vibrationBox is not null)

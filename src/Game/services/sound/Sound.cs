@@ -13,9 +13,6 @@ public static class Sound
     /// <summary>Where the sound manager's template is found.</summary>
     public const string ManagerPath = "Main/SoundsManager";
 
-    /// <summary>The player's stored sound switch, 1 on and 0 off.</summary>
-    public const string SoundSwitchKey = GameSettings.SOUND_KEY;
-
     private static State Current => World.RequireCurrent().GetSystem<State>();
 
     public static bool IsMuted => Current.IsMuted;
@@ -26,8 +23,8 @@ public static class Sound
     /// <summary>
     /// Destroys every other listener in the loaded scenes, makes the manager from the template at
     /// <see cref="ManagerPath"/> unless there is one (the game's own synthesised sounds are
-    /// registered there when nothing else is), and takes its listener. A sound switch stored as off
-    /// mutes at once, as does an earlier <see cref="Mute"/>.
+    /// registered there when nothing else is), and takes its listener. An earlier <see cref="Mute"/>
+    /// holds: the boot mutes for a switch stored as off right after this.
     /// </summary>
     public static void Init()
     {
@@ -60,11 +57,6 @@ public static class Sound
 
         state.Listener = manager.GetComponent<SoundListener>()
             ?? throw new InvalidOperationException($"The sound manager from \"{ManagerPath}\" has no {nameof(SoundListener)}.");
-        if (PlayerPrefs.HasKey(SoundSwitchKey) && PlayerPrefs.GetInt(SoundSwitchKey) == 0)
-        {
-            state.IsMuted = true;
-        }
-
         ApplyMute(state);
     }
 

@@ -4,7 +4,10 @@ using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
-/// <summary>Keeps an interface element over a point of the 3D world, as the main camera sees it.</summary>
+/// <summary>
+/// Keeps an interface element over a point of the 3D world, as the main camera sees it; if asked,
+/// also inside the screen, hanging below a second point when there is no room above the first.
+/// </summary>
 public sealed class AnchorToTarget : Component
 {
     internal UpdateMode _updateMode = UpdateMode.LATE_UPDATE;
@@ -12,6 +15,12 @@ public sealed class AnchorToTarget : Component
     internal Vector3 _worldLocalOffset;
     internal Transform? _target;
     internal RectTransform? _rectTransform;
+
+    /// <summary>How far inside the screen's edges what the element shows is kept, in canvas units; negative lets it leave the screen.</summary>
+    internal float _screenMargin = -1f;
+
+    /// <summary>Where the element hangs (its top there, the offset turned down) when above the target it would cross the screen's top.</summary>
+    internal Transform? _below;
 
     public Transform? Target => _target;
 
@@ -65,9 +74,53 @@ public sealed class AnchorToTarget : Component
         }
 
         var world = _target.Position + Vector3.Transform(_worldLocalOffset, _target.Rotation);
+        var offset = new Vector2(_anchorOffset.X, _anchorOffset.Y);
+        var position = CanvasPoint(camera, world) + offset;
+        _rectTransform.AnchoredPosition = _screenMargin < 0f ? position : KeepInside(camera, position, offset);
+    }
+
+    private static Vector2 CanvasPoint(Camera camera, Vector3 world)
+    {
         var screen = camera.WorldToScreenPoint(world);
-        var pixels = camera.PixelSize;
-        var canvas = ScreenToCanvas(new Vector2(screen.X, screen.Y), pixels, UI.Canvas.Size);
-        _rectTransform.AnchoredPosition = canvas + new Vector2(_anchorOffset.X, _anchorOffset.Y);
+        return ScreenToCanvas(new Vector2(screen.X, screen.Y), camera.PixelSize, UI.Canvas.Size);
+    }
+
+    private Vector2 KeepInside(Camera camera, Vector2 position, Vector2 offset)
+    {
+        var half = (UI.Canvas.Size * 0.5f) - new Vector2(_screenMargin);
+        var shown = ShownExtent();
+        if (position.Y + shown.YMax > half.Y && _below is { } below && below)
+        {
+            position.Y = CanvasPoint(camera, below.Position).Y - offset.Y - shown.YMax;
+        }
+
+        return new Vector2(Within(position.X, -half.X - shown.X, half.X - shown.XMax), Within(position.Y, -half.Y - shown.Y, half.Y - shown.YMax));
+    }
+
+    /// <summary>A value kept between two limits; midway when the element is too large to fit between them.</summary>
+    private static float Within(float value, float low, float high) => low > high ? (low + high) * 0.5f : Math.Clamp(value, low, high);
+
+    /// <summary>
+    /// What the element shows, in its own units from its pivot (as of the last layout): its active
+    /// children (a row is often wider than what it holds), or its own rectangle when it has none.
+    /// </summary>
+    private Rect ShownExtent()
+    {
+        var rect = _rectTransform!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } part && part.CanvasRect.Width > 0f)
+            {
+                var a = rect.CanvasToLocal(part.CanvasRect.Min);
+                var b = rect.CanvasToLocal(part.CanvasRect.Max);
+                min = Vector2.Min(min, Vector2.Min(a, b));
+                max = Vector2.Max(max, Vector2.Max(a, b));
+            }
+        }
+
+        return min.X > max.X ? rect.Rect : Rect.FromMinMax(min, max);
     }
 }

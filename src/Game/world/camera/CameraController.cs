@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
@@ -18,6 +20,9 @@ public sealed class CameraController : Component
     internal Camera[] _mainChildCameras = [];
     internal TargetGroup? _targetGroup;
     private readonly List<Camera> _scratch = [];
+    private Rect? _arena;
+    private float _arenaHeight;
+    private Func<Vector3, Vector3>? _framePlay;
 
     public event Action? OnCameraChanged;
 
@@ -60,6 +65,17 @@ public sealed class CameraController : Component
     }
 
     public void ChangeSwitchCamera() => SetSwitchCamera(_switchCameras.Length == 0 ? 0 : (_activeSwitchCamera + 1) % _switchCameras.Length);
+
+    /// <summary>
+    /// The floor the play view keeps to: while it is shown, the follower stays where the view
+    /// shows at most a thin band past the floor (see <see cref="FloorFraming"/>). Null frees it.
+    /// </summary>
+    public void SetArena(Rect? floor, float height)
+    {
+        _arena = floor;
+        _arenaHeight = height;
+        ConfineFollower();
+    }
 
     /// <summary>Makes the follower's target a group of these transforms.</summary>
     public void SetTarget(Transform[] targets, bool instant, CameraGroupTargetParameters[]? parameters)
@@ -168,6 +184,21 @@ public sealed class CameraController : Component
         var camera = item.camera ?? throw new NullReferenceException($"Camera item {item.type} has no virtual camera.");
         camera.GameObject.SetActive(true);
         ActiveCamera = item;
+        ConfineFollower();
+    }
+
+    /// <summary>Only the play view keeps to the floor: the spawn and the finish look where the level says.</summary>
+    private void ConfineFollower() =>
+        RequireFollower().Confine(ActiveCamera is { type: CameraTypeEnum.PLAY } && _arena is not null ? _framePlay ??= FramePlay : null);
+
+    private Vector3 FramePlay(Vector3 target)
+    {
+        if (ActiveCamera?.camera is not { } view || _arena is not { } floor || Main is not { } main || !main)
+        {
+            return target;
+        }
+
+        return new FloorFraming(view.FollowOffset, view.FieldOfView, main.Aspect, floor, _arenaHeight).Confine(target);
     }
 
     private void OnBrainCameraActivated(VirtualCamera incoming, VirtualCamera? outgoing)

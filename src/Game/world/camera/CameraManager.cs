@@ -1,4 +1,5 @@
 using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
@@ -51,6 +52,9 @@ public static class CameraManager
 
     public static void SetTarget(Transform[] targetsTransforms, bool instant, CameraGroupTargetParameters[]? parameters = null) =>
         Controller.SetTarget(targetsTransforms, instant, parameters);
+
+    /// <summary>The floor the play view keeps to (x across, y in world z), at that height; null lets it go anywhere.</summary>
+    public static void SetArena(Rect? floor, float height = 0f) => Controller.SetArena(floor, height);
 
     public static Transform? GetTarget() => Controller.TargetFollower?.GetTarget();
 

@@ -18,6 +18,7 @@ public sealed class CameraTargetFollower : Component
     internal Transform? _targetTransform;
     internal bool _isFollow;
     private bool _hadTarget;
+    private Func<Vector3, Vector3>? _confine;
 
     public static CameraTargetFollower CreateTarget() => new GameObject(ObjectName).AddComponent<CameraTargetFollower>();
 
@@ -33,7 +34,7 @@ public sealed class CameraTargetFollower : Component
         _targetTransform = target;
         if (instantTransition && target is not null)
         {
-            Transform.Position = target.Position;
+            Transform.Position = Destination(target);
             Transform.Rotation = LookAlong(target);
         }
 
@@ -41,6 +42,9 @@ public sealed class CameraTargetFollower : Component
     }
 
     public Transform? GetTarget() => _targetTransform;
+
+    /// <summary>Where the proxy may go for a target at a given point; null lets it go to the target itself.</summary>
+    public void Confine(Func<Vector3, Vector3>? confine) => _confine = confine;
 
     protected override void FixedUpdate()
     {
@@ -50,9 +54,11 @@ public sealed class CameraTargetFollower : Component
         }
 
         var step = Time.DeltaTime;
-        Transform.Position = MathUtil.MoveTowards(Transform.Position, target.Position, Speed * step);
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, Destination(target), Speed * step);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, LookAlong(target), Math.Clamp(Speed * step, 0f, 1f));
     }
+
+    private Vector3 Destination(Transform target) => _confine?.Invoke(target.Position) ?? target.Position;
 
     private static Quaternion LookAlong(Transform target)
     {

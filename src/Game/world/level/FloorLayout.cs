@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlatterRush.Engine.UI;
 
 namespace PlatterRush;
 
@@ -65,6 +66,27 @@ public sealed class FloorLayout
         }
 
         return new FloorLayout(columns, rows, tiles);
+    }
+
+    /// <summary>The smallest rectangle around every tile (x across, y in depth), or an empty one at the origin when there is no tile.</summary>
+    public Rect Extent()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var r = 0; r < Rows; r++)
+        {
+            for (var c = 0; c < Columns; c++)
+            {
+                if (HasTile(c, r))
+                {
+                    var center = TileCenter(c, r);
+                    min = Vector2.Min(min, center - new Vector2(Tile * 0.5f));
+                    max = Vector2.Max(max, center + new Vector2(Tile * 0.5f));
+                }
+            }
+        }
+
+        return min.X > max.X ? default : Rect.FromMinMax(min, max);
     }
 
     public bool HasTile(int column, int row) => (uint)column < (uint)Columns && (uint)row < (uint)Rows && _tiles[(row * Columns) + column];

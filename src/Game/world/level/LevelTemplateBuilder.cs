@@ -32,6 +32,7 @@ public static class LevelTemplateBuilder
         var level = root.AddComponent<Level>();
         level._coinsPerLevel = plan.CoinsPerLevel;
         level._coinsPenalty = plan.CoinsPenalty;
+        level._floor = plan.Floor.Extent();
         level._startCameraTarget = Part(root.Transform, StartCameraTargetName, plan.StartCameraTarget);
         level._victoryCameraTarget = Part(root.Transform, VictoryCameraTargetName, plan.VictoryCameraTarget);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PlatterRush.Engine;
 
 namespace PlatterRush;
@@ -10,6 +11,9 @@ namespace PlatterRush;
 public static class DinerTableRecipe
 {
     public const string LookTargetName = "LookTarget";
+
+    /// <summary>How far above the diner's head (its pivot) the goal indicators hang: clear of his hair.</summary>
+    public const float IndicatorAboveHead = 0.7f;
 
     private static readonly (Material Shirt, Material Hair)[] Looks =
     [
@@ -45,6 +49,11 @@ public static class DinerTableRecipe
         var rig = dinerObject.AddComponent<LookAtSolver>();
         rig.Head = ModelBuilder.Require(dinerObject.Transform, ModelParts.DinerHead);
         rig.Weight = 0f;
+
+        // The goals hang over the diner's head, not over the plate in front of his face.
+        var anchor = plate.GetIndicatorAnchorTransform();
+        anchor.SetParent(dinerObject.Transform, worldPositionStays: true);
+        anchor.Position = rig.Head.Position + new Vector3(0f, IndicatorAboveHead, 0f);
 
         var feedback = dinerObject.AddComponent<FeedbackPlayer>()
             .Add(new CameraShakeFeedback())

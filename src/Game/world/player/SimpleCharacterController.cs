@@ -4,9 +4,9 @@ using PlatterRush.Engine;
 namespace PlatterRush;
 
 /// <summary>
-/// Moves the character on its kinematic mover each physics step: full control on the ground,
-/// gravity and limited steering in the air, a bounce off ceilings, a turn towards where it goes,
-/// and a ride on moving platforms.
+/// Moves the character on its kinematic mover each physics step: full control on the ground
+/// (onto which a landing comes right down), gravity and limited steering in the air, a bounce off
+/// ceilings, a turn towards where it goes, and a ride on moving platforms.
 /// </summary>
 public sealed class SimpleCharacterController : Component
 {
@@ -103,6 +103,7 @@ public sealed class SimpleCharacterController : Component
         }
 
         var grounded = !ignoreGround && now < nextUngroundedTime;
+        var landing = grounded && !IsGrounded;
         IsGrounded = grounded;
         isOnMovingPlatform = false;
         var up = Transform.Up;
@@ -162,7 +163,15 @@ public sealed class SimpleCharacterController : Component
             Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, look, rotationSpeed * dt);
         }
 
-        mover.Move(velocity * dt);
+        var motion = velocity * dt;
+        if (hasGround && (landing || (grounded && !mover.IsGrounded)))
+        {
+            // The detector finds ground up to its reach below the foot: a landing, or a step off a
+            // low ledge, comes down onto it here, or the character would stand in the air above it.
+            motion -= up * (groundDetector!.ProbeDistance + mover.SkinWidth);
+        }
+
+        mover.Move(motion);
         var contacts = mover.Contacts;
         contactCount = Math.Min(contacts.Length, moveContacts.Length);
         contacts[..contactCount].CopyTo(moveContacts);

@@ -157,6 +157,31 @@ public sealed class PlayerCharacterTests
         Assert.Equal(SimpleCharacterController.minVerticalSpeed, fastest);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(1.37f)]
+    [InlineData(2.2f)]
+    [InlineData(4.05f)]
+    [InlineData(10f)]
+    public void AfterAFallTheCharacterStandsOnTheFloorNotOverIt(float height)
+    {
+        using var arena = new PlayerArena();
+        arena.HoldStill(new Vector3(0f, height, 0f));
+        var mover = arena.Player.CharacterMovement;
+
+        arena.StepSeconds(2f);
+
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, arena.Player.Transform.Position.Y, 3);
+
+        // And it stays there when it sets off.
+        mover.DesiredInput = Vector3.UnitX;
+        arena.StepSeconds(0.5f);
+        Assert.Equal(0f, arena.Player.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void LaunchLiftsTheCharacterFromTheGroundAndACeilingReversesAndQuartersTheRise()
     {
