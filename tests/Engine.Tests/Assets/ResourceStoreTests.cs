@@ -131,7 +131,17 @@ public sealed class ResourceStoreTests : IDisposable
         var request = _store.LoadAsync<RawAsset>("big.bin");
         request.Completed += _ => completions++;
         Assert.InRange(request.Progress, 0f, 0.99f);
-        Assert.True(_host.StepUntil(() => request.IsDone, maxFrames: 100_000));
+        // The read runs on the thread pool: frames are stepped until it is delivered, bounded by
+        // real time rather than a frame count, which a loaded machine can use up before the pool
+        // thread is ever scheduled.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!request.IsDone && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            _host.Step();
+            Thread.Yield();
+        }
+
+        Assert.True(request.IsDone);
 
         Assert.Equal(bytes, request.Asset!.Bytes);
         Assert.Equal(1f, request.Progress);
