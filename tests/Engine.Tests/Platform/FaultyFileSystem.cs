@@ -15,6 +15,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
 
+    public FileEntryKind KindOf(string path) => _disk.KindOf(path);
+
     public Stream OpenRead(string path) => _disk.OpenRead(path);
 
     public Stream Create(string path, bool ownerOnly = false) =>

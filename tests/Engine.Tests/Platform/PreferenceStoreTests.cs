@@ -120,7 +120,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.True(store.IsDirty);
         Assert.Equal(3, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("level"));
-        Assert.False(File.Exists(PrefsPath + AtomicFile.TemporarySuffix));
+        Assert.Empty(Directory.GetFiles(_dir.Path, PreferenceStore.FileName + AtomicFile.TemporaryMark + "*"));
     }
 
     [Fact]
