@@ -10,6 +10,9 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>Thrown by the first write into a created file.</summary>
     public Func<Exception>? WriteFailure { get; init; }
 
+    /// <summary>A stream to write instead of the new file (such as one on /dev/full), or null for the file.</summary>
+    public Func<string, Stream?>? Creating { get; init; }
+
     /// <summary>Thrown when a file is moved to a path that matches.</summary>
     public Func<string, string, Exception?>? MoveFailure { get; init; }
 
@@ -23,7 +26,7 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public Stream Create(string path, bool ownerOnly = false)
     {
-        var stream = _disk.Create(path, ownerOnly);
+        var stream = Creating?.Invoke(path) ?? _disk.Create(path, ownerOnly);
         return WriteFailure is null ? stream : new FailingStream(stream, WriteFailure);
     }
 

@@ -9,8 +9,8 @@ namespace PlatterRush;
 /// The local stand-in for the outside services: every event they would receive is appended to
 /// "service_events.jsonl" in the data directory as one JSON object per line, stamped with the
 /// UTC time and the service's name. A full file is moved aside to ".1" (replacing the older one)
-/// so a long-lived install never grows it without end. A failed write is logged once and the
-/// game goes on: analytics never stop play.
+/// so a long-lived install never grows it without end. A failed write (also a pipe, directory or
+/// link in the file's place) is logged once and the game goes on: analytics never stop play.
 /// </summary>
 public sealed class EventJournal
 {
@@ -91,7 +91,8 @@ public sealed class EventJournal
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             RotateIfFull();
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Only ever a regular file: a pipe there would hold the game, a link would write elsewhere.
+            using var stream = RegularFile.OpenAppend(Path);
             stream.Write(_line.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
