@@ -17,6 +17,8 @@ public sealed class DiskFileSystem : IFileSystem
 
     public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
+    public Stream OpenAppend(string path) => RegularFile.OpenAppend(path);
+
     public Stream Create(string path, bool ownerOnly = false)
     {
         // CreateNew is O_CREAT | O_EXCL: it fails on any existing entry and never follows a link.

@@ -21,6 +21,12 @@ public interface IFileSystem
     Stream OpenRead(string path);
 
     /// <summary>
+    /// Opens a regular file for appending, making it when it is missing; anything else at the
+    /// path is refused like <see cref="OpenRead"/> refuses it.
+    /// </summary>
+    Stream OpenAppend(string path);
+
+    /// <summary>
     /// Creates a new file for reading and writing; anything already at the path, a link
     /// included, makes it fail, so nothing is ever written through a planted link. With
     /// <paramref name="ownerOnly"/> the file is readable only by its owner where the platform allows.

@@ -13,11 +13,17 @@ public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Appended to the name of a file that could not be read, once a save has to replace it.</summary>
+    public const string UnreadSuffix = ".unread";
+
     /// <summary>A preferences file never grows near this; anything larger is not ours.</summary>
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly IFileSystem _fileSystem;
+
+    // The file could not be read at load: it may hold what the player set, so it is kept aside before it is replaced.
+    private bool _unreadFileInPlace;
 
     /// <summary>Reads the file if there is one; a damaged file is logged, kept aside and ignored.</summary>
     public PreferenceStore(IFileSystem fileSystem, string filePath)
@@ -98,6 +104,13 @@ public sealed class PreferenceStore
     {
         try
         {
+            if (_unreadFileInPlace)
+            {
+                _fileSystem.Move(FilePath, FilePath + UnreadSuffix, overwrite: true);
+                _unreadFileInPlace = false;
+                Log.Error($"The preferences file {FilePath} that could not be read is kept as {FilePath + UnreadSuffix}.");
+            }
+
             // Owner-only: the game keeps save bookkeeping here.
             AtomicFile.Write(_fileSystem, FilePath, Serialize(), ownerOnly: true);
             IsDirty = false;
@@ -163,8 +176,9 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Unreadable now is not damaged: leave the file alone so a later run can still read it.
+            // Unreadable now is not damaged: leave the file alone until there is something to save.
             _entries.Clear();
+            _unreadFileInPlace = true;
             Log.Error($"Could not read preferences from {FilePath}: {ex.Message}; starting with empty preferences.");
         }
     }

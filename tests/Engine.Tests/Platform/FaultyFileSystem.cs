@@ -19,6 +19,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public Stream OpenRead(string path) => _disk.OpenRead(path);
 
+    public Stream OpenAppend(string path) => _disk.OpenAppend(path);
+
     public Stream Create(string path, bool ownerOnly = false) =>
         FailWrites ? new FullDiskStream(_disk.Create(path, ownerOnly)) : _disk.Create(path, ownerOnly);
 
