@@ -158,9 +158,13 @@ public sealed class DeviceIdentifier
 
             // The digits are written in lower case; read in any case, the key stays the same.
             var text = Encoding.ASCII.GetString(buffer[..length]).Trim();
-            return text.Length == ByteLength * 2 && text.All(char.IsAsciiHexDigit)
-                ? new Copy(path, CopyState.Valid, text.ToLowerInvariant(), null)
-                : new Copy(path, CopyState.Damaged, null, $"{length} bytes that are not {ByteLength * 2} hexadecimal digits");
+            if (text.Length != ByteLength * 2 || !text.All(char.IsAsciiHexDigit))
+            {
+                return new Copy(path, CopyState.Damaged, null, $"{length} bytes that are not {ByteLength * 2} hexadecimal digits");
+            }
+
+            var value = text.ToLowerInvariant();
+            return new Copy(path, CopyState.Valid, value, value == text ? null : "its digits are not in lower case");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -168,10 +172,10 @@ public sealed class DeviceIdentifier
         }
     }
 
-    // A copy that holds something else than the identifier is written again from the one that holds it.
+    // A copy that holds anything but the identifier as it is written is written again from the one that holds it.
     private void Repair(Copy[] copies)
     {
-        var stale = copies.Where(c => c.State != CopyState.Valid).ToArray();
+        var stale = copies.Where(c => c.State != CopyState.Valid || c.Reason is not null).ToArray();
         foreach (var copy in stale.Where(c => c.State != CopyState.Missing))
         {
             Log.Error($"The device identifier file {copy.Path} is damaged ({copy.Reason}); it is written again from the other copy.");

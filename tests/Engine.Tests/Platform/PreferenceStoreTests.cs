@@ -106,6 +106,77 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
     }
 
+    [Theory]
+    [InlineData("{\"strings\": {\"PRIVATE-7f3a\": 3}}")]
+    [InlineData("{\"PRIVATE-7f3a\": {}}")]
+    [InlineData("{\"ints\": PRIVATE-7f3a}")]
+    public void TheLogLineOfADamagedFileGivesItsSizeAndTheReasonButNothingOfItsContent(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var errors = new List<string>();
+        using (EngineLog.Listen((level, line) =>
+               {
+                   if (level == LogLevel.Error)
+                   {
+                       lock (errors)
+                       {
+                           errors.Add(line);
+                       }
+                   }
+               }))
+        {
+            _ = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        }
+
+        var line = Assert.Single(errors, l => l.Contains(PrefsPath, StringComparison.Ordinal));
+        Assert.Contains($"{content.Length} bytes", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("PRIVATE", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALinkPlantedAtATemporaryNameIsNeverWrittenThrough()
+    {
+        var victim = _dir.File("victim");
+        File.WriteAllText(victim, "someone else's file");
+        File.CreateSymbolicLink(PrefsPath + ".tmp", victim);
+        var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        store.SetInt("sound_status", 0);
+
+        Assert.True(store.Save());
+
+        Assert.Equal("someone else's file", File.ReadAllText(victim));
+        Assert.Equal(FileEntryKind.RegularFile, RegularFile.KindOf(PrefsPath));
+        Assert.Equal(0, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("sound_status", 1));
+    }
+
+    [Fact]
+    public void AFileThatCouldNotBeReadIsKeptAsideWhenASaveReplacesIt()
+    {
+        const string old = "{\"ints\": {\"sound_status\": 0}}";
+        File.WriteAllText(PrefsPath, old);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        }
+
+        // Root reads whatever the mode says: the file system refuses it the way the disk refuses a user.
+        var disk = new FaultyFileSystem { DeniedReads = Environment.UserName == "root" ? PrefsPath : null };
+        var store = new PreferenceStore(disk, PrefsPath);
+        Assert.Equal(0, store.Count);
+        store.SetInt("vibration_status", 1);
+
+        Assert.True(store.Save());
+
+        var aside = PrefsPath + PreferenceStore.UnreadSuffix;
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        Assert.Equal(old, File.ReadAllText(aside));
+        Assert.Equal(1, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("vibration_status"));
+    }
+
     [Fact]
     public void CrashBeforeTheRenameKeepsTheOldFile()
     {
