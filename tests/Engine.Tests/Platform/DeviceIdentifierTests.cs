@@ -89,15 +89,11 @@ public sealed class DeviceIdentifierTests : IDisposable
                 File.WriteAllText(path, kept.ToUpperInvariant());
                 break;
             case "named pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                SpecialFiles.MakeNamedPipe(path);
                 break;
         }
 
-        var again = Within(() => DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path));
+        var again = SpecialFiles.Promptly(() => DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path));
 
         Assert.Equal(kept, again.Value);
         Assert.True(again.IsKept);
@@ -153,11 +149,7 @@ public sealed class DeviceIdentifierTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case "named pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                SpecialFiles.MakeNamedPipe(path);
                 break;
             default:
                 File.WriteAllText(path, "00112233445566778899aabbccddeeff");
@@ -172,7 +164,7 @@ public sealed class DeviceIdentifierTests : IDisposable
         }
 
         var kindBefore = RegularFile.KindOf(path);
-        var id = Within(() => DeviceIdentifier.LoadOrCreate(disk, _dir.Path));
+        var id = SpecialFiles.Promptly(() => DeviceIdentifier.LoadOrCreate(disk, _dir.Path));
 
         Assert.False(id.IsKept);
         Assert.Contains(path, id.Problem, StringComparison.Ordinal);
@@ -199,13 +191,5 @@ public sealed class DeviceIdentifierTests : IDisposable
         File.WriteAllText(_dir.File(DeviceIdentifier.FileName), kept + "\n");
 
         Assert.Equal(kept, DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path).Value);
-    }
-
-    /// <summary>A read of the identifier must come back at once: a pipe opened the blocking way would hold the test for good.</summary>
-    private static T Within<T>(Func<T> read)
-    {
-        var task = Task.Run(read);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(30)), "reading the identifier waited");
-        return task.Result;
     }
 }

@@ -10,6 +10,27 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    /// <summary>The error lines the engine log receives while the action runs.</summary>
+    private static List<string> ErrorsWhile(Action action)
+    {
+        var errors = new List<string>();
+        using (EngineLog.Listen((level, line) =>
+               {
+                   if (level == LogLevel.Error)
+                   {
+                       lock (errors)
+                       {
+                           errors.Add(line);
+                       }
+                   }
+               }))
+        {
+            action();
+        }
+
+        return errors;
+    }
+
     [Fact]
     public void ValuesSurviveANewStoreOverTheSameFile()
     {
@@ -85,23 +106,10 @@ public sealed class PreferenceStoreTests : IDisposable
     public void DamagedFileIsLoggedKeptAsideAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(PrefsPath, content);
-        var errors = new List<string>();
-        using (EngineLog.Listen((level, line) =>
-               {
-                   if (level == LogLevel.Error && line.Contains(PrefsPath))
-                   {
-                       lock (errors)
-                       {
-                           errors.Add(line);
-                       }
-                   }
-               }))
-        {
-            var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
-            Assert.Equal(0, store.Count);
-        }
 
-        Assert.Contains("is damaged", Assert.Single(errors));
+        var errors = ErrorsWhile(() => Assert.Equal(0, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).Count));
+
+        Assert.Contains("is damaged", Assert.Single(errors, l => l.Contains(PrefsPath, StringComparison.Ordinal)));
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
         Assert.False(File.Exists(PrefsPath));
     }
@@ -113,20 +121,8 @@ public sealed class PreferenceStoreTests : IDisposable
     public void TheLogLineOfADamagedFileGivesItsSizeAndTheReasonButNothingOfItsContent(string content)
     {
         File.WriteAllText(PrefsPath, content);
-        var errors = new List<string>();
-        using (EngineLog.Listen((level, line) =>
-               {
-                   if (level == LogLevel.Error)
-                   {
-                       lock (errors)
-                       {
-                           errors.Add(line);
-                       }
-                   }
-               }))
-        {
-            _ = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
-        }
+
+        var errors = ErrorsWhile(() => _ = new PreferenceStore(DiskFileSystem.Instance, PrefsPath));
 
         var line = Assert.Single(errors, l => l.Contains(PrefsPath, StringComparison.Ordinal));
         Assert.Contains($"{content.Length} bytes", line, StringComparison.Ordinal);

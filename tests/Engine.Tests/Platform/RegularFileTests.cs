@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 
 namespace PlatterRush.Engine.Tests.Services;
@@ -29,8 +28,8 @@ public sealed class RegularFileTests : IDisposable
         var path = Make(entry, victim);
 
         Assert.Equal(kind, _fs.KindOf(path));
-        var read = Within(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenRead(path).Dispose()));
-        var append = Within(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenAppend(path).Dispose()));
+        var read = SpecialFiles.Promptly(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenRead(path).Dispose()));
+        var append = SpecialFiles.Promptly(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenAppend(path).Dispose()));
 
         Assert.Equal(kind, read.Kind);
         Assert.Equal(kind, append.Kind);
@@ -67,26 +66,13 @@ public sealed class RegularFileTests : IDisposable
         Assert.Throws<UnauthorizedAccessException>(() => _fs.OpenRead(path).Dispose());
     }
 
-    /// <summary>A refusal must come at once: a pipe opened the blocking way would hold the test for good.</summary>
-    private static T Within<T>(Func<T> refusal)
-    {
-        var task = Task.Run(refusal);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(30)), "the open waited instead of refusing");
-        return task.Result;
-    }
-
     private string Make(string entry, string victim)
     {
         var path = _dir.File("data");
         switch (entry)
         {
             case "named pipe":
-                using (var mkfifo = Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
+                SpecialFiles.MakeNamedPipe(path);
                 break;
             case "directory":
                 Directory.CreateDirectory(path);
