@@ -52,11 +52,13 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
 
     public IReadOnlyReactiveProperty<bool> IsAvailableAsObservable() => _isAvailable;
 
+    // Read when the clock is made, so that no focus event can send a request before Start.
+    protected override void Awake() => _switchedOff = !ServiceSettings.Current.NetworkTimeEnabled;
+
     protected override void Start()
     {
-        if (!ServiceSettings.Current.NetworkTimeEnabled)
+        if (_switchedOff)
         {
-            _switchedOff = true;
             Log.Info("NetTime: the network time is switched off (" + ServiceSettings.NetworkTimeName + "); the device clock is used as it is.");
             return;
         }

@@ -115,7 +115,7 @@ public sealed partial class GameData
         if (!_deviceId.IsKept)
         {
             var notKept = ReportOnce(NotKeptError());
-            StartFresh();
+            Distribute(FreshPair());
             return new LoadOrCreateResult(LoadOrCreateStatus.NEW, notKept);
         }
 
@@ -154,8 +154,7 @@ public sealed partial class GameData
             }
         }
 
-        var local = CreateInitial();
-        return Loaded(candidates[0], new DataSave { local = local, remote = (DataGame)local.clone() }, result, LoadOrCreateStatus.NEW);
+        return Loaded(candidates[0], FreshPair(), result, LoadOrCreateStatus.NEW);
     }
 
     /// <summary>Loads the save and distributes it; on any failure nothing changes.</summary>
@@ -309,10 +308,11 @@ public sealed partial class GameData
         }
     }
 
-    private void StartFresh()
+    // Equal but distinct records: the remote state is written back unchanged with every save.
+    private static DataSave FreshPair()
     {
         var local = CreateInitial();
-        Distribute(new DataSave { local = local, remote = (DataGame)local.clone() });
+        return new DataSave { local = local, remote = (DataGame)local.clone() };
     }
 
     /// <summary>Why nothing may be written now, or null. An unreadable save left in place is tried again first.</summary>

@@ -145,6 +145,8 @@ public sealed class NetTimeTests : IDisposable
     /// <summary>Makes the clock, points it at the server and lets its first fetch finish in the background.</summary>
     private NetTime Start(Uri endpoint, TimeSpan? timeout = null)
     {
+        // The time server on, whatever this machine's environment says.
+        ServiceSettings.Current = ServiceSettings.Defaults;
         var net = NetTime.Instance;
         net.Endpoint = endpoint;
         net.Timeout = timeout ?? TimeSpan.FromSeconds(10);
