@@ -57,10 +57,10 @@ public sealed class DeviceIdentifier
 
     /// <summary>
     /// Reads the identifier kept in <paramref name="dataDirectory"/>, repairing a copy that is
-    /// damaged or missing from the other. Only when neither copy holds one and neither could hold
-    /// one unseen (both are missing, or hold something that is no identifier) is a new one made
-    /// and kept. A copy that cannot be read, or that is not a regular file, may still hold the
-    /// player's identifier: nothing is written over it, and the result is not kept.
+    /// damaged or missing from the other. When neither copy holds one, a copy that cannot be read
+    /// (or is not a regular file) may still hold it unseen: nothing is written over it, and the
+    /// result is not kept. Only when both are missing or hold something that is no identifier is a
+    /// new one made and kept.
     /// </summary>
     public static DeviceIdentifier LoadOrCreate(IFileSystem fileSystem, string dataDirectory)
     {
