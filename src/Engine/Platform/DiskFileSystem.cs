@@ -13,11 +13,16 @@ public sealed class DiskFileSystem : IFileSystem
 
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public FileEntryKind KindOf(string path) => RegularFile.KindOf(path);
+
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
+
+    public Stream OpenAppend(string path) => RegularFile.OpenAppend(path);
 
     public Stream Create(string path, bool ownerOnly = false)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        // CreateNew is O_CREAT | O_EXCL: it fails on any existing entry and never follows a link.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None };
         if (ownerOnly && !OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -29,7 +34,17 @@ public sealed class DiskFileSystem : IFileSystem
     public Stream CreateDeleteOnClose(string path) =>
         new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 4096, FileOptions.DeleteOnClose);
 
-    public void Move(string source, string destination, bool overwrite = false) => File.Move(source, destination, overwrite);
+    public void Move(string source, string destination, bool overwrite = false)
+    {
+        // File.Move does not take a directory; one in a data file's place is moved aside all the same.
+        if (RegularFile.KindOf(source) == FileEntryKind.Directory)
+        {
+            Directory.Move(source, destination);
+            return;
+        }
+
+        File.Move(source, destination, overwrite);
+    }
 
     public void Delete(string path) => File.Delete(path);
 

@@ -10,19 +10,36 @@ public interface IFileSystem
 
     bool DirectoryExists(string path);
 
-    /// <summary>Opens an existing file for reading; others may read it at the same time.</summary>
+    /// <summary>What sits at the path, without following a link there.</summary>
+    FileEntryKind KindOf(string path);
+
+    /// <summary>
+    /// Opens an existing regular file for reading; others may read it at the same time. A pipe,
+    /// device, directory or link at the path is refused with <see cref="NotARegularFileException"/>,
+    /// without waiting.
+    /// </summary>
     Stream OpenRead(string path);
 
     /// <summary>
-    /// Creates the file, or empties an existing one, for reading and writing. With
-    /// <paramref name="ownerOnly"/> a new file is readable only by its owner where the platform allows.
+    /// Opens a regular file for appending, making it when it is missing; anything else at the
+    /// path is refused like <see cref="OpenRead"/> refuses it.
+    /// </summary>
+    Stream OpenAppend(string path);
+
+    /// <summary>
+    /// Creates a new file for reading and writing; anything already at the path, a link
+    /// included, makes it fail, so nothing is ever written through a planted link. With
+    /// <paramref name="ownerOnly"/> the file is readable only by its owner where the platform allows.
     /// </summary>
     Stream Create(string path, bool ownerOnly = false);
 
     /// <summary>Creates a new file that is deleted as soon as the stream is closed.</summary>
     Stream CreateDeleteOnClose(string path);
 
-    /// <summary>Renames a file; with <paramref name="overwrite"/> an existing target is replaced in one step.</summary>
+    /// <summary>
+    /// Renames a file (a link is renamed, not followed) or a directory; with
+    /// <paramref name="overwrite"/> an existing target file is replaced in one step.
+    /// </summary>
     void Move(string source, string destination, bool overwrite = false);
 
     /// <summary>Deletes a file; a missing file is not an error.</summary>

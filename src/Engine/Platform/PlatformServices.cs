@@ -1,5 +1,3 @@
-using PlatterRush.Engine.Diagnostics;
-
 namespace PlatterRush.Engine;
 
 /// <summary>
@@ -55,27 +53,12 @@ public sealed class PlatformServices : WorldSystem
         }
     }
 
-    public DeviceIdentifier DeviceId
-    {
-        get
-        {
-            if (_deviceId is null)
-            {
-                try
-                {
-                    _deviceId = DeviceIdentifier.LoadOrCreate(_fileSystem, DataDirectory);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    // The game still runs; nothing it saves this run can be kept anyway.
-                    Log.Error($"Could not keep a device identifier in {DataDirectory}: {ex.Message}");
-                    _deviceId = DeviceIdentifier.CreateUnsaved();
-                }
-            }
-
-            return _deviceId;
-        }
-    }
+    /// <summary>
+    /// The device identifier, read (or made) on first use. When it cannot be kept, the game
+    /// still runs, and <see cref="DeviceIdentifier.IsKept"/> says so to whoever would lock
+    /// something with it.
+    /// </summary>
+    public DeviceIdentifier DeviceId => _deviceId ??= DeviceIdentifier.LoadOrCreate(_fileSystem, DataDirectory);
 
     /// <summary>Sets the data directory (and optionally the file system) in one call.</summary>
     public PlatformServices Configure(string dataDirectory, IFileSystem? fileSystem = null)

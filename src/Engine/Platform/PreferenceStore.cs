@@ -13,11 +13,17 @@ public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Appended to the name of a file that could not be read, once a save has to replace it.</summary>
+    public const string UnreadSuffix = ".unread";
+
     /// <summary>A preferences file never grows near this; anything larger is not ours.</summary>
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly IFileSystem _fileSystem;
+
+    // The file could not be read at load: it may hold what the player set, so it is kept aside before it is replaced.
+    private bool _unreadFileInPlace;
 
     /// <summary>Reads the file if there is one; a damaged file is logged, kept aside and ignored.</summary>
     public PreferenceStore(IFileSystem fileSystem, string filePath)
@@ -98,6 +104,13 @@ public sealed class PreferenceStore
     {
         try
         {
+            if (_unreadFileInPlace)
+            {
+                _fileSystem.Move(FilePath, FilePath + UnreadSuffix, overwrite: true);
+                _unreadFileInPlace = false;
+                Log.Error($"The preferences file {FilePath} that could not be read is kept as {FilePath + UnreadSuffix}.");
+            }
+
             // Owner-only: the game keeps save bookkeeping here.
             AtomicFile.Write(_fileSystem, FilePath, Serialize(), ownerOnly: true);
             IsDirty = false;
@@ -129,19 +142,21 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!_fileSystem.FileExists(FilePath))
-        {
-            return;
-        }
-
+        long size = 0;
         try
         {
+            if (_fileSystem.KindOf(FilePath) == FileEntryKind.None)
+            {
+                return;
+            }
+
             byte[] bytes;
             using (var stream = _fileSystem.OpenRead(FilePath))
             {
                 if (stream.CanSeek && stream.Length > MaxFileBytes)
                 {
-                    throw new InvalidDataException($"the file is larger than {MaxFileBytes} bytes");
+                    size = stream.Length;
+                    throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes");
                 }
 
                 using var copy = new MemoryStream();
@@ -149,21 +164,31 @@ public sealed class PreferenceStore
                 bytes = copy.ToArray();
             }
 
+            size = bytes.Length;
             Parse(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or FormatException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or FormatException or NotARegularFileException)
         {
+            // Only the size and the reason: the bytes of a damaged file are not ours to print.
             _entries.Clear();
             var kept = KeepDamagedFile();
-            Log.Error($"Preferences file {FilePath} is damaged ({ex.Message}); starting with empty preferences.{kept}");
+            Log.Error($"Preferences file {FilePath} is damaged ({DamageReason(ex, size)}); starting with empty preferences.{kept}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Unreadable now is not damaged: leave the file alone so a later run can still read it.
+            // Unreadable now is not damaged: leave the file alone until there is something to save.
             _entries.Clear();
+            _unreadFileInPlace = true;
             Log.Error($"Could not read preferences from {FilePath}: {ex.Message}; starting with empty preferences.");
         }
     }
+
+    private static string DamageReason(Exception ex, long size) => ex switch
+    {
+        NotARegularFileException notFile => "it is " + NotARegularFileException.Describe(notFile.Kind) + ", not a regular file",
+        JsonException json => $"{size} bytes, not valid JSON at line {json.LineNumber + 1}",
+        _ => $"{size} bytes, {ex.Message}",
+    };
 
     private string KeepDamagedFile()
     {
@@ -195,7 +220,7 @@ public sealed class PreferenceStore
                 "ints" => Kind.Int,
                 "floats" => Kind.Float,
                 "strings" => Kind.String,
-                _ => throw new InvalidDataException($"unknown section \"{section.Name}\""),
+                _ => throw new InvalidDataException("a section is not one of ints, floats and strings"),
             };
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
@@ -209,7 +234,7 @@ public sealed class PreferenceStore
                     Kind.Int when item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var i) => new Entry(Kind.Int, i, 0f, null),
                     Kind.Float when item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetSingle(out var f) && float.IsFinite(f) => new Entry(Kind.Float, 0, f, null),
                     Kind.String when item.Value.ValueKind == JsonValueKind.String => new Entry(Kind.String, 0, 0f, item.Value.GetString()),
-                    _ => throw new InvalidDataException($"the value of \"{item.Name}\" is not a valid {section.Name[..^1]}"),
+                    _ => throw new InvalidDataException($"a value of the section \"{section.Name}\" is not a valid {section.Name[..^1]}"),
                 };
             }
         }

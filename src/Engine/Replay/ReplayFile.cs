@@ -104,16 +104,7 @@ public static class ReplayFile
     public static void Save(string path, InputRecording recording)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var bytes = ToBytes(recording);
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.Write(DiskFileSystem.Instance, path, ToBytes(recording));
     }
 
     public static InputRecording Load(string path)

@@ -270,7 +270,7 @@ public sealed class G : Singleton<G>
         _gameData.RegisterPersistentStructures(TimeRewards.Daily, TimeRewards.Offline, Save.Progress, Save.Inventory, Save.Buffs);
         Save.Inventory.Changed += RequestSave;
         var loaded = _gameData.TryLoadOrCreateNew();
-        if (loaded.Status == LoadOrCreateStatus.NEW && loaded.SetAsidePath is { } keptAt)
+        if (loaded.Status == LoadOrCreateStatus.NEW && _gameData.SetAsideFile is { } keptAt)
         {
             SetAsideSaveNotice.Current.Post(keptAt);
         }

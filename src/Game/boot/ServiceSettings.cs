@@ -7,8 +7,8 @@ using PlatterRush.Engine.Diagnostics;
 namespace PlatterRush;
 
 /// <summary>
-/// The keys of the outside services and the switch of the local event log, as this run uses
-/// them. Each comes from the environment first (PLATTER_RUSH_...), then from "settings.json" in
+/// The keys of the outside services, the switch of the local event log and the switch of the
+/// network time, as this run uses them. Each comes from the environment first (PLATTER_RUSH_...), then from "settings.json" in
 /// the data directory, else from the build settings. Keys are secrets: the text form and every
 /// log line name where a key came from and show only its fingerprint.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class ServiceSettings
     public const string AdsInterstitialUnitVariable = "PLATTER_RUSH_ADS_INTERSTITIAL_UNIT";
     public const string AdsRewardUnitVariable = "PLATTER_RUSH_ADS_REWARD_UNIT";
     public const string EventLogVariable = "PLATTER_RUSH_EVENT_LOG";
+    public const string NetworkTimeVariable = "PLATTER_RUSH_NETWORK_TIME";
 
     public const string AttributionKeyName = "attribution_key";
     public const string AdsKeyName = "ads_key";
@@ -29,6 +30,7 @@ public sealed class ServiceSettings
     public const string AdsInterstitialUnitName = "ads_interstitial_unit";
     public const string AdsRewardUnitName = "ads_reward_unit";
     public const string EventLogName = "event_log";
+    public const string NetworkTimeName = "network_time";
 
     /// <summary>A settings file is a handful of short texts; anything larger is not ours.</summary>
     private const long MaxFileBytes = 64 * 1024;
@@ -42,7 +44,8 @@ public sealed class ServiceSettings
         string adsBannerUnit,
         string adsInterstitialUnit,
         string adsRewardUnit,
-        bool eventLogEnabled)
+        bool eventLogEnabled,
+        bool networkTimeEnabled = true)
     {
         AttributionKey = attributionKey ?? throw new ArgumentNullException(nameof(attributionKey));
         AdsMediationKey = adsMediationKey ?? throw new ArgumentNullException(nameof(adsMediationKey));
@@ -50,16 +53,18 @@ public sealed class ServiceSettings
         AdsInterstitialUnit = adsInterstitialUnit ?? throw new ArgumentNullException(nameof(adsInterstitialUnit));
         AdsRewardUnit = adsRewardUnit ?? throw new ArgumentNullException(nameof(adsRewardUnit));
         EventLogEnabled = eventLogEnabled;
+        NetworkTimeEnabled = networkTimeEnabled;
     }
 
-    /// <summary>The build settings' values, with the event log on.</summary>
+    /// <summary>The build settings' values, with the event log and the network time on.</summary>
     public static ServiceSettings Defaults { get; } = new(
         Settings.TENJIN_KEY,
         Settings.ADS_MEDIATION_KEY,
         Settings.ADS_BANNER_UNIT,
         Settings.ADS_INTERSTITIAL_UNIT,
         Settings.ADS_REWARD_UNIT,
-        eventLogEnabled: true);
+        eventLogEnabled: true,
+        networkTimeEnabled: true);
 
     /// <summary>
     /// The settings of the current game: read on first use from the process's environment and
@@ -89,6 +94,12 @@ public sealed class ServiceSettings
 
     /// <summary>Whether the services' events are appended to the local event log.</summary>
     public bool EventLogEnabled { get; }
+
+    /// <summary>
+    /// Whether the time server is asked for the date at each start and each return of focus;
+    /// off, no request is made at all and the device clock is used as it is.
+    /// </summary>
+    public bool NetworkTimeEnabled { get; }
 
     /// <summary>A one-way digest of a key, safe to log or store: "sha256:" and 16 hex digits, or "none".</summary>
     public static string Fingerprint(string key) =>
@@ -164,13 +175,14 @@ public sealed class ServiceSettings
             Key(AdsBannerUnitVariable, AdsBannerUnitName, defaults.AdsBannerUnit, IsPrintableKey, anyKey),
             Key(AdsInterstitialUnitVariable, AdsInterstitialUnitName, defaults.AdsInterstitialUnit, IsPrintableKey, anyKey),
             Key(AdsRewardUnitVariable, AdsRewardUnitName, defaults.AdsRewardUnit, IsPrintableKey, anyKey),
-            Switch(EventLogVariable, EventLogName, defaults.EventLogEnabled));
+            Switch(EventLogVariable, EventLogName, defaults.EventLogEnabled),
+            Switch(NetworkTimeVariable, NetworkTimeName, defaults.NetworkTimeEnabled));
     }
 
     public override string ToString() =>
         $"ServiceSettings(attribution {Fingerprint(AttributionKey)}, ads {Fingerprint(AdsMediationKey)}, " +
         $"units {Fingerprint(AdsBannerUnit)}/{Fingerprint(AdsInterstitialUnit)}/{Fingerprint(AdsRewardUnit)}, " +
-        $"event log {(EventLogEnabled ? "on" : "off")})";
+        $"event log {(EventLogEnabled ? "on" : "off")}, network time {(NetworkTimeEnabled ? "on" : "off")})";
 
     private static bool IsAttributionKey(string key) =>
         key.Length == AttributionKeyLength && key.All(static c => char.IsAsciiLetterUpper(c) || char.IsAsciiDigit(c));

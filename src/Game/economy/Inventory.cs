@@ -1,4 +1,5 @@
 using game;
+using PlatterRush.Engine.Diagnostics;
 
 namespace PlatterRush;
 
@@ -14,6 +15,11 @@ public sealed class Inventory : IPersistent
 
     /// <summary>Raised after an amount or the equipped items changed (not on load).</summary>
     public event Action? Changed;
+
+    // Entries of the save whose item the configuration does not have (an update took it out):
+    // out of play, but written back as they came, so a configuration that has the item again finds them.
+    private List<DataItem> _unknownPurchased = [];
+    private List<DataItem> _unknownEquipped = [];
 
     public IReadOnlyList<InventoryAmountItem> Purchased => _purchased;
 
@@ -96,18 +102,22 @@ public sealed class Inventory : IPersistent
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Takes both lists from the save. An entry naming an item the configuration does not have
+    /// is left out of play with one log line, and kept for <see cref="Save"/> untouched.
+    /// </summary>
     public void Load(DataGame data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        _purchased = FromSaveData(data.inventory.purchased);
-        _equipped = FromSaveData(data.inventory.equipped);
+        (_purchased, _unknownPurchased) = FromSaveDataKeepingUnknown(data.inventory.purchased, "owned");
+        (_equipped, _unknownEquipped) = FromSaveDataKeepingUnknown(data.inventory.equipped, "equipped");
     }
 
     public void Save(DataGame data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        data.inventory.purchased = ToSaveData(_purchased);
-        data.inventory.equipped = ToSaveData(_equipped);
+        data.inventory.purchased = [.. ToSaveData(_purchased), .. _unknownPurchased];
+        data.inventory.equipped = [.. ToSaveData(_equipped), .. _unknownEquipped];
     }
 
     internal uint GetItemAmount(uint itemId)
@@ -163,6 +173,26 @@ public sealed class Inventory : IPersistent
 
         result = null;
         return false;
+    }
+
+    private static (List<InventoryAmountItem> Known, List<DataItem> Unknown) FromSaveDataKeepingUnknown(List<DataItem> items, string list)
+    {
+        var known = new List<InventoryAmountItem>(items.Count);
+        var unknown = new List<DataItem>();
+        foreach (var item in items)
+        {
+            if (GameConfigs.Current.Find<ConfInventoryItem>(item.protoId) is null)
+            {
+                Log.Error($"Inventory: the save names item {item.protoId} ({list}, amount {item.amount}), which the configuration does not have; it is kept in the save, out of play.");
+                unknown.Add(item);
+            }
+            else
+            {
+                known.Add(InventoryAmountItem.FromSaveData(item));
+            }
+        }
+
+        return (known, unknown);
     }
 
     private void Equip(InventoryAmountItem item)

@@ -8,11 +8,23 @@ namespace PlatterRush;
 /// The device clock corrected by the "date" header of a web server, fetched in the background
 /// when the object starts and whenever the application regains focus. The correction and the
 /// availability flag are applied on the main thread; a failed fetch logs one line and leaves
-/// the clock as it was. Losing focus clears the flag at once.
+/// the clock as it was. Losing focus clears the flag at once. A date more than
+/// <see cref="MaxCorrection"/> from the device clock is refused like a malformed one: no answer
+/// of a server can push the game's dates out of range. Switched off
+/// (<see cref="ServiceSettings.NetworkTimeEnabled"/>), it never sends a request.
 /// </summary>
 public sealed class NetTime : LazySingleton<NetTime>, IGameClock
 {
     public const string DatePattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
+
+    /// <summary>Overrides the time server (an absolute http or https address), for tests and closed networks.</summary>
+    public const string EndpointVariable = "PLATTER_RUSH_TIME_SERVER";
+
+    /// <summary>How far the server's date may be from the device clock: a device clock a few years off is still corrected.</summary>
+    public static readonly TimeSpan MaxCorrection = TimeSpan.FromDays(3653);
+
+    // A header is quoted in the log only this far, and only in printable characters.
+    private const int QuotedHeaderLength = 40;
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
@@ -20,11 +32,9 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
     private TimeSpan _timeDelta;
     private int _focusPeriod;
     private FetchResult? _arrived;
+    private bool _switchedOff;
 
     /// <summary>The time server; a setting, pointed elsewhere only by tests.</summary>
-    /// <summary>Overrides the time server (an absolute http or https address), for tests and closed networks.</summary>
-    public const string EndpointVariable = "PLATTER_RUSH_TIME_SERVER";
-
     public Uri Endpoint { get; set; } = DefaultEndpoint();
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(Settings.TIME_SERVER_TIMEOUT_SECONDS);
@@ -42,7 +52,19 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
 
     public IReadOnlyReactiveProperty<bool> IsAvailableAsObservable() => _isAvailable;
 
-    protected override void Start() => StartFetch();
+    // Read when the clock is made, so that no focus event can send a request before Start.
+    protected override void Awake() => _switchedOff = !ServiceSettings.Current.NetworkTimeEnabled;
+
+    protected override void Start()
+    {
+        if (_switchedOff)
+        {
+            Log.Info("NetTime: the network time is switched off (" + ServiceSettings.NetworkTimeName + "); the device clock is used as it is.");
+            return;
+        }
+
+        StartFetch();
+    }
 
     protected override void Update()
     {
@@ -67,7 +89,10 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
     {
         if (focused)
         {
-            StartFetch();
+            if (!_switchedOff)
+            {
+                StartFetch();
+            }
         }
         else
         {
@@ -130,9 +155,15 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
             }
 
             var text = values.FirstOrDefault();
-            return TryParseDate(text, out var serverTime)
-                ? new FetchResult(period, serverTime - localNow(), null)
-                : new FetchResult(period, default, "the date header \"" + text + "\" is malformed");
+            if (!TryParseDate(text, out var serverTime))
+            {
+                return new FetchResult(period, default, "the date header " + Quote(text) + " is malformed");
+            }
+
+            var delta = serverTime - localNow();
+            return delta.Duration() <= MaxCorrection
+                ? new FetchResult(period, delta, null)
+                : new FetchResult(period, default, "the date header " + Quote(text) + " is more than " + MaxCorrection.Days.ToString(CultureInfo.InvariantCulture) + " days from the device clock");
         }
         catch (OperationCanceledException)
         {
@@ -143,6 +174,14 @@ public sealed class NetTime : LazySingleton<NetTime>, IGameClock
             // Whatever goes wrong out there, the game keeps the device clock.
             return new FetchResult(period, default, ex.Message);
         }
+    }
+
+    // What the server sent, short and printable: a header is outside text.
+    private static string Quote(string? text)
+    {
+        var value = text ?? string.Empty;
+        var shown = new string(value.Take(QuotedHeaderLength).Select(c => c is >= ' ' and < '\x7f' ? c : '?').ToArray());
+        return "\"" + shown + (value.Length > QuotedHeaderLength ? "…" : string.Empty) + "\" (" + value.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
     }
 
     private sealed record FetchResult(int FocusPeriod, TimeSpan Delta, string? Error);

@@ -19,9 +19,11 @@ public sealed partial class GameData
 
     private readonly List<IPersistent> _persistentStructures = [];
     private readonly IFileSystem _fileSystem;
-    private readonly string _deviceIdHash;
+    private readonly DeviceIdentifier _deviceId;
     private int _forbidSaves;
     private DataSave _lastSave;
+    private string? _unmovedSaveReason;
+    private bool _saveProblemLogged;
 
     public GameData(string clientVersion)
         : this(DefaultDataFile, clientVersion)
@@ -29,12 +31,17 @@ public sealed partial class GameData
     }
 
     public GameData(string dataFile, string clientVersion)
-        : this(dataFile, clientVersion, Platform.DeviceId.Value, Platform.FileSystem)
+        : this(dataFile, clientVersion, Platform.DeviceId, Platform.FileSystem)
     {
     }
 
     /// <summary>A store for the given device identifier: for tools and tests that stand outside a running game.</summary>
     public GameData(string dataFile, string clientVersion, string deviceId, IFileSystem fileSystem)
+        : this(dataFile, clientVersion, DeviceIdentifier.FromValue(deviceId ?? throw new ArgumentNullException(nameof(deviceId))), fileSystem)
+    {
+    }
+
+    public GameData(string dataFile, string clientVersion, DeviceIdentifier deviceId, IFileSystem fileSystem)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFile);
         ArgumentNullException.ThrowIfNull(clientVersion);
@@ -42,8 +49,7 @@ public sealed partial class GameData
         ArgumentNullException.ThrowIfNull(fileSystem);
         DataFile = dataFile;
         ClientVersion = clientVersion;
-        AesSecret = SaveSecret.FromDeviceId(deviceId);
-        _deviceIdHash = SaveSecret.HashOf(deviceId);
+        _deviceId = deviceId;
         _fileSystem = fileSystem;
         _lastSave = new DataSave();
     }
@@ -59,13 +65,21 @@ public sealed partial class GameData
 
     public uint PlayerID => _lastSave.local.player.id;
 
+    /// <summary>
+    /// Where the save that could not be read was kept aside in this run (at the boot, or at the
+    /// first save that could move it); null when none was.
+    /// </summary>
+    public string? SetAsideFile { get; private set; }
+
     /// <summary>Clock for the names of unreadable saves kept aside; tests pin it.</summary>
     internal Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
-    internal string AesSecret { get; }
+    internal string AesSecret => SaveSecret.FromDeviceId(_deviceId.Value);
 
     /// <summary>The pair last loaded or created.</summary>
     internal DataSave LastSave => _lastSave;
+
+    private string DeviceIdHash => SaveSecret.HashOf(_deviceId.Value);
 
     public static DataGame CreateInitial() => new();
 
@@ -92,37 +106,55 @@ public sealed partial class GameData
     /// <summary>
     /// Loads the save, or starts a fresh state when there is none that can be read. A save that
     /// exists but does not load is moved aside first, and what an interrupted save left behind is
-    /// recovered when it decodes, so a fresh start never overwrites the player's progress.
+    /// recovered when it decodes, so a fresh start never overwrites the player's progress. When
+    /// the copies of the device identifier disagree, the one the save opens with is kept. With no
+    /// identifier kept at all the save is not even tried: it stays where it is.
     /// </summary>
     public LoadOrCreateResult TryLoadOrCreateNew()
     {
-        var loaded = new DataSave();
-        var result = Persister.LoadFromFile(ref loaded, DataFile, AesSecret, _fileSystem);
-        if (!result.IsOk())
+        if (!_deviceId.IsKept)
         {
-            string? aside = null;
-            if (result.Code != PersistCode.NO_FILE && _fileSystem.FileExists(DataFile)
-                && (aside = SaveRecovery.MoveAside(DataFile, _fileSystem, UtcNow())) is null)
-            {
-                // A save of the fresh state would replace the file that could not be kept aside.
-                ForbidSaves();
-                Log.Error("GameData.Load: saves are held back so that the unreadable save " + DataFile + " is not overwritten.");
-            }
-
-            var recovered = SaveRecovery.TryRecover(ref loaded, DataFile, AesSecret, _fileSystem);
-            if (recovered.IsOk())
-            {
-                Distribute(loaded);
-                return new LoadOrCreateResult(LoadOrCreateStatus.LOAD, recovered, aside);
-            }
-
-            var local = CreateInitial();
-            Distribute(new DataSave { local = local, remote = (DataGame)local.clone() });
-            return new LoadOrCreateResult(LoadOrCreateStatus.NEW, result, aside);
+            var notKept = ReportOnce(NotKeptError());
+            Distribute(FreshPair());
+            return new LoadOrCreateResult(LoadOrCreateStatus.NEW, notKept);
         }
 
-        Distribute(loaded);
-        return new LoadOrCreateResult(LoadOrCreateStatus.LOAD, result);
+        string[] candidates = [_deviceId.Value, .. _deviceId.Alternatives];
+        var loaded = new DataSave();
+        var result = Persister.LoadFromFile(ref loaded, DataFile, SaveSecret.FromDeviceId(candidates[0]), _fileSystem);
+        if (result.IsOk())
+        {
+            return Loaded(candidates[0], loaded, result, LoadOrCreateStatus.LOAD);
+        }
+
+        if (result.Code != PersistCode.NO_FILE)
+        {
+            foreach (var alternative in candidates[1..])
+            {
+                var attempt = Persister.LoadFromFile(ref loaded, DataFile, SaveSecret.FromDeviceId(alternative), _fileSystem);
+                if (attempt.IsOk())
+                {
+                    return Loaded(alternative, loaded, attempt, LoadOrCreateStatus.LOAD);
+                }
+            }
+
+            if (SomethingAt(DataFile) && !TryMoveAside())
+            {
+                // A save of the fresh state would replace the file that could not be kept aside.
+                ReportOnce(UnmovedSaveError());
+            }
+        }
+
+        foreach (var candidate in candidates)
+        {
+            var recovered = SaveRecovery.TryRecover(ref loaded, DataFile, SaveSecret.FromDeviceId(candidate), _fileSystem);
+            if (recovered.IsOk())
+            {
+                return Loaded(candidate, loaded, recovered, LoadOrCreateStatus.LOAD);
+            }
+        }
+
+        return Loaded(candidates[0], FreshPair(), result, LoadOrCreateStatus.NEW);
     }
 
     /// <summary>Loads the save and distributes it; on any failure nothing changes.</summary>
@@ -138,12 +170,21 @@ public sealed partial class GameData
         return result;
     }
 
-    /// <summary>Collects the state of every structure and writes it; writes nothing while saves are forbidden.</summary>
+    /// <summary>
+    /// Collects the state of every structure and writes it; writes nothing while saves are
+    /// forbidden. A save that must not be written (no identifier is kept, or an unreadable save
+    /// still sits at the path and cannot be moved aside yet) answers with an error saying why.
+    /// </summary>
     public PersistError SaveLocal()
     {
         if (!CanSave())
         {
             return PersistError.Ok(0);
+        }
+
+        if (WriteBlocker() is { } blocked)
+        {
+            return blocked;
         }
 
         var local = FillState();
@@ -169,7 +210,7 @@ public sealed partial class GameData
     {
         PlayerPrefs.SetString(LAST_SAVE_EXT_ID_KEY, _lastSave.local.extId);
         PlayerPrefs.SetString(LAST_SAVE_FILE_KEY, DataFile);
-        PlayerPrefs.SetString(LAST_SAVE_DEVICE_ID_KEY, _deviceIdHash);
+        PlayerPrefs.SetString(LAST_SAVE_DEVICE_ID_KEY, DeviceIdHash);
         PlayerPrefs.SetString(LAST_SAVE_APP_VERSION_KEY, Settings.VERSION);
     }
 
@@ -201,7 +242,11 @@ public sealed partial class GameData
 
         _lastSave.local = local;
         _lastSave.remote.reset();
-        Persister.SaveToFile(_lastSave, DataFile, AesSecret, _fileSystem);
+        if (WriteBlocker() is null)
+        {
+            Persister.SaveToFile(_lastSave, DataFile, AesSecret, _fileSystem);
+        }
+
         UnregisterPersistentStructures();
     }
 
@@ -220,7 +265,7 @@ public sealed partial class GameData
             DataFile,
             IsDirectoryWritable(saveDir, _fileSystem),
             persist_error,
-            _deviceIdHash);
+            DeviceIdHash);
     }
 
     private static bool IsDirectoryWritable(string dir, IFileSystem fileSystem)
@@ -237,6 +282,82 @@ public sealed partial class GameData
         {
             return false;
         }
+    }
+
+    private LoadOrCreateResult Loaded(string deviceId, DataSave pair, PersistError result, LoadOrCreateStatus status)
+    {
+        if (_deviceId.Alternatives.Count > 0)
+        {
+            _deviceId.Adopt(deviceId);
+        }
+
+        Distribute(pair);
+        return new LoadOrCreateResult(status, result);
+    }
+
+    // A path that cannot even be looked at may hold the save: it counts as there.
+    private bool SomethingAt(string path)
+    {
+        try
+        {
+            return _fileSystem.KindOf(path) != FileEntryKind.None;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    // Equal but distinct records: the remote state is written back unchanged with every save.
+    private static DataSave FreshPair()
+    {
+        var local = CreateInitial();
+        return new DataSave { local = local, remote = (DataGame)local.clone() };
+    }
+
+    /// <summary>Why nothing may be written now, or null. An unreadable save left in place is tried again first.</summary>
+    private PersistError? WriteBlocker()
+    {
+        if (!_deviceId.IsKept)
+        {
+            return ReportOnce(NotKeptError());
+        }
+
+        return _unmovedSaveReason is null || TryMoveAside() ? null : ReportOnce(UnmovedSaveError());
+    }
+
+    private bool TryMoveAside()
+    {
+        var aside = SaveRecovery.MoveAside(DataFile, _fileSystem, UtcNow(), out var failure);
+        if (aside is null)
+        {
+            _unmovedSaveReason = failure;
+            return false;
+        }
+
+        SetAsideFile = aside;
+        _unmovedSaveReason = null;
+        return true;
+    }
+
+    private PersistError NotKeptError() => new(
+        PersistCode.IO_ERR,
+        "The device identifier is not kept (" + _deviceId.Problem + "); nothing is saved under a key kept nowhere, and " + DataFile + " is left as it is.");
+
+    private PersistError UnmovedSaveError() => new(
+        PersistCode.IO_ERR,
+        "The unreadable save " + DataFile + " could not be moved aside (" + _unmovedSaveReason + "); it is not overwritten.");
+
+    // The reason reaches the log once a run; every save that meets it still answers with it.
+    private PersistError ReportOnce(PersistError error)
+    {
+        if (!_saveProblemLogged)
+        {
+            _saveProblemLogged = true;
+            Log.Error("GameData: " + error.Description);
+        }
+
+        return error;
     }
 
     private void Distribute(DataSave pair)

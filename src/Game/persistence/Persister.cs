@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using game;
 using metagen;
 using PlatterRush.Engine;
@@ -124,9 +125,13 @@ public static class Persister
         }
     }
 
-    /// <summary>The temporary name of a new save: the save's path, ".~" and a random fraction.</summary>
+    /// <summary>
+    /// The temporary name of a new save: the save's path, ".~" and a random fraction. The fraction
+    /// comes from the system's secure generator, so no one can plant a link under the next name;
+    /// the file is created new besides (see <see cref="IFileSystem.Create"/>).
+    /// </summary>
     public static string TemporaryPathFor(string file_path) =>
-        file_path + TemporaryMark + Random.Shared.NextDouble().ToString(CultureInfo.InvariantCulture);
+        file_path + TemporaryMark + SecureFraction().ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Whether a failure says the storage is full: the Windows disk-full codes 112 and 39 in the
@@ -154,7 +159,8 @@ public static class Persister
     {
         try
         {
-            if (!fileSystem.FileExists(file_path))
+            // A pipe, directory or link in the save's place is something there, not a save: OpenRead refuses it.
+            if (fileSystem.KindOf(file_path) == FileEntryKind.None)
             {
                 return new PersistError(PersistCode.NO_FILE);
             }
@@ -197,6 +203,9 @@ public static class Persister
             return new PersistError(PersistCode.IO_ERR, ex.Message);
         }
     }
+
+    // 53 random bits in [0, 1), as a double holds them.
+    private static double SecureFraction() => (BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(sizeof(ulong))) >> 11) * (1.0 / (1UL << 53));
 
     // What follows the record can only be the zero bytes that complete the last cipher block.
     private static bool IsPadding(ReadOnlySpan<byte> rest) => rest.Length < CipherBlockBytes && !rest.ContainsAnyExcept((byte)0);

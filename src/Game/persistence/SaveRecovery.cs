@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
@@ -12,9 +13,12 @@ namespace PlatterRush;
 /// player's progress. A save file that exists but cannot be read is moved aside, never
 /// overwritten, so nothing the player had is destroyed.
 /// </summary>
-public static class SaveRecovery
+public static partial class SaveRecovery
 {
     public const string UnreadableMark = ".unreadable-";
+
+    /// <summary>How many unreadable saves are kept aside; older ones are removed.</summary>
+    public const int KeptAside = 5;
 
     /// <summary>
     /// Loads the newest file that an interrupted save left next to <paramref name="file_path"/>
@@ -66,30 +70,70 @@ public static class SaveRecovery
     }
 
     /// <summary>
-    /// Moves an unreadable save to "{file}.unreadable-{UTC time stamp}" and logs it. Returns the
-    /// new path, or null when the file could not be moved (it is then left where it is).
+    /// Moves an unreadable save to "{file}.unreadable-{UTC time stamp}" and logs it; of the saves
+    /// kept aside so, the newest <see cref="KeptAside"/> stay. Returns the new path, or null with
+    /// the reason when the file could not be moved (it is then left where it is).
     /// </summary>
-    public static string? MoveAside(string file_path, IFileSystem fileSystem, DateTime utcNow)
+    public static string? MoveAside(string file_path, IFileSystem fileSystem, DateTime utcNow, out string? failure)
     {
         var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var aside = file_path + UnreadableMark + stamp;
-        for (var n = 1; fileSystem.FileExists(aside); n++)
-        {
-            aside = file_path + UnreadableMark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
+            for (var n = 1; fileSystem.KindOf(aside) != FileEntryKind.None; n++)
+            {
+                aside = file_path + UnreadableMark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
             fileSystem.Move(file_path, aside);
-            Log.Info("SaveRecovery: the save " + file_path + " could not be loaded; it is kept as " + aside + ".");
-            return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("SaveRecovery: could not move the unreadable save " + file_path + " aside: " + ex.Message);
+            failure = ex.Message;
             return null;
         }
+
+        Log.Info("SaveRecovery: the save " + file_path + " could not be loaded; it is kept as " + aside + ".");
+        RemoveOldestAside(file_path, fileSystem);
+        failure = null;
+        return aside;
     }
+
+    /// <summary>The saves kept aside next to <paramref name="file_path"/>, newest first.</summary>
+    public static IReadOnlyList<string> KeptAsideSaves(string file_path)
+    {
+        var directory = Persister.DirectoryOf(file_path);
+        var prefix = Path.GetFileName(file_path) + UnreadableMark;
+        try
+        {
+            return Directory.EnumerateFiles(directory, prefix + "*")
+                .Select(path => (Path: path, Match: AsideStamp().Match(Path.GetFileName(path)[prefix.Length..])))
+                .Where(f => f.Match.Success)
+                .OrderByDescending(f => f.Match.Groups[1].Value, StringComparer.Ordinal)
+                .ThenByDescending(f => f.Match.Groups[2].Success ? int.Parse(f.Match.Groups[2].Value, CultureInfo.InvariantCulture) : 0)
+                .Select(f => f.Path)
+                .ToList();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("SaveRecovery: could not list " + directory + ": " + ex.Message);
+            return [];
+        }
+    }
+
+    // A player whose save breaks at every start must not fill the disk with copies of it.
+    private static void RemoveOldestAside(string file_path, IFileSystem fileSystem)
+    {
+        foreach (var old in KeptAsideSaves(file_path).Skip(KeptAside))
+        {
+            Log.Info("SaveRecovery: " + old + " is removed; the newest " + KeptAside.ToString(CultureInfo.InvariantCulture) + " saves kept aside stay.");
+            Persister.DeleteQuietly(old, fileSystem);
+        }
+    }
+
+    // Only names this class gives: the time stamp and, for a second one in the same millisecond, a number.
+    [GeneratedRegex(@"^(\d{8}T\d{9}Z)(?:-(\d{1,9}))?$", RegexOptions.CultureInvariant)]
+    private static partial Regex AsideStamp();
 
     /// <summary>
     /// The temporary files and backups of earlier saves, newest first; on equal times a

@@ -8,11 +8,18 @@ public sealed class DiskFileSystemTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
-    public void CreateTruncatesAndMoveReplacesOnlyWhenAsked()
+    public void CreateRefusesAnythingAlreadyThereAndMoveReplacesOnlyWhenAsked()
     {
         var a = _dir.File("a");
         var b = _dir.File("b");
-        File.WriteAllText(a, "a long old content");
+        var victim = _dir.File("victim");
+        File.WriteAllText(victim, "not to be touched");
+        File.CreateSymbolicLink(a, victim);
+
+        // A planted link (or any file) at the path is never opened, let alone written through.
+        Assert.Throws<IOException>(() => _fs.Create(a).Dispose());
+        Assert.Equal("not to be touched", File.ReadAllText(victim));
+        File.Delete(a);
         using (var stream = _fs.Create(a))
         {
             stream.Write("new"u8);
@@ -43,15 +50,17 @@ public sealed class DiskFileSystemTests : IDisposable
         Assert.True(_fs.DirectoryExists(_dir.File("x/y")));
     }
 
-    [Fact]
-    public void AtomicWriteIgnoresATemporaryFileLeftByACrash()
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(AtomicFile.TemporaryMark + "0123456789abcdef")]
+    public void AtomicWriteIgnoresATemporaryFileLeftByACrash(string leftover)
     {
         var target = _dir.File("state");
-        File.WriteAllText(target + AtomicFile.TemporarySuffix, "half written garbage from a crash, longer than the new content");
+        File.WriteAllText(target + leftover, "half written garbage from a crash, longer than the new content");
 
         AtomicFile.Write(_fs, target, "fresh"u8);
 
         Assert.Equal("fresh", File.ReadAllText(target));
-        Assert.False(File.Exists(target + AtomicFile.TemporarySuffix));
+        Assert.Equal(["state"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
     }
 }

@@ -11,11 +11,19 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>A crash just before the rename: the temporary file is written, the target untouched.</summary>
     public bool FailMoves { get; set; }
 
+    /// <summary>A file that may not be read, refused the way the disk refuses it (for runs as root, whom modes do not stop).</summary>
+    public string? DeniedReads { get; set; }
+
     public bool FileExists(string path) => _disk.FileExists(path);
 
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
 
-    public Stream OpenRead(string path) => _disk.OpenRead(path);
+    public FileEntryKind KindOf(string path) => _disk.KindOf(path);
+
+    public Stream OpenRead(string path) =>
+        path == DeniedReads ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : _disk.OpenRead(path);
+
+    public Stream OpenAppend(string path) => _disk.OpenAppend(path);
 
     public Stream Create(string path, bool ownerOnly = false) =>
         FailWrites ? new FullDiskStream(_disk.Create(path, ownerOnly)) : _disk.Create(path, ownerOnly);

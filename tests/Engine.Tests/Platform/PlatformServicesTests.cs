@@ -60,6 +60,7 @@ public sealed class PlatformServicesTests : IDisposable
         Platform.Services.Configure(Path.Combine(blocker, "PlatterRush"));
 
         Assert.Matches("^[0-9a-f]{32}$", Platform.DeviceId.Value);
+        Assert.False(Platform.DeviceId.IsKept);
     }
 
     [Fact]

@@ -10,6 +10,27 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    /// <summary>The error lines the engine log receives while the action runs.</summary>
+    private static List<string> ErrorsWhile(Action action)
+    {
+        var errors = new List<string>();
+        using (EngineLog.Listen((level, line) =>
+               {
+                   if (level == LogLevel.Error)
+                   {
+                       lock (errors)
+                       {
+                           errors.Add(line);
+                       }
+                   }
+               }))
+        {
+            action();
+        }
+
+        return errors;
+    }
+
     [Fact]
     public void ValuesSurviveANewStoreOverTheSameFile()
     {
@@ -85,25 +106,71 @@ public sealed class PreferenceStoreTests : IDisposable
     public void DamagedFileIsLoggedKeptAsideAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(PrefsPath, content);
-        var errors = new List<string>();
-        using (EngineLog.Listen((level, line) =>
-               {
-                   if (level == LogLevel.Error && line.Contains(PrefsPath))
-                   {
-                       lock (errors)
-                       {
-                           errors.Add(line);
-                       }
-                   }
-               }))
-        {
-            var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
-            Assert.Equal(0, store.Count);
-        }
 
-        Assert.Contains("is damaged", Assert.Single(errors));
+        var errors = ErrorsWhile(() => Assert.Equal(0, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).Count));
+
+        Assert.Contains("is damaged", Assert.Single(errors, l => l.Contains(PrefsPath, StringComparison.Ordinal)));
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
         Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("{\"strings\": {\"PRIVATE-7f3a\": 3}}")]
+    [InlineData("{\"PRIVATE-7f3a\": {}}")]
+    [InlineData("{\"ints\": PRIVATE-7f3a}")]
+    public void TheLogLineOfADamagedFileGivesItsSizeAndTheReasonButNothingOfItsContent(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var errors = ErrorsWhile(() => _ = new PreferenceStore(DiskFileSystem.Instance, PrefsPath));
+
+        var line = Assert.Single(errors, l => l.Contains(PrefsPath, StringComparison.Ordinal));
+        Assert.Contains($"{content.Length} bytes", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("PRIVATE", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALinkPlantedAtATemporaryNameIsNeverWrittenThrough()
+    {
+        var victim = _dir.File("victim");
+        File.WriteAllText(victim, "someone else's file");
+        File.CreateSymbolicLink(PrefsPath + ".tmp", victim);
+        var store = new PreferenceStore(DiskFileSystem.Instance, PrefsPath);
+        store.SetInt("sound_status", 0);
+
+        Assert.True(store.Save());
+
+        Assert.Equal("someone else's file", File.ReadAllText(victim));
+        Assert.Equal(FileEntryKind.RegularFile, RegularFile.KindOf(PrefsPath));
+        Assert.Equal(0, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("sound_status", 1));
+    }
+
+    [Fact]
+    public void AFileThatCouldNotBeReadIsKeptAsideWhenASaveReplacesIt()
+    {
+        const string old = "{\"ints\": {\"sound_status\": 0}}";
+        File.WriteAllText(PrefsPath, old);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        }
+
+        // Root reads whatever the mode says: the file system refuses it the way the disk refuses a user.
+        var disk = new FaultyFileSystem { DeniedReads = Environment.UserName == "root" ? PrefsPath : null };
+        var store = new PreferenceStore(disk, PrefsPath);
+        Assert.Equal(0, store.Count);
+        store.SetInt("vibration_status", 1);
+
+        Assert.True(store.Save());
+
+        var aside = PrefsPath + PreferenceStore.UnreadSuffix;
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        Assert.Equal(old, File.ReadAllText(aside));
+        Assert.Equal(1, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("vibration_status"));
     }
 
     [Fact]
@@ -120,7 +187,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.True(store.IsDirty);
         Assert.Equal(3, new PreferenceStore(DiskFileSystem.Instance, PrefsPath).GetInt("level"));
-        Assert.False(File.Exists(PrefsPath + AtomicFile.TemporarySuffix));
+        Assert.Empty(Directory.GetFiles(_dir.Path, PreferenceStore.FileName + AtomicFile.TemporaryMark + "*"));
     }
 
     [Fact]

@@ -96,6 +96,47 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(10u, Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
     }
 
+    [Fact]
+    public void Items_the_configuration_no_longer_has_stay_out_of_play_and_in_the_save_until_it_has_them_again()
+    {
+        const uint retired = 777_001;
+        const uint retiredSkin = 777_002;
+        var data = new DataGame();
+        data.inventory.purchased.AddRange(
+        [
+            new DataItem { protoId = EnumHelper.COIN_ID, amount = 50 },
+            new DataItem { protoId = retired, amount = 3 },
+            new DataItem { protoId = TestConfigs.SkinA, amount = 1 },
+            new DataItem { protoId = retiredSkin, amount = 1 },
+        ]);
+        data.inventory.equipped.AddRange([new DataItem { protoId = retiredSkin, amount = 1 }, new DataItem { protoId = TestConfigs.SkinA, amount = 1 }]);
+        Log.ResetHistory();
+
+        Inventory.Load(data);
+
+        Assert.Equal(50u, Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
+        Assert.Equal([EnumHelper.COIN_ID, TestConfigs.SkinA], Inventory.Purchased.Select(e => e.ID));
+        Assert.Equal([TestConfigs.SkinA], Inventory.Equipped.Select(e => e.ID));
+        var lines = Log.GetHistory().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains(retired.ToString(), StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l.Contains(retiredSkin.ToString(), StringComparison.Ordinal)));
+
+        Inventory.AddConsumableItem(EnumConsumable.COIN, 5);
+        var saved = EconomyFixture.RoundTrip();
+        Assert.Contains(new DataItem { protoId = retired, amount = 3 }, saved.inventory.purchased);
+        Assert.Contains(new DataItem { protoId = retiredSkin, amount = 1 }, saved.inventory.purchased);
+        Assert.Contains(new DataItem { protoId = retiredSkin, amount = 1 }, saved.inventory.equipped);
+
+        // An update that brings the items back finds them where the save kept them.
+        _game.Configs.Add(new ConfInventoryItem { id = retired, slotType = EnumSlotType.NONE });
+        _game.Configs.Add(new ConfSkin { id = retiredSkin, itemType = EnumItemType.Type2, slotType = EnumSlotType.Slot3 });
+        var again = new Inventory();
+        again.Load(saved);
+        Assert.Equal(3u, again.GetItemAmount(retired));
+        Assert.Equal(55u, again.GetConsumableItemAmount(EnumConsumable.COIN));
+        Assert.True(again.IsEquippedItem(retiredSkin));
+    }
+
     public static TheoryData<string, uint[], uint, uint[]> Equips => new()
     {
         { "slot NONE", [TestConfigs.Pack], TestConfigs.Pack, [] },

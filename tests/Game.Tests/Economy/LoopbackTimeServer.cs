@@ -5,21 +5,32 @@ using System.Text;
 namespace PlatterRush.Game.Tests.Economy;
 
 /// <summary>
-/// A tiny HTTP server on 127.0.0.1 that answers every request with the head lines a test
-/// chooses, so that missing and malformed "date" headers can be served exactly. An answer can
-/// be held back until the test releases it, to play a server that answers too late.
+/// A tiny HTTP server on 127.0.0.1 that answers every request with the bytes a test chooses, so
+/// that missing, malformed and hostile "date" headers can be served exactly. Part of an answer
+/// (all of it, or none) can be held back until the test releases it, sent a byte at a time
+/// before that, to play a server that hangs or trickles.
 /// </summary>
 internal sealed class LoopbackTimeServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly string _headers;
+    private readonly byte[] _answer;
+    private readonly int _sentBeforeHold;
     private readonly CancellationTokenSource _stop = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _requested = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _connections;
 
+    /// <summary>A "200 OK" with these head lines (each ending in CRLF), held back until released when asked.</summary>
     public LoopbackTimeServer(string headers, bool holdAnswer = false)
+        : this(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\n" + headers + "Content-Length: 0\r\nConnection: close\r\n\r\n"), holdAnswer ? 0 : int.MaxValue)
     {
-        _headers = headers;
-        if (!holdAnswer)
+    }
+
+    private LoopbackTimeServer(byte[] answer, int sentBeforeHold)
+    {
+        _answer = answer;
+        _sentBeforeHold = Math.Min(sentBeforeHold, answer.Length);
+        if (_sentBeforeHold == answer.Length)
         {
             _release.SetResult();
         }
@@ -29,6 +40,18 @@ internal sealed class LoopbackTimeServer : IDisposable
     }
 
     public Uri Endpoint => new($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/");
+
+    /// <summary>How many connections were made to the server.</summary>
+    public int Connections => Volatile.Read(ref _connections);
+
+    /// <summary>Completes when the first request has come in whole.</summary>
+    public Task Requested => _requested.Task;
+
+    /// <summary>
+    /// A server that sends <paramref name="answer"/> as it is: the first
+    /// <paramref name="sentBeforeHold"/> bytes one write at a time, the rest once released.
+    /// </summary>
+    public static LoopbackTimeServer Raw(byte[] answer, int sentBeforeHold = int.MaxValue) => new(answer, sentBeforeHold);
 
     /// <summary>A loopback address where nothing listens: connecting is refused.</summary>
     public static Uri RefusingEndpoint()
@@ -57,6 +80,7 @@ internal sealed class LoopbackTimeServer : IDisposable
             while (!_stop.IsCancellationRequested)
             {
                 var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                Interlocked.Increment(ref _connections);
                 _ = Task.Run(() => AnswerAsync(client));
             }
         }
@@ -85,9 +109,17 @@ internal sealed class LoopbackTimeServer : IDisposable
                     received.Append(Encoding.ASCII.GetString(buffer, 0, n));
                 }
 
+                _requested.TrySetResult();
+
+                // An answer sent whole goes in one write; a held one trickles its first bytes.
+                var held = _sentBeforeHold < _answer.Length ? _sentBeforeHold : 0;
+                for (var i = 0; i < held; i++)
+                {
+                    await stream.WriteAsync(_answer.AsMemory(i, 1), _stop.Token);
+                }
+
                 await _release.Task.WaitAsync(_stop.Token);
-                var answer = "HTTP/1.1 200 OK\r\n" + _headers + "Content-Length: 0\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), _stop.Token);
+                await stream.WriteAsync(_answer.AsMemory(held), _stop.Token);
             }
             catch (Exception ex) when (ex is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {

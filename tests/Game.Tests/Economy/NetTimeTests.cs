@@ -32,6 +32,8 @@ public sealed class NetTimeTests : IDisposable
         { "a malformed date", "Date: yesterday at noon\r\n" },
         { "a date in another form", "Date: 2026-12-24T03:00:00Z\r\n" },
         { "a date without GMT", "Date: Thu, 24 Dec 2026 03:00:00 UTC\r\n" },
+        { "the last second of year 9999", "Date: Fri, 31 Dec 9999 23:59:59 GMT\r\n" },
+        { "the first second of year 1", "Date: Mon, 01 Jan 0001 00:00:00 GMT\r\n" },
     };
 
     [Theory]
@@ -41,6 +43,51 @@ public sealed class NetTimeTests : IDisposable
         using var time = new LoopbackTimeServer(headers);
 
         AssertUncorrected(Start(time.Endpoint), situation);
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(-9, true)]
+    [InlineData(11, false)]
+    [InlineData(-11, false)]
+    public void A_date_more_than_ten_years_from_the_device_clock_is_refused(int years, bool corrected)
+    {
+        var server = DeviceNow.ToUniversalTime().AddYears(years);
+        using var time = new LoopbackTimeServer($"Date: {server:ddd, dd MMM yyyy HH:mm:ss} GMT\r\n");
+        var net = Start(time.Endpoint);
+
+        if (corrected)
+        {
+            _host.Step();
+            Assert.True(net.IsAvailable);
+            Assert.Equal(server.ToLocalTime(), net.Time, TimeSpan.FromSeconds(1));
+        }
+        else
+        {
+            AssertUncorrected(net, years + " years");
+        }
+    }
+
+    [Fact]
+    public void Switched_off_the_clock_asks_no_server_at_start_nor_at_focus()
+    {
+        using var time = new LoopbackTimeServer($"Date: {DateTime.UtcNow:ddd, dd MMM yyyy HH:mm:ss} GMT\r\n");
+        ServiceSettings.Current = new ServiceSettings(string.Empty, string.Empty, string.Empty, string.Empty, string.Empty, eventLogEnabled: false, networkTimeEnabled: false);
+        Log.ResetHistory();
+        var net = NetTime.Instance;
+        net.Endpoint = time.Endpoint;
+        net.LocalNow = () => DeviceNow;
+
+        _host.Step();
+        _host.World.NotifyFocus(false);
+        _host.World.NotifyFocus(true);
+        _host.Step();
+
+        Assert.Null(net.Fetch);
+        Assert.Equal(0, time.Connections);
+        Assert.False(net.IsAvailable);
+        Assert.Equal(DeviceNow, net.Time);
+        Assert.Single(Log.GetHistory().Split('\n'), l => l.Contains("network time is switched off", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -98,6 +145,8 @@ public sealed class NetTimeTests : IDisposable
     /// <summary>Makes the clock, points it at the server and lets its first fetch finish in the background.</summary>
     private NetTime Start(Uri endpoint, TimeSpan? timeout = null)
     {
+        // The time server on, whatever this machine's environment says.
+        ServiceSettings.Current = ServiceSettings.Defaults;
         var net = NetTime.Instance;
         net.Endpoint = endpoint;
         net.Timeout = timeout ?? TimeSpan.FromSeconds(10);

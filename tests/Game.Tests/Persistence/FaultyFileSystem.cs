@@ -10,6 +10,12 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>Thrown by the first write into a created file.</summary>
     public Func<Exception>? WriteFailure { get; init; }
 
+    /// <summary>A stream to write instead of the new file (such as one on /dev/full), or null for the file.</summary>
+    public Func<string, Stream?>? Creating { get; init; }
+
+    /// <summary>Thrown when a matching file is opened to read or to append (a file the player may not read).</summary>
+    public Func<string, Exception?>? OpenFailure { get; init; }
+
     /// <summary>Thrown when a file is moved to a path that matches.</summary>
     public Func<string, string, Exception?>? MoveFailure { get; init; }
 
@@ -17,11 +23,15 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
 
-    public Stream OpenRead(string path) => _disk.OpenRead(path);
+    public FileEntryKind KindOf(string path) => _disk.KindOf(path);
+
+    public Stream OpenRead(string path) => OpenFailure?.Invoke(path) is { } failure ? throw failure : _disk.OpenRead(path);
+
+    public Stream OpenAppend(string path) => OpenFailure?.Invoke(path) is { } failure ? throw failure : _disk.OpenAppend(path);
 
     public Stream Create(string path, bool ownerOnly = false)
     {
-        var stream = _disk.Create(path, ownerOnly);
+        var stream = Creating?.Invoke(path) ?? _disk.Create(path, ownerOnly);
         return WriteFailure is null ? stream : new FailingStream(stream, WriteFailure);
     }
 

@@ -5,7 +5,7 @@ namespace PlatterRush.Game.Tests.Persistence;
 
 /// <summary>
 /// Saves onto storage that is really full: a 1 MB tmpfs filled up (needs root, as in CI), and
-/// /dev/full behind the temporary file's name. Where neither can be had the case says so and
+/// /dev/full behind the temporary file. Where neither can be had the case says so and
 /// checks nothing.
 /// </summary>
 [Collection(GameStateCollection.Name)]
@@ -54,10 +54,11 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
 
         var path = _dir.File("game.dat");
         Assert.True(Persister.SaveToFile(SaveFixtures.Sample(1), path, SaveFixtures.Secret).IsOk());
-        var temporary = path + ".~0.5";
-        File.CreateSymbolicLink(temporary, "/dev/full");
 
-        var result = Persister.DoSaveToFile(SaveFixtures.Sample(2), path, temporary, SaveFixtures.Secret, Engine.DiskFileSystem.Instance);
+        // The temporary file is opened on /dev/full, which answers every write with ENOSPC.
+        // (A link planted under the temporary name is never followed, so the disk cannot be played that way.)
+        var fullDisk = new FaultyFileSystem { Creating = _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write) };
+        var result = Persister.SaveToFile(SaveFixtures.Sample(2), path, SaveFixtures.Secret, fullDisk);
 
         AssertDiskFull(result);
         Assert.Equal(["game.dat"], _dir.Names());

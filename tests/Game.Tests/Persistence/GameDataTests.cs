@@ -1,3 +1,4 @@
+using System.Globalization;
 using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
@@ -48,17 +49,118 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_save_that_cannot_be_moved_aside_is_never_overwritten()
+    public void An_unreadable_save_that_cannot_be_moved_aside_is_never_overwritten_and_every_save_says_why()
     {
         File.WriteAllBytes(SavePath, new byte[64]);
-        var fileSystem = new FaultyFileSystem { MoveFailure = (_, to) => to.Contains(SaveRecovery.UnreadableMark, StringComparison.Ordinal) ? new IOException("read-only") : null };
+        var readOnly = true;
+        var fileSystem = new FaultyFileSystem { MoveFailure = (_, to) => readOnly && to.Contains(SaveRecovery.UnreadableMark, StringComparison.Ordinal) ? new IOException("read-only") : null };
         var store = new GameData(SavePath, "1", SaveFixtures.DeviceId, fileSystem);
-        store.RegisterPersistentStructure(new RecordingState { Completed = 4 });
+        var state = new RecordingState();
+        store.RegisterPersistentStructure(state);
+        Log.ResetHistory();
 
         Assert.Equal(LoadOrCreateStatus.NEW, store.TryLoadOrCreateNew().Status);
-        Assert.False(store.CanSave());
-        Assert.Equal(PersistError.Ok(0), store.SaveLocal());
+        state.Completed = 4;
+        var first = store.SaveLocal();
+        var second = store.SaveLocal();
+
+        Assert.Equal(PersistCode.IO_ERR, first.Code);
+        Assert.Contains("could not be moved aside (read-only)", first.Description, StringComparison.Ordinal);
+        Assert.Equal(first, second);
         Assert.Equal(new byte[64], File.ReadAllBytes(SavePath));
+        Assert.Null(store.SetAsideFile);
+        Assert.Single(LogLines(), l => l.Contains("could not be moved aside", StringComparison.Ordinal));
+
+        // Each save tries the move again: once it goes, so does the save, and the old file is kept.
+        readOnly = false;
+        Assert.True(store.SaveLocal().IsOk());
+        Assert.Equal(new byte[64], File.ReadAllBytes(store.SetAsideFile!));
+        var data = new DataSave();
+        Assert.True(Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret).IsOk());
+        Assert.Equal(4u, data.local.progress.completed);
+    }
+
+    [Fact]
+    public void With_no_identifier_kept_the_save_stays_as_it_is_and_every_save_says_why()
+    {
+        Persister.SaveToFile(SaveFixtures.Sample(), SavePath, SaveFixtures.Secret);
+        var before = File.ReadAllBytes(SavePath);
+        Directory.CreateDirectory(_dir.File(DeviceIdentifier.FileName));
+        var deviceId = DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path);
+        var store = new GameData(SavePath, "1", deviceId, DiskFileSystem.Instance);
+        store.RegisterPersistentStructure(new RecordingState());
+        Log.ResetHistory();
+
+        var result = store.TryLoadOrCreateNew();
+        var saved = store.SaveLocal();
+
+        Assert.Equal(LoadOrCreateStatus.NEW, result.Status);
+        Assert.Equal(PersistCode.IO_ERR, result.PersistError.Code);
+        Assert.Equal(result.PersistError, saved);
+        Assert.Contains("device identifier is not kept", saved.Description, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.DoesNotContain(_dir.Names(), n => n.Contains(SaveRecovery.UnreadableMark, StringComparison.Ordinal));
+        Assert.Single(LogLines(), l => l.Contains("device identifier is not kept", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void When_the_copies_of_the_identifier_disagree_the_one_the_save_opens_with_is_kept()
+    {
+        const string other = "ffeeddccbbaa99887766554433221100";
+        Persister.SaveToFile(SaveFixtures.Sample(6), SavePath, SaveFixtures.Secret);
+        File.WriteAllText(_dir.File(DeviceIdentifier.FileName), other);
+        File.WriteAllText(_dir.File(DeviceIdentifier.CopyFileName), SaveFixtures.DeviceId);
+        var deviceId = DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path);
+        var store = new GameData(SavePath, "1", deviceId, DiskFileSystem.Instance);
+        var state = new RecordingState();
+        store.RegisterPersistentStructure(state);
+
+        var result = store.TryLoadOrCreateNew();
+
+        Assert.Equal(LoadOrCreateStatus.LOAD, result.Status);
+        Assert.Equal(6u, state.Completed);
+        Assert.Equal(SaveFixtures.DeviceId, deviceId.Value);
+        Assert.Equal(SaveFixtures.DeviceId, File.ReadAllText(_dir.File(DeviceIdentifier.FileName)));
+        Assert.True(store.SaveLocal().IsOk());
+        Assert.DoesNotContain(_dir.Names(), n => n.Contains(SaveRecovery.UnreadableMark, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Of_the_unreadable_saves_kept_aside_the_newest_five_stay()
+    {
+        var start = new DateTime(2026, 12, 23, 1, 2, 3, DateTimeKind.Utc);
+        for (var boot = 0; boot < 7; boot++)
+        {
+            File.WriteAllBytes(SavePath, [(byte)boot]);
+            var store = new GameData(SavePath, "1", SaveFixtures.DeviceId, DiskFileSystem.Instance) { UtcNow = () => start.AddMinutes(boot) };
+            store.RegisterPersistentStructure(new RecordingState());
+
+            store.TryLoadOrCreateNew();
+
+            Assert.Equal(SavePath + SaveRecovery.UnreadableMark + start.AddMinutes(boot).ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture), store.SetAsideFile);
+        }
+
+        var kept = SaveRecovery.KeptAsideSaves(SavePath);
+        Assert.Equal(SaveRecovery.KeptAside, kept.Count);
+        Assert.Equal([6, 5, 4, 3, 2], kept.Select(path => (int)File.ReadAllBytes(path)[0]));
+    }
+
+    [Fact]
+    public void A_link_planted_under_the_temporary_name_of_a_save_is_never_written_through()
+    {
+        Persister.SaveToFile(SaveFixtures.Sample(1), SavePath, SaveFixtures.Secret);
+        var victim = _dir.File("victim");
+        File.WriteAllText(victim, "someone else's file");
+        var temporary = SavePath + Persister.TemporaryMark + "0.5";
+        File.CreateSymbolicLink(temporary, victim);
+
+        var result = Persister.DoSaveToFile(SaveFixtures.Sample(2), SavePath, temporary, SaveFixtures.Secret, DiskFileSystem.Instance);
+
+        Assert.Equal(PersistCode.IO_ERR, result.Code);
+        Assert.Equal("someone else's file", File.ReadAllText(victim));
+        var data = new DataSave();
+        Assert.True(Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret).IsOk());
+        Assert.Equal(1u, data.local.progress.completed);
     }
 
     [Fact]
@@ -276,6 +378,8 @@ public sealed class GameDataTests : IDisposable
         _world.Dispose();
         _dir.Dispose();
     }
+
+    private static string[] LogLines() => Log.GetHistory().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     private GameData NewStore() => new(SavePath, Settings.VERSION, SaveFixtures.DeviceId, DiskFileSystem.Instance);
 

@@ -86,27 +86,42 @@ public sealed class ServiceSettingsTests : IDisposable
             (settings.AdsMediationKey, settings.AdsBannerUnit, settings.AdsInterstitialUnit, settings.AdsRewardUnit));
     }
 
-    [Theory]
-    [InlineData(null, null, true)]
-    [InlineData("0", null, false)]
-    [InlineData("off", "true", false)]
-    [InlineData("TRUE", "false", true)]
-    [InlineData(null, "false", false)]
-    [InlineData("maybe", "false", false)]
-    [InlineData(null, "\"no\"", true)]
-    public void EventLogSwitch(string? fromEnvironment, string? fromFile, bool expected)
+    public static TheoryData<string, string?, string?, bool> SwitchSources()
     {
+        var cases = new TheoryData<string, string?, string?, bool>();
+        foreach (var name in new[] { ServiceSettings.EventLogName, ServiceSettings.NetworkTimeName })
+        {
+            // switch, environment value, file value, expected
+            cases.Add(name, null, null, true);
+            cases.Add(name, "0", null, false);
+            cases.Add(name, "off", "true", false);
+            cases.Add(name, "TRUE", "false", true);
+            cases.Add(name, null, "false", false);
+            cases.Add(name, "maybe", "false", false);
+            cases.Add(name, null, "\"no\"", true);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(SwitchSources))]
+    public void SwitchesComeFromTheEnvironmentThenTheFileAndAreOnByDefault(string name, string? fromEnvironment, string? fromFile, bool expected)
+    {
+        var variable = name == ServiceSettings.EventLogName ? ServiceSettings.EventLogVariable : ServiceSettings.NetworkTimeVariable;
         if (fromEnvironment is not null)
         {
-            _environment[ServiceSettings.EventLogVariable] = fromEnvironment;
+            _environment[variable] = fromEnvironment;
         }
 
         if (fromFile is not null)
         {
-            WriteFile($$"""{"event_log": {{fromFile}}}""");
+            WriteFile($$"""{"{{name}}": {{fromFile}}}""");
         }
 
-        Assert.Equal(expected, Load().EventLogEnabled);
+        var settings = Load();
+        Assert.Equal(expected, name == ServiceSettings.EventLogName ? settings.EventLogEnabled : settings.NetworkTimeEnabled);
+        Assert.Contains($"{(name == ServiceSettings.EventLogName ? "event log" : "network time")} {(expected ? "on" : "off")}", settings.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -9,8 +9,8 @@ namespace PlatterRush;
 /// The local stand-in for the outside services: every event they would receive is appended to
 /// "service_events.jsonl" in the data directory as one JSON object per line, stamped with the
 /// UTC time and the service's name. A full file is moved aside to ".1" (replacing the older one)
-/// so a long-lived install never grows it without end. A failed write is logged once and the
-/// game goes on: analytics never stop play.
+/// so a long-lived install never grows it without end. A failed write (also a pipe, directory or
+/// link in the file's place) is logged once and the game goes on: analytics never stop play.
 /// </summary>
 public sealed class EventJournal
 {
@@ -20,16 +20,18 @@ public sealed class EventJournal
     /// <summary>Writes nothing: the journal when the event log is switched off.</summary>
     public static readonly EventJournal Disabled = new();
 
+    private readonly IFileSystem _fileSystem;
     private readonly TimeProvider _clock;
     private readonly long _maxBytes;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private bool _failureLogged;
 
-    public EventJournal(string path, TimeProvider? clock = null, long maxBytes = 1024 * 1024)
+    public EventJournal(string path, TimeProvider? clock = null, long maxBytes = 1024 * 1024, IFileSystem? fileSystem = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         Path = System.IO.Path.GetFullPath(path);
+        _fileSystem = fileSystem ?? DiskFileSystem.Instance;
         _clock = clock ?? TimeProvider.System;
         _maxBytes = maxBytes;
     }
@@ -37,6 +39,7 @@ public sealed class EventJournal
     private EventJournal()
     {
         Path = null;
+        _fileSystem = DiskFileSystem.Instance;
         _clock = TimeProvider.System;
     }
 
@@ -50,7 +53,7 @@ public sealed class EventJournal
         {
             var holder = World.RequireCurrent().GetSystem<Holder>();
             return holder.Journal ??= ServiceSettings.Current.EventLogEnabled
-                ? new EventJournal(System.IO.Path.Combine(Platform.PersistentDataPath, FileName))
+                ? new EventJournal(System.IO.Path.Combine(Platform.PersistentDataPath, FileName), fileSystem: Platform.FileSystem)
                 : Disabled;
         }
 
@@ -89,9 +92,10 @@ public sealed class EventJournal
         _line.Write("\n"u8);
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            _fileSystem.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             RotateIfFull();
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Only ever a regular file: a pipe there would hold the game, a link would write elsewhere.
+            using var stream = _fileSystem.OpenAppend(Path);
             stream.Write(_line.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -109,7 +113,7 @@ public sealed class EventJournal
         var info = new FileInfo(Path!);
         if (info.Exists && info.Length + _line.WrittenCount > _maxBytes)
         {
-            File.Move(Path!, Path + RotatedSuffix, overwrite: true);
+            _fileSystem.Move(Path!, Path + RotatedSuffix, overwrite: true);
         }
     }
 
