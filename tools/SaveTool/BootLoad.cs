@@ -49,7 +49,7 @@ internal sealed class BootLoad
     public string SaveProblem => SaveResult.Code switch
     {
         PersistCode.OK => "loads",
-        PersistCode.NO_FILE when Directory.Exists(SaveFile) => "is a directory, not a save file",
+        _ when Directory.Exists(SaveFile) => "is a directory, not a save file",
         PersistCode.NO_FILE => "no such file",
         PersistCode.DATA_ERR => "wrong device identifier or not a save file",
         PersistCode.NO_SECRET => "the device identifier is empty",

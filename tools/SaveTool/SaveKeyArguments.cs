@@ -26,30 +26,36 @@ internal sealed class SaveKeyArguments
     /// <exception cref="ToolFailure">It would load nothing, or no identifier is given and none is kept.</exception>
     public BootLoad Load(ParseResult parse)
     {
-        var load = BootLoad.Of(parse.GetRequiredValue(_saveFile), Secret(parse));
-        return load.Result.IsOk() ? load : throw new ToolFailure(load.SaveFile, load.SaveProblem);
-    }
+        var saveFile = parse.GetRequiredValue(_saveFile);
+        BootLoad? first = null;
 
-    private string Secret(ParseResult parse)
-    {
-        var deviceId = parse.GetValue(_deviceId);
-        if (deviceId is null)
+        // As the boot does: when the two kept copies of the identifier differ, the one the save opens with wins.
+        foreach (var deviceId in DeviceIds(parse))
         {
-            var dataDir = parse.GetValue(_dataDir);
-            deviceId = ReadKeptIdentifier(DataDirectory.Resolve(dataDir is null ? [] : [DataDirectory.OptionName, dataDir]));
+            var load = BootLoad.Of(saveFile, SaveSecret.FromDeviceId(deviceId));
+            if (load.Result.IsOk())
+            {
+                return load;
+            }
+
+            first ??= load;
         }
 
-        return SaveSecret.FromDeviceId(deviceId);
+        throw new ToolFailure(first!.SaveFile, first.SaveProblem);
     }
 
-    private static string ReadKeptIdentifier(string dataDirectory)
+    private IReadOnlyList<string> DeviceIds(ParseResult parse)
     {
-        var path = Path.Combine(dataDirectory, DeviceIdentifier.FileName);
-        if (!File.Exists(path))
+        if (parse.GetValue(_deviceId) is { } given)
         {
-            throw new ToolFailure(path, "no device identifier is kept here; give --device-id or --data-dir");
+            return [given];
         }
 
-        return ToolFiles.ReadAllText(path).Trim();
+        var dataDir = parse.GetValue(_dataDir);
+        var directory = DataDirectory.Resolve(dataDir is null ? [] : [DataDirectory.OptionName, dataDir]);
+        var kept = DeviceIdentifier.ReadKept(DiskFileSystem.Instance, directory, out var problem);
+        return kept.Count > 0
+            ? kept
+            : throw new ToolFailure(problem!.Value.Path, problem.Value.Reason + "; give --device-id or --data-dir");
     }
 }

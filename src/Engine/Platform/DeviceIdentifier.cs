@@ -100,6 +100,25 @@ public sealed class DeviceIdentifier
             : NotKept($"a new identifier could not be written to {dataDirectory} ({failures[0]})");
     }
 
+    /// <summary>
+    /// The identifiers the two copies in <paramref name="dataDirectory"/> hold, read only: nothing
+    /// is repaired, made or written (for tools that look at a player's files). Empty when neither
+    /// copy holds one, with the reason in <paramref name="problem"/>.
+    /// </summary>
+    public static IReadOnlyList<string> ReadKept(IFileSystem fileSystem, string dataDirectory, out (string Path, string Reason)? problem)
+    {
+        ArgumentNullException.ThrowIfNull(fileSystem);
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        var copies = new[] { Read(fileSystem, Path.Combine(dataDirectory, FileName)), Read(fileSystem, Path.Combine(dataDirectory, CopyFileName)) };
+        var values = copies.Where(c => c.State == CopyState.Valid).Select(c => c.Value!).Distinct(StringComparer.Ordinal).ToArray();
+        problem = values.Length > 0
+            ? null
+            : copies.FirstOrDefault(c => c.State is CopyState.Unreadable or CopyState.Damaged) is { Path: not null } bad
+                ? (bad.Path, bad.Reason ?? "damaged")
+                : (copies[0].Path, "no device identifier is kept here");
+        return values;
+    }
+
     /// <summary>An identifier given from outside (a tool's option, a test): taken as kept, with no files of its own.</summary>
     public static DeviceIdentifier FromValue(string value)
     {

@@ -24,17 +24,40 @@ public sealed class SaveToolTests : IDisposable
         Assert.Contains("\"type\": \"BUFF2\"", run.Stdout);
     }
 
-    [Fact]
-    public void The_key_comes_from_the_identifier_kept_in_the_data_directory()
+    /// <summary>
+    /// How the identifier may be kept beside the save: as the game writes it, in upper case, only
+    /// in its copy, or in two copies that differ (the save decides, as at boot).
+    /// </summary>
+    public static TheoryData<string> KeptIdentifiers => ["as written", "upper case", "only the copy", "copies differ"];
+
+    [Theory]
+    [MemberData(nameof(KeptIdentifiers))]
+    public void The_key_comes_from_the_identifier_kept_in_the_data_directory_and_nothing_there_changes(string kept)
     {
         var deviceId = DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path).Value;
         Persister.SaveToFile(SaveFixtures.Sample(3), SavePath, SaveSecret.FromDeviceId(deviceId));
+        var main = _dir.File(DeviceIdentifier.FileName);
+        var copy = _dir.File(DeviceIdentifier.CopyFileName);
+        switch (kept)
+        {
+            case "upper case":
+                File.WriteAllText(main, deviceId.ToUpperInvariant());
+                break;
+            case "only the copy":
+                File.Delete(main);
+                break;
+            case "copies differ":
+                File.WriteAllText(main, new string('0', deviceId.Length));
+                break;
+        }
 
+        var before = Snapshot();
         var run = SaveTool("check", SavePath, "--data-dir", _dir.Path);
 
-        Assert.True(run.Exit == 0, run.Stderr);
+        Assert.True(run.Exit == 0, kept + ": " + run.Stderr);
         Assert.StartsWith("OK, ", run.Stdout);
         Assert.DoesNotContain(deviceId, run.Stdout + run.Stderr);
+        Assert.Equal(before, Snapshot());
     }
 
     public static TheoryData<string, string[], int, string> Failures => new()
