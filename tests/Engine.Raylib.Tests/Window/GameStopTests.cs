@@ -60,8 +60,9 @@ public sealed partial class GameStopTests : IDisposable
                 child.Kill(entireProcessTree: true);
             }
 
-            // A reader of our own lets a writer still waiting in its open go.
-            var reader = writer.IsCompleted ? -1 : Open(pipe, OpenReadOnly | OpenNonBlocking);
+            // A reader of our own lets a writer still waiting in its open go; the game may have
+            // moved the pipe aside under another name, so it is found by its kind.
+            var reader = writer.IsCompleted ? -1 : Open(PipeIn(data), OpenReadOnly | OpenNonBlocking);
             Close(writer.Result);
             Close(reader);
         }
@@ -111,6 +112,9 @@ public sealed partial class GameStopTests : IDisposable
         Assert.Contains("30 frames", result.Stdout);
         Assert.Contains(G.SaveErrorMessage, result.Stderr);
     }
+
+    private static string PipeIn(string directory) =>
+        Directory.EnumerateFileSystemEntries(directory).Single(path => RegularFile.KindOf(path) == FileEntryKind.NamedPipe);
 
     /// <summary>The game's files copied beside the test's, so one of them can be broken.</summary>
     private string GameCopy()
