@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using game;
 using PlatterRush.Engine;
@@ -81,7 +82,7 @@ public sealed class WindowGallery : Component
         var status = string.Empty;
         try
         {
-            var window = (Window?)GetOrCreate.MakeGenericMethod(type).Invoke(UI.Controller, null);
+            var window = GetOrCreateWindow(type);
             _current = window;
             if (window is not null && Samples.TryGetValue(type, out var show))
             {
@@ -108,6 +109,10 @@ public sealed class WindowGallery : Component
             _caption.Content = $"<b>{type.Name}</b>{status}  <size=70%>{_index + 1}/{_types.Count}</size>";
         }
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "GetOrCreateWindow puts no requirement on its type argument.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Window types are classes, so the one shared body of GetOrCreateWindow serves them all.")]
+    private static Window? GetOrCreateWindow(Type type) => (Window?)GetOrCreate.MakeGenericMethod(type).Invoke(UI.Controller, null);
 
     private static bool NeedsArguments(Type type)
     {
