@@ -53,6 +53,11 @@ public static class Program
             record = new InputRecording(Environment.TickCount & int.MaxValue);
         }
 
+        if (!options.Demo && !options.Stress)
+        {
+            StartupWarmup.Begin();
+        }
+
         RaylibHost host;
         try
         {
@@ -84,6 +89,7 @@ public static class Program
                 try
                 {
                     GameInstaller.Install(host.World, options.ToGameStart(DataDirectory.Resolve(args)));
+                    StartupProbe.Attach();
                     if (options.Gallery)
                     {
                         GalleryLauncher.Attach();

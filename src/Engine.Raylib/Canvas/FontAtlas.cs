@@ -6,7 +6,9 @@ namespace PlatterRush.Engine.Raylib.Canvas;
 /// <summary>
 /// One face of the interface font, rasterised into glyph atlases at a few pixel sizes. Text is
 /// drawn from the smallest atlas at least as large as the size asked for, so it stays crisp at
-/// any window size; atlases are made on first use and kept.
+/// any window size; atlases are made on first use and kept. An atlas first holds the basic
+/// Latin glyphs and punctuation (what most texts need, a fifth of the work at start-up), and is
+/// made again with every glyph the first time a text needs one beyond them.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -16,11 +18,15 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The atlas whose advances the layout measures with.</summary>
     private const int MeasureBucket = 64;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] BasicCodepoints = BuildBasicCodepoints();
+
+    /// <summary>Every glyph an atlas can hold, sorted.</summary>
+    private static readonly int[] AllCodepoints = BuildAllCodepoints();
 
     private readonly byte[]? _fileData;
     private readonly Font?[] _fonts = new Font?[Buckets.Length];
     private readonly Dictionary<int, int>[] _glyphIndex = new Dictionary<int, int>[Buckets.Length];
+    private readonly bool[] _complete = new bool[Buckets.Length];
 
     public FontAtlas(string? path)
     {
@@ -41,7 +47,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public float Width(ReadOnlySpan<char> text, float size)
     {
-        var (font, index) = FontFor(MeasureBucket);
+        var (font, index) = FontFor(MeasureBucket, text);
         var scale = size / font.BaseSize;
         var width = 0f;
         foreach (var c in text)
@@ -55,7 +61,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Draws glyph by glyph, so no string is made; <paramref name="spacing"/> is added after each glyph.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Raylib_cs.Color color)
     {
-        var (font, index) = FontFor(size);
+        var (font, index) = FontFor(size, text);
         var scale = size / font.BaseSize;
         var x = position.X;
         foreach (var c in text)
@@ -73,22 +79,29 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         for (var i = 0; i < _fonts.Length; i++)
         {
-            if (_fonts[i] is { } f && _fileData is not null)
-            {
-                Raylib_cs.Raylib.UnloadFont(f);
-            }
-
-            _fonts[i] = null;
+            Unload(i);
         }
     }
 
-    private static int[] BuildCodepoints()
+    /// <summary>Printable ASCII and the symbols the game's own texts use.</summary>
+    private static int[] BuildBasicCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
         {
             list.Add(c);
         }
+
+        foreach (var c in Symbols)
+        {
+            list.Add(c);
+        }
+        return [.. list.Distinct()];
+    }
+
+    private static int[] BuildAllCodepoints()
+    {
+        var list = new List<int>(BasicCodepoints);
 
         // Latin-1, Latin Extended-A (European languages) and Cyrillic.
         for (var c = 160; c < 384; c++)
@@ -101,9 +114,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2022, 0x2026, 0x00D7, 0x20AC, 0x20BD, 0x2713, 0x2014, 0x2013, 0x201C, 0x201D, 0x2018, 0x2019]);
-        return [.. list.Distinct()];
+        return [.. list.Distinct().Order()];
     }
+
+    private static ReadOnlySpan<char> Symbols => ['\u2022', '\u2026', '\u00D7', '\u20AC', '\u20BD', '\u2713', '\u2014', '\u2013', '\u201C', '\u201D', '\u2018', '\u2019'];
 
     private static float Advance(Font font, Dictionary<int, int> index, char c)
     {
@@ -116,7 +130,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
     }
 
-    private (Font Font, Dictionary<int, int> Index) FontFor(float pixelSize)
+    /// <summary>The atlas for a size, made (or made whole) so that it has every glyph of <paramref name="text"/> it can have.</summary>
+    private (Font Font, Dictionary<int, int> Index) FontFor(float pixelSize, ReadOnlySpan<char> text)
     {
         var bucket = Buckets.Length - 1;
         for (var i = 0; i < Buckets.Length; i++)
@@ -128,25 +143,48 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
         }
 
-        if (_fonts[bucket] is { } loaded)
+        var needsAll = !_complete[bucket] && BeyondBasic(text);
+        if (_fonts[bucket] is { } loaded && !needsAll)
         {
             return (loaded, _glyphIndex[bucket]);
         }
 
+        return Load(bucket, needsAll);
+    }
+
+    /// <summary>Whether the text has a glyph that only the whole atlas holds.</summary>
+    private static bool BeyondBasic(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (c >= 127 && !Symbols.Contains(c) && Array.BinarySearch(AllCodepoints, (int)c) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private (Font Font, Dictionary<int, int> Index) Load(int bucket, bool complete)
+    {
+        Unload(bucket);
         Font font;
         if (_fileData is null)
         {
             font = Raylib_cs.Raylib.GetFontDefault();
+            complete = true;
         }
         else
         {
+            var set = complete ? AllCodepoints : BasicCodepoints;
             fixed (byte* data = _fileData)
-            fixed (int* codepoints = Codepoints)
+            fixed (int* codepoints = set)
             {
                 var ext = ".ttf"u8;
                 fixed (byte* e = ext)
                 {
-                    font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)e, data, _fileData.Length, Buckets[bucket], codepoints, Codepoints.Length);
+                    font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)e, data, _fileData.Length, Buckets[bucket], codepoints, set.Length);
                 }
             }
 
@@ -161,6 +199,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         _fonts[bucket] = font;
         _glyphIndex[bucket] = index;
+        _complete[bucket] = complete;
         return (font, index);
+    }
+
+    private void Unload(int bucket)
+    {
+        if (_fonts[bucket] is { } f && _fileData is not null)
+        {
+            Raylib_cs.Raylib.UnloadFont(f);
+        }
+
+        _fonts[bucket] = null;
     }
 }

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private readonly DebugOverlay _debug;
     private readonly RaylibAudioBackend? _audio;
     private bool _everFocused;
+    private int _heldFps;
     private bool _disposed;
 
     public RaylibHost(RaylibHostOptions? options = null, World? world = null)
@@ -62,7 +63,8 @@ public sealed class RaylibHost : IDisposable
 
             // Escape belongs to the game (back, pause), not to closing the window.
             Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib_cs.Raylib.SetTargetFPS(Options.TargetFps);
+            _heldFps = Options.TargetFps;
+            Raylib_cs.Raylib.SetTargetFPS(_heldFps);
             _renderer = new SceneRenderer();
             World.GetSystem<FrameStatistics>();
             _debug = new DebugOverlay(() => (_renderer.LastDrawCalls, _renderer.LastInstanceCount), Options.DebugOverlay);
@@ -161,6 +163,7 @@ public sealed class RaylibHost : IDisposable
             _debug.HandleInput(World.Input);
             _debug.RecordFrame(delta);
             DrawFrame(screenshot: null);
+            HoldFrameRate();
             Frames++;
             if (Options.MaxFrames is { } max && Frames - startFrames >= max)
             {
@@ -217,6 +220,20 @@ public sealed class RaylibHost : IDisposable
         }
 
         return _signal.Raised ? "terminal signal" : null;
+    }
+
+    /// <summary>
+    /// Applies the rate the game asked for during this frame from the next one on, so the frame
+    /// that asks is still shown at the rate it began with.
+    /// </summary>
+    private void HoldFrameRate()
+    {
+        var fps = World.TargetFrameRate < 0 ? Options.TargetFps : World.TargetFrameRate;
+        if (fps != _heldFps)
+        {
+            _heldFps = fps;
+            Raylib_cs.Raylib.SetTargetFPS(fps);
+        }
     }
 
     private void ReadWindow()

@@ -49,7 +49,29 @@ public sealed class Loader : Singleton<Loader>, ILoader
         }
     }
 
-    protected override void Start() => StartCoroutine(LoadGameScene());
+    /// <summary>
+    /// The loading screen's frames only carry the boot forward, so they run as fast as they come
+    /// rather than one every sixtieth of a second; the game's frame rate is back once the loader
+    /// is gone, or as soon as something fails (a stopped boot leaves the screen up, and it should
+    /// not spin a core).
+    /// </summary>
+    protected override void Start()
+    {
+        Application.TargetFrameRate = 0;
+        World.RequireCurrent().ExceptionThrown += HoldFrameRate;
+        StartCoroutine(LoadGameScene());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.Current is { } world)
+        {
+            world.ExceptionThrown -= HoldFrameRate;
+            world.TargetFrameRate = Application.HostFrameRate;
+        }
+    }
+
+    private static void HoldFrameRate(Exception error, Component? source) => Application.TargetFrameRate = Application.HostFrameRate;
 
     private IEnumerator LoadGameScene()
     {

@@ -40,6 +40,19 @@ public static class GameSprites
         }
     }
 
+    /// <summary>
+    /// Draws every picture now (on any thread; a picture asked for meanwhile is drawn once, by
+    /// whoever comes first): the panels that every window uses, then the icons.
+    /// </summary>
+    public static void Prepare()
+    {
+        RegisterAll();
+        foreach (var (path, _) in Entries.OrderBy(static e => e.Path.StartsWith("UI/Panels/", StringComparison.Ordinal) ? 0 : 1))
+        {
+            _ = SpriteRegistry.Find(path);
+        }
+    }
+
     private static (string, Func<Sprite>)[] Build()
     {
         var list = new List<(string, Func<Sprite>)>
