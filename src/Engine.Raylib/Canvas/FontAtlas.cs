@@ -189,6 +189,14 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
 
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+            // Raylib keeps a copy of every glyph's picture beside the atlas, for drawing text into
+            // images; text here is drawn from the atlas alone, so the copies only cost memory.
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
 
         var index = new Dictionary<int, int>(font.GlyphCount);

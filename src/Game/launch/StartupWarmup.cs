@@ -11,6 +11,6 @@ public static class StartupWarmup
     public static void Begin()
     {
         ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSounds.Prepare(), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSprites.Prepare(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSprites.Prepare(GameSprites.FirstScreen), null);
     }
 }

@@ -40,14 +40,21 @@ public static class GameSprites
         }
     }
 
+    /// <summary>The pictures of the main screen and its coin counter, which the first frame of the game shows.</summary>
+    public static IReadOnlyList<string> FirstScreen { get; } =
+    [
+        "UI/Panels/button_green", "UI/Panels/button_orange", "UI/Panels/button_grey", "UI/Panels/button_blue",
+        "UI/Panels/button_purple", "UI/Panels/panel_dark", "UI/Panels/circle", "UI/Icons/settings", "UI/Icons/coin", "UI/Icons/ads",
+    ];
+
     /// <summary>
-    /// Draws every picture now (on any thread; a picture asked for meanwhile is drawn once, by
-    /// whoever comes first): the panels that every window uses, then the icons.
+    /// Draws these pictures now, on any thread; one asked for meanwhile is drawn once, by whoever
+    /// comes first. The others stay drawn on first use, so no memory goes to unseen pictures.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare(IEnumerable<string> paths)
     {
         RegisterAll();
-        foreach (var (path, _) in Entries.OrderBy(static e => e.Path.StartsWith("UI/Panels/", StringComparison.Ordinal) ? 0 : 1))
+        foreach (var path in paths)
         {
             _ = SpriteRegistry.Find(path);
         }
