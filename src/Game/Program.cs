@@ -1,5 +1,6 @@
 using PlatterRush.Demo;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.Raylib.Canvas;
 
@@ -27,6 +28,7 @@ public static class Program
             return 0;
         }
 
+        Log.Info(ProductInfo.Banner);
         if (options.CheckLevels)
         {
             // Headless: no window is opened, so this runs on any machine.
@@ -61,7 +63,7 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay });
+            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay, Title = ProductInfo.Name, Icon = AppIcon.Draw(AppIcon.WindowSize) });
         }
         catch (InvalidOperationException ex)
         {

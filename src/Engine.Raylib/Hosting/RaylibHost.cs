@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PlatterRush.Engine.Diagnostics;
+using PlatterRush.Engine.UI;
 using Raylib_cs;
 
 namespace PlatterRush.Engine.Raylib;
@@ -59,6 +60,11 @@ public sealed class RaylibHost : IDisposable
             if (!Raylib_cs.Raylib.IsWindowReady())
             {
                 throw new InvalidOperationException("Could not open the game window: no display or no OpenGL 3.3 (on Linux, is DISPLAY set?).");
+            }
+
+            if (Options.Icon is { } icon)
+            {
+                SetIcon(icon);
             }
 
             // Escape belongs to the game (back, pause), not to closing the window.
@@ -321,6 +327,22 @@ public sealed class RaylibHost : IDisposable
         }
 
         return true;
+    }
+
+    private static unsafe void SetIcon(Bitmap icon)
+    {
+        // The window system copies the pixels, so they need to stay put only for the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void CloseNative()

@@ -1,0 +1,7 @@
+namespace PlatterRush.Tools.Package;
+
+internal enum ArchiveKind
+{
+    TarGz,
+    Zip,
+}
