@@ -6,9 +6,9 @@ namespace PlatterRush.Engine.Raylib.Canvas;
 /// <summary>
 /// One face of the interface font, rasterised into glyph atlases at a few pixel sizes. Text is
 /// drawn from the smallest atlas at least as large as the size asked for, so it stays crisp at
-/// any window size; atlases are made on first use and kept. An atlas first holds the basic
-/// Latin glyphs and punctuation (what most texts need, a fifth of the work at start-up), and is
-/// made again with every glyph the first time a text needs one beyond them.
+/// any window size; atlases are made on first use and kept. An atlas first holds the
+/// <see cref="GlyphSets.Basic"/> glyphs (a fifth of the work at start-up), and is made again with
+/// all of them the first time a text needs one beyond those.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -17,11 +17,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>The atlas whose advances the layout measures with.</summary>
     private const int MeasureBucket = 64;
-
-    private static readonly int[] BasicCodepoints = BuildBasicCodepoints();
-
-    /// <summary>Every glyph an atlas can hold, sorted.</summary>
-    private static readonly int[] AllCodepoints = BuildAllCodepoints();
 
     private readonly byte[]? _fileData;
     private readonly Font?[] _fonts = new Font?[Buckets.Length];
@@ -83,42 +78,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>Printable ASCII and the symbols the game's own texts use.</summary>
-    private static int[] BuildBasicCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        foreach (var c in Symbols)
-        {
-            list.Add(c);
-        }
-        return [.. list.Distinct()];
-    }
-
-    private static int[] BuildAllCodepoints()
-    {
-        var list = new List<int>(BasicCodepoints);
-
-        // Latin-1, Latin Extended-A (European languages) and Cyrillic.
-        for (var c = 160; c < 384; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0x400; c < 0x460; c++)
-        {
-            list.Add(c);
-        }
-
-        return [.. list.Distinct().Order()];
-    }
-
-    private static ReadOnlySpan<char> Symbols => ['\u2022', '\u2026', '\u00D7', '\u20AC', '\u20BD', '\u2713', '\u2014', '\u2013', '\u201C', '\u201D', '\u2018', '\u2019'];
-
     private static float Advance(Font font, Dictionary<int, int> index, char c)
     {
         if (!index.TryGetValue(c, out var i))
@@ -143,27 +102,13 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
         }
 
-        var needsAll = !_complete[bucket] && BeyondBasic(text);
+        var needsAll = !_complete[bucket] && GlyphSets.NeedsAll(text);
         if (_fonts[bucket] is { } loaded && !needsAll)
         {
             return (loaded, _glyphIndex[bucket]);
         }
 
         return Load(bucket, needsAll);
-    }
-
-    /// <summary>Whether the text has a glyph that only the whole atlas holds.</summary>
-    private static bool BeyondBasic(ReadOnlySpan<char> text)
-    {
-        foreach (var c in text)
-        {
-            if (c >= 127 && !Symbols.Contains(c) && Array.BinarySearch(AllCodepoints, (int)c) >= 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private (Font Font, Dictionary<int, int> Index) Load(int bucket, bool complete)
@@ -177,7 +122,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         else
         {
-            var set = complete ? AllCodepoints : BasicCodepoints;
+            var set = complete ? GlyphSets.All : GlyphSets.Basic;
             fixed (byte* data = _fileData)
             fixed (int* codepoints = set)
             {
