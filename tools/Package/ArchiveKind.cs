@@ -1,6 +1,6 @@
 namespace PlatterRush.Tools.Package;
 
-internal enum ArchiveKind
+public enum ArchiveKind
 {
     TarGz,
     Zip,
