@@ -6,11 +6,11 @@ namespace PlatterRush.Bench.Startup;
 /// One of the two programs compared: how to start it for a start-up run and for a run of a
 /// given length, and the line it writes (to standard error) once its first frame is shown.
 /// </summary>
-internal sealed record MeasuredProgram(string Name, string Executable, string FirstFrameLine, Func<IReadOnlyList<string>> StartupArguments, Func<int, IReadOnlyList<string>> RunArguments)
+internal sealed record MeasuredProgram(string Name, IReadOnlyList<string> Command, string FirstFrameLine, Func<IReadOnlyList<string>> StartupArguments, Func<int, IReadOnlyList<string>> RunArguments)
 {
     public ProcessStartInfo StartInfo(IReadOnlyList<string> arguments, string display)
     {
-        var start = new ProcessStartInfo(Executable, arguments)
+        var start = new ProcessStartInfo(Command[0], [.. Command.Skip(1), .. arguments])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -5,14 +5,28 @@ namespace PlatterRush.Bench.Startup;
 /// <summary>Publishes a project of the repository with Native AOT, as players get it.</summary>
 internal static class Publisher
 {
-    public static string Publish(string project, string executable, string output)
+    /// <summary>Publishes natively (Native AOT); returns the executable's path.</summary>
+    public static string PublishNative(string project, string executable, string output)
+    {
+        Publish(project, output, "Native AOT", ["-r", "linux-x64", "-p:PublishAot=true"]);
+        return Path.Combine(output, executable);
+    }
+
+    /// <summary>Publishes for the installed .NET runtime, as `dotnet run` runs a program; returns the assembly's path.</summary>
+    public static string PublishForRuntime(string project, string assembly, string output)
+    {
+        Publish(project, output, "for the .NET runtime", []);
+        return Path.Combine(output, assembly);
+    }
+
+    private static void Publish(string project, string output, string how, IReadOnlyList<string> options)
     {
         var root = RepositoryRoot();
-        var start = new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, project), "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true", "-o", output, "-nologo", "-v", "quiet"])
+        var start = new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, project), "-c", "Release", .. options, "-o", output, "-nologo", "-v", "quiet"])
         {
             RedirectStandardOutput = true,
         };
-        Console.WriteLine($"publishing {project} (Native AOT)...");
+        Console.WriteLine($"publishing {project} ({how})...");
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         var log = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
@@ -20,8 +34,6 @@ internal static class Publisher
         {
             throw new InvalidOperationException($"Publishing {project} failed:\n{log}");
         }
-
-        return Path.Combine(output, executable);
     }
 
     private static string RepositoryRoot()

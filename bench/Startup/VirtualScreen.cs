@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace PlatterRush.Bench.Startup;
 
@@ -7,7 +8,7 @@ namespace PlatterRush.Bench.Startup;
 /// on the first free display number, stopped when disposed. Both programs share it, so they
 /// open their windows under the same conditions.
 /// </summary>
-internal sealed class VirtualScreen : IDisposable
+internal sealed partial class VirtualScreen : IDisposable
 {
     private readonly Process? _server;
 
@@ -74,9 +75,12 @@ internal sealed class VirtualScreen : IDisposable
         }
     }
 
+    private const int SigTerm = 15;
+
+    /// <summary>Asks the server to end (it then removes its lock file and socket), and kills it if it does not.</summary>
     private static void Stop(Process server)
     {
-        if (!server.HasExited)
+        if (!server.HasExited && (Signal(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
         {
             server.Kill();
             server.WaitForExit();
@@ -84,4 +88,7 @@ internal sealed class VirtualScreen : IDisposable
 
         server.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Signal(int pid, int signal);
 }
