@@ -6,7 +6,7 @@ namespace PlatterRush.Engine.Raylib.Tests;
 /// <summary>
 /// The natively compiled game from the Linux archive opens its window and draws, started from a
 /// folder that is not its own. The archive comes from PLATTER_RUSH_PACKAGE_DIR (.ci/run makes
-/// it); without it the test is skipped, except under CI=true, where it must run.
+/// it); without it the test is skipped. Like every window test it fails without a display under CI=true.
 /// </summary>
 [Collection(nameof(WindowTests))]
 public sealed class PackagedGameWindowTests : IDisposable
@@ -47,15 +47,11 @@ public sealed class PackagedGameWindowTests : IDisposable
             {
                 Skip = "The native package is built and run on Linux.";
             }
-            else if (DisplayEnvironment.OnCi)
-            {
-                return;
-            }
             else if (Environment.GetEnvironmentVariable(DirectoryVariable) is not { Length: > 0 })
             {
-                Skip = $"Packaged game: set {DirectoryVariable} to a folder with the linux-x64 archive (dotnet run --project tools/Package -- linux-x64 --out DIR).";
+                Skip = $"Packaged game: set {DirectoryVariable} to a folder with the linux-x64 archive (dotnet run --project tools/Package -- linux-x64 --out DIR); .ci/run does.";
             }
-            else if (!DisplayEnvironment.CanShowWindow)
+            else if (!DisplayEnvironment.CanShowWindow && !DisplayEnvironment.OnCi)
             {
                 Skip = DisplayEnvironment.SkipReason;
             }
