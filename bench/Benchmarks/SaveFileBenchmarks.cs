@@ -8,8 +8,11 @@ namespace PlatterRush.Bench;
 /// One save of a player's game to the disk, beside the least any durable replacement of a file
 /// costs: write the same number of bytes to a new file, push it to the disk, rename it over the
 /// old one and push the directory. Both go to a folder on the same disk (not a memory file
-/// system, where pushing to the disk costs nothing). The key derivation is timed on its own for
-/// what a save paid when it derived the key every time.
+/// system, where pushing to the disk costs nothing). A third line takes the save's own file steps
+/// (the old save set aside as a backup while the new one is renamed in, then the backup removed)
+/// without encoding or encrypting anything, so what is left between it and the save is the work
+/// on the bytes. The key derivation is timed on its own for what a save paid when it derived the
+/// key every time.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -51,18 +54,40 @@ public class SaveFileBenchmarks
     [Benchmark(Baseline = true)]
     public void WriteFsyncRename()
     {
-        using (var file = new FileStream(_floorTemporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-        {
-            file.Write(_floorBytes);
-            file.Flush(flushToDisk: true);
-        }
-
+        WriteDurably(_floorTemporary);
         File.Move(_floorTemporary, _floorTarget, overwrite: true);
         DirectorySync.Flush(_folder);
     }
 
     [Benchmark]
+    public void SaveFileSteps()
+    {
+        var backup = _floorTemporary + Persister.BackupSuffix;
+        WriteDurably(_floorTemporary);
+        if (File.Exists(backup))
+        {
+            File.Delete(backup);
+        }
+
+        if (File.Exists(_floorTarget))
+        {
+            File.Move(_floorTarget, backup);
+        }
+
+        File.Move(_floorTemporary, _floorTarget);
+        File.Delete(backup);
+        DirectorySync.Flush(_folder);
+    }
+
+    [Benchmark]
     public byte[] DeriveKey() => AES.DeriveKey(_secret);
+
+    private void WriteDurably(string path)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        file.Write(_floorBytes);
+        file.Flush(flushToDisk: true);
+    }
 
     private static DataSave Sample()
     {
