@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace PlatterRush.Engine.Raylib.Canvas;
 /// drawn from the smallest atlas at least as large as the size asked for, so it stays crisp at
 /// any window size; atlases are made on first use and kept. An atlas first holds the
 /// <see cref="GlyphSets.Basic"/> glyphs (a fifth of the work at start-up), and is made again with
-/// all of them the first time a text needs one beyond those.
+/// all of them the first time a text needs one beyond those. The font file is mapped into memory
+/// only while an atlas is made, so it costs no memory the rest of the time.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -18,8 +20,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The atlas whose advances the layout measures with.</summary>
     private const int MeasureBucket = 64;
 
-    private readonly byte[]? _fileData;
+    private readonly string? _path;
     private readonly Font?[] _fonts = new Font?[Buckets.Length];
+    private readonly bool[] _owned = new bool[Buckets.Length];
     private readonly Dictionary<int, int>[] _glyphIndex = new Dictionary<int, int>[Buckets.Length];
     private readonly bool[] _complete = new bool[Buckets.Length];
 
@@ -29,16 +32,17 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             try
             {
-                _fileData = File.ReadAllBytes(path);
+                using var probe = File.OpenRead(path);
+                _path = probe.Length > 0 ? path : null;
             }
-            catch (IOException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _fileData = null;
+                _path = null;
             }
         }
     }
 
-    public bool IsBuiltIn => _fileData is null;
+    public bool IsBuiltIn => _path is null;
 
     public float Width(ReadOnlySpan<char> text, float size)
     {
@@ -114,25 +118,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     private (Font Font, Dictionary<int, int> Index) Load(int bucket, bool complete)
     {
         Unload(bucket);
-        Font font;
-        if (_fileData is null)
+        var font = default(Font);
+        var owned = _path is not null && TryRasterise(_path, bucket, complete ? GlyphSets.All : GlyphSets.Basic, out font);
+        if (!owned)
         {
+            // No usable file (or it went away since): the library's own font, which has what it has.
             font = Raylib_cs.Raylib.GetFontDefault();
             complete = true;
         }
         else
         {
-            var set = complete ? GlyphSets.All : GlyphSets.Basic;
-            fixed (byte* data = _fileData)
-            fixed (int* codepoints = set)
-            {
-                var ext = ".ttf"u8;
-                fixed (byte* e = ext)
-                {
-                    font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)e, data, _fileData.Length, Buckets[bucket], codepoints, set.Length);
-                }
-            }
-
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
             // Raylib keeps a copy of every glyph's picture beside the atlas, for drawing text into
@@ -151,18 +146,55 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         _fonts[bucket] = font;
+        _owned[bucket] = owned;
         _glyphIndex[bucket] = index;
         _complete[bucket] = complete;
         return (font, index);
     }
 
+    /// <summary>Makes an atlas from the font file mapped into memory for the while.</summary>
+    private static bool TryRasterise(string path, int bucket, int[] codepoints, out Font font)
+    {
+        font = default;
+        try
+        {
+            using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            var length = (int)Math.Min(view.Capacity, new FileInfo(path).Length);
+            byte* data = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            try
+            {
+                fixed (int* set = codepoints)
+                {
+                    var ext = ".ttf"u8;
+                    fixed (byte* e = ext)
+                    {
+                        font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)e, data + view.PointerOffset, length, Buckets[bucket], set, codepoints.Length);
+                    }
+                }
+            }
+            finally
+            {
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
+
+            return font.GlyphCount > 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private void Unload(int bucket)
     {
-        if (_fonts[bucket] is { } f && _fileData is not null)
+        if (_fonts[bucket] is { } f && _owned[bucket])
         {
             Raylib_cs.Raylib.UnloadFont(f);
         }
 
         _fonts[bucket] = null;
+        _owned[bucket] = false;
     }
 }
