@@ -1,6 +1,7 @@
 using PlatterRush.Cli;
 using PlatterRush.Demo;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.Raylib.Canvas;
 
@@ -20,6 +21,7 @@ public static class Program
             return exit;
         }
 
+        Log.Info(ProductInfo.Banner);
         if (options.CheckLevels)
         {
             // Headless: no window is opened, so this runs on any machine.
@@ -55,10 +57,15 @@ public static class Program
             record = new InputRecording(Environment.TickCount & int.MaxValue);
         }
 
+        if (!options.Demo && !options.Stress)
+        {
+            StartupWarmup.Begin();
+        }
+
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay, QuitDeadline = deadline });
+            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay, QuitDeadline = deadline, Title = ProductInfo.Name, Icon = AppIcon.Draw(AppIcon.WindowSize) });
         }
         catch (InvalidOperationException ex)
         {
@@ -86,6 +93,7 @@ public static class Program
                 try
                 {
                     GameInstaller.Install(host.World, options.ToGameStart(dataDirectory));
+                    StartupProbe.Attach();
                     if (options.Gallery)
                     {
                         GalleryLauncher.Attach();

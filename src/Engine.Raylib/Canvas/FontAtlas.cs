@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using Raylib_cs;
 
@@ -6,7 +7,10 @@ namespace PlatterRush.Engine.Raylib.Canvas;
 /// <summary>
 /// One face of the interface font, rasterised into glyph atlases at a few pixel sizes. Text is
 /// drawn from the smallest atlas at least as large as the size asked for, so it stays crisp at
-/// any window size; atlases are made on first use and kept.
+/// any window size; atlases are made on first use and kept. An atlas first holds the
+/// <see cref="GlyphSets.Basic"/> glyphs (a fifth of the work at start-up), and is made again with
+/// all of them the first time a text needs one beyond those. The font file is mapped into memory
+/// only while an atlas is made, so it costs no memory the rest of the time.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -16,11 +20,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The atlas whose advances the layout measures with.</summary>
     private const int MeasureBucket = 64;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
-
-    private readonly byte[]? _fileData;
+    private readonly string? _path;
     private readonly Font?[] _fonts = new Font?[Buckets.Length];
+    private readonly bool[] _owned = new bool[Buckets.Length];
     private readonly Dictionary<int, int>[] _glyphIndex = new Dictionary<int, int>[Buckets.Length];
+    private readonly bool[] _complete = new bool[Buckets.Length];
 
     public FontAtlas(string? path)
     {
@@ -28,20 +32,21 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             try
             {
-                _fileData = File.ReadAllBytes(path);
+                using var probe = File.OpenRead(path);
+                _path = probe.Length > 0 ? path : null;
             }
-            catch (IOException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _fileData = null;
+                _path = null;
             }
         }
     }
 
-    public bool IsBuiltIn => _fileData is null;
+    public bool IsBuiltIn => _path is null;
 
     public float Width(ReadOnlySpan<char> text, float size)
     {
-        var (font, index) = FontFor(MeasureBucket);
+        var (font, index) = FontFor(MeasureBucket, text);
         var scale = size / font.BaseSize;
         var width = 0f;
         foreach (var c in text)
@@ -55,7 +60,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Draws glyph by glyph, so no string is made; <paramref name="spacing"/> is added after each glyph.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Raylib_cs.Color color)
     {
-        var (font, index) = FontFor(size);
+        var (font, index) = FontFor(size, text);
         var scale = size / font.BaseSize;
         var x = position.X;
         foreach (var c in text)
@@ -73,36 +78,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         for (var i = 0; i < _fonts.Length; i++)
         {
-            if (_fonts[i] is { } f && _fileData is not null)
-            {
-                Raylib_cs.Raylib.UnloadFont(f);
-            }
-
-            _fonts[i] = null;
+            Unload(i);
         }
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        // Latin-1, Latin Extended-A (European languages) and Cyrillic.
-        for (var c = 160; c < 384; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0x400; c < 0x460; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2022, 0x2026, 0x00D7, 0x20AC, 0x20BD, 0x2713, 0x2014, 0x2013, 0x201C, 0x201D, 0x2018, 0x2019]);
-        return [.. list.Distinct()];
     }
 
     private static float Advance(Font font, Dictionary<int, int> index, char c)
@@ -116,7 +93,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
     }
 
-    private (Font Font, Dictionary<int, int> Index) FontFor(float pixelSize)
+    /// <summary>The atlas for a size, made (or made whole) so that it has every glyph of <paramref name="text"/> it can have.</summary>
+    private (Font Font, Dictionary<int, int> Index) FontFor(float pixelSize, ReadOnlySpan<char> text)
     {
         var bucket = Buckets.Length - 1;
         for (var i = 0; i < Buckets.Length; i++)
@@ -128,29 +106,37 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
         }
 
-        if (_fonts[bucket] is { } loaded)
+        var needsAll = !_complete[bucket] && GlyphSets.NeedsAll(text);
+        if (_fonts[bucket] is { } loaded && !needsAll)
         {
             return (loaded, _glyphIndex[bucket]);
         }
 
-        Font font;
-        if (_fileData is null)
+        return Load(bucket, needsAll);
+    }
+
+    private (Font Font, Dictionary<int, int> Index) Load(int bucket, bool complete)
+    {
+        Unload(bucket);
+        var font = default(Font);
+        var owned = _path is not null && TryRasterise(_path, bucket, complete ? GlyphSets.All : GlyphSets.Basic, out font);
+        if (!owned)
         {
+            // No usable file (or it went away since): the library's own font, which has what it has.
             font = Raylib_cs.Raylib.GetFontDefault();
+            complete = true;
         }
         else
         {
-            fixed (byte* data = _fileData)
-            fixed (int* codepoints = Codepoints)
-            {
-                var ext = ".ttf"u8;
-                fixed (byte* e = ext)
-                {
-                    font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)e, data, _fileData.Length, Buckets[bucket], codepoints, Codepoints.Length);
-                }
-            }
-
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+            // Raylib keeps a copy of every glyph's picture beside the atlas, for drawing text into
+            // images; text here is drawn from the atlas alone, so the copies only cost memory.
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
 
         var index = new Dictionary<int, int>(font.GlyphCount);
@@ -160,7 +146,55 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         _fonts[bucket] = font;
+        _owned[bucket] = owned;
         _glyphIndex[bucket] = index;
+        _complete[bucket] = complete;
         return (font, index);
+    }
+
+    /// <summary>Makes an atlas from the font file mapped into memory for the while.</summary>
+    private static bool TryRasterise(string path, int bucket, int[] codepoints, out Font font)
+    {
+        font = default;
+        try
+        {
+            using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            var length = (int)Math.Min(view.Capacity, new FileInfo(path).Length);
+            byte* data = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            try
+            {
+                fixed (int* set = codepoints)
+                {
+                    var ext = ".ttf"u8;
+                    fixed (byte* e = ext)
+                    {
+                        font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)e, data + view.PointerOffset, length, Buckets[bucket], set, codepoints.Length);
+                    }
+                }
+            }
+            finally
+            {
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
+
+            return font.GlyphCount > 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private void Unload(int bucket)
+    {
+        if (_fonts[bucket] is { } f && _owned[bucket])
+        {
+            Raylib_cs.Raylib.UnloadFont(f);
+        }
+
+        _fonts[bucket] = null;
+        _owned[bucket] = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PlatterRush.Engine.Diagnostics;
+using PlatterRush.Engine.UI;
 using Raylib_cs;
 
 namespace PlatterRush.Engine.Raylib;
@@ -24,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     private readonly DebugOverlay _debug;
     private readonly RaylibAudioBackend? _audio;
     private bool _everFocused;
+    private int _heldFps;
     private bool _disposed;
 
     public RaylibHost(RaylibHostOptions? options = null, World? world = null)
@@ -65,9 +67,15 @@ public sealed class RaylibHost : IDisposable
                 throw new InvalidOperationException("Could not open the game window: no display or no OpenGL 3.3 (on Linux, is DISPLAY set?).");
             }
 
+            if (Options.Icon is { } icon)
+            {
+                SetIcon(icon);
+            }
+
             // Escape belongs to the game (back, pause), not to closing the window.
             Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib_cs.Raylib.SetTargetFPS(Options.TargetFps);
+            _heldFps = Options.TargetFps;
+            Raylib_cs.Raylib.SetTargetFPS(_heldFps);
             _renderer = new SceneRenderer();
             World.GetSystem<FrameStatistics>();
             _debug = new DebugOverlay(() => (_renderer.LastDrawCalls, _renderer.LastInstanceCount), Options.DebugOverlay);
@@ -166,6 +174,7 @@ public sealed class RaylibHost : IDisposable
             _debug.HandleInput(World.Input);
             _debug.RecordFrame(delta);
             DrawFrame(screenshot: null);
+            HoldFrameRate();
             Frames++;
             if (Options.MaxFrames is { } max && Frames - startFrames >= max)
             {
@@ -225,6 +234,20 @@ public sealed class RaylibHost : IDisposable
         }
 
         return _signal.Raised ? "terminal signal" : null;
+    }
+
+    /// <summary>
+    /// Applies the rate the game asked for during this frame from the next one on, so the frame
+    /// that asks is still shown at the rate it began with.
+    /// </summary>
+    private void HoldFrameRate()
+    {
+        var fps = World.TargetFrameRate < 0 ? Options.TargetFps : World.TargetFrameRate;
+        if (fps != _heldFps)
+        {
+            _heldFps = fps;
+            Raylib_cs.Raylib.SetTargetFPS(fps);
+        }
     }
 
     private void ReadWindow()
@@ -312,6 +335,22 @@ public sealed class RaylibHost : IDisposable
         }
 
         return true;
+    }
+
+    private static unsafe void SetIcon(Bitmap icon)
+    {
+        // The window system copies the pixels, so they need to stay put only for the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void CloseNative()

@@ -1,3 +1,5 @@
+using PlatterRush.Engine.UI;
+
 namespace PlatterRush.Engine.Raylib;
 
 /// <summary>How the window host opens and runs.</summary>
@@ -11,6 +13,9 @@ public sealed record RaylibHostOptions
     public int Height { get; init; } = DefaultHeight;
 
     public string Title { get; init; } = "Platter Rush";
+
+    /// <summary>The window's icon (task bar, window list); none keeps the system's.</summary>
+    public Bitmap? Icon { get; init; }
 
     public bool Resizable { get; init; } = true;
 

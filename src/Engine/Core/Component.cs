@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PlatterRush.Engine;
@@ -10,6 +11,12 @@ namespace PlatterRush.Engine;
 /// before the first Update, then FixedUpdate, Update and LateUpdate each frame while enabled,
 /// OnDisable and OnDestroy at the end.
 /// </summary>
+/// <remarks>
+/// The world asks each component type which lifecycle and contact methods it overrides, so the
+/// rest are never queued; the annotation keeps those methods visible to that question in a
+/// trimmed or natively compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentTypeInfo.Members)]
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;
@@ -197,6 +204,9 @@ public abstract class Component : EngineObject
 /// <summary>Which lifecycle methods a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
+    /// <summary>What a component type must keep for the questions below.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     public static readonly ComponentTypeInfo Empty = new(false, false, false);
 
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
@@ -214,12 +224,20 @@ internal sealed class ComponentTypeInfo
 
     public bool HasLateUpdate { get; }
 
-    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(
-        Overrides(t, nameof(Component.FixedUpdate)),
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.LateUpdate))));
+    public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Members)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var info))
+        {
+            info = Cache.GetOrAdd(type, new ComponentTypeInfo(
+                Overrides(type, nameof(Component.FixedUpdate)),
+                Overrides(type, nameof(Component.Update)),
+                Overrides(type, nameof(Component.LateUpdate))));
+        }
 
-    private static bool Overrides(Type type, string method)
+        return info;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Members)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return info is not null && info.DeclaringType != typeof(Component);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PlatterRush.Engine;
 
 /// <summary>
@@ -14,15 +16,6 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject")
         : this(name, World.RequireCurrent())
     {
-    }
-
-    public GameObject(string name, params Type[] components)
-        : this(name)
-    {
-        foreach (var type in components)
-        {
-            AddComponent(type);
-        }
     }
 
     internal GameObject(string name, World world, bool building = false)
@@ -80,7 +73,7 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
         {

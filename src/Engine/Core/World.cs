@@ -68,6 +68,13 @@ public sealed class World : IDisposable
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
+    /// <summary>
+    /// Frames a second the game asks a window host to hold: <see cref="Application.HostFrameRate"/>
+    /// (the default) keeps the host's own rate, 0 runs frames as fast as they come. Hosts that
+    /// step a fixed delta ignore it.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = Application.HostFrameRate;
+
     /// <summary>Raised for every exception that game code throws during a frame.</summary>
     public event Action<Exception, Component?>? ExceptionThrown;
 

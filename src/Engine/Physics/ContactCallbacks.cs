@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PlatterRush.Engine;
@@ -14,7 +15,17 @@ internal static class ContactCallbacks
 
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
+    public static bool Overrides([DynamicallyAccessedMembers(ComponentTypeInfo.Members)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var overrides))
+        {
+            overrides = Cache.GetOrAdd(type, Find(type));
+        }
+
+        return overrides;
+    }
+
+    private static bool Find([DynamicallyAccessedMembers(ComponentTypeInfo.Members)] Type t)
     {
         foreach (var name in Names)
         {
@@ -28,5 +39,5 @@ internal static class ContactCallbacks
         }
 
         return false;
-    });
+    }
 }

@@ -8,7 +8,7 @@ namespace PlatterRush.Engine;
 public sealed class SceneLoadOperation
 {
     internal const float LoadedProgress = 0.9f;
-    internal const int FramesToLoad = 3;
+    internal const int FramesToLoad = 1;
 
     internal SceneLoadOperation(SceneDefinition? definition, int buildIndex, LoadSceneMode mode, Scene? toUnload)
     {

@@ -49,9 +49,36 @@ public sealed class Loader : Singleton<Loader>, ILoader
         }
     }
 
-    public void ShowFailure(string line) => _view?.ShowFailure(line);
+    /// <summary>A stopped boot leaves the screen up with its reason, at the game's frame rate (it should not spin a core).</summary>
+    public void ShowFailure(string line)
+    {
+        Application.TargetFrameRate = Application.HostFrameRate;
+        _view?.ShowFailure(line);
+    }
 
-    protected override void Start() => StartCoroutine(LoadGameScene());
+    /// <summary>
+    /// The loading screen's frames only carry the boot forward, so they run as fast as they come
+    /// rather than one every sixtieth of a second; the game's frame rate is back once the loader
+    /// is gone, or as soon as something fails (a stopped boot leaves the screen up, and it should
+    /// not spin a core).
+    /// </summary>
+    protected override void Start()
+    {
+        Application.TargetFrameRate = 0;
+        World.RequireCurrent().ExceptionThrown += HoldFrameRate;
+        StartCoroutine(LoadGameScene());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.Current is { } world)
+        {
+            world.ExceptionThrown -= HoldFrameRate;
+            world.TargetFrameRate = Application.HostFrameRate;
+        }
+    }
+
+    private static void HoldFrameRate(Exception error, Component? source) => Application.TargetFrameRate = Application.HostFrameRate;
 
     private IEnumerator LoadGameScene()
     {

@@ -19,7 +19,7 @@ public static class Settings
     public const string GAME_PROJECT_NAME = "platterrush";
     public const string CLIENT_APP_NAME = "Platter Rush";
     public const string CLIENT_APP_ICON = "Main/Icon";
-    public const string VERSION = "0.01.0";
+    public const string VERSION = ProductInfo.Version;
     public const int VERSION_CODE = 100;
     public const int VERSION_REV_NUMBER = 455;
     public const string VERSION_REV_HASH = "0a1b2";

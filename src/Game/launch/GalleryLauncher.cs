@@ -8,7 +8,7 @@ namespace PlatterRush;
 /// </summary>
 public sealed class GalleryLauncher : Component
 {
-    public static void Attach() => DontDestroyOnLoad(new GameObject("Gallery launcher", typeof(GalleryLauncher)));
+    public static void Attach() => DontDestroyOnLoad(new GameObject("Gallery launcher").AddComponent<GalleryLauncher>().GameObject);
 
     protected override void Update()
     {

@@ -104,7 +104,7 @@ public static class AES
     {
         var aes = Aes.Create();
         aes.KeySize = KeyLength;
-        aes.Key = DeriveKey(password);
+        aes.Key = SaveKeyCache.KeyFor(password);
         aes.IV = Encoding.UTF8.GetBytes(VIKey);
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.None;

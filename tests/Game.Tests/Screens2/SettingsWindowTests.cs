@@ -147,6 +147,17 @@ public sealed class SettingsWindowTests
         Assert.Equal(2, game.Opened.Count);
     }
 
+    [Fact]
+    public void TheSettingsShowWhichVersionThisIs()
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+
+        var settings = OpenSettings(game);
+
+        var texts = settings.GetComponentsInChildren<Engine.UI.Text>().Select(static t => t.Content);
+        Assert.Contains($"Platter Rush {Settings.VERSION}", texts);
+    }
+
     private static SettingsWindow OpenSettings(ScreensGame game)
     {
         game.Press(game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.SettingsButton!);

@@ -29,26 +29,30 @@ internal static class DisplayEnvironment
         : "No display for the window test: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0). Set CI=true to make this a failure.";
 
     /// <summary>Starts `dotnet dll args` where it can open a window and waits for it to end.</summary>
-    public static ChildResult RunDotnet(string dll, params string[] args) => Run(dll, args, withDisplay: true);
+    public static ChildResult RunDotnet(string dll, params string[] args) => Run(["dotnet", dll], args, withDisplay: true);
+
+    /// <summary>Starts a native program from <paramref name="workingDirectory"/> where it can open a window, and waits for it to end.</summary>
+    public static ChildResult RunProgram(string program, string workingDirectory, params string[] args) =>
+        Run([program], args, withDisplay: true, workingDirectory: workingDirectory);
 
     /// <summary>Starts `dotnet dll args` where it can open a window, with extra environment variables.</summary>
     public static ChildResult RunDotnet(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
-        => Run(dll, args, withDisplay: true, environment);
+        => Run(["dotnet", dll], args, withDisplay: true, environment);
 
     /// <summary>Starts `dotnet dll args` with no DISPLAY at all.</summary>
-    public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(dll, args, withDisplay: false);
+    public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(["dotnet", dll], args, withDisplay: false);
 
     /// <summary>Starts `dotnet dll args` with no DISPLAY and extra environment variables.</summary>
     public static ChildResult RunDotnetWithoutDisplay(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
-        => Run(dll, args, withDisplay: false, environment);
+        => Run(["dotnet", dll], args, withDisplay: false, environment);
 
     /// <summary>Starts `dotnet dll args` where it can open a window and returns at once; the caller reads its output and waits.</summary>
     public static Process StartDotnet(string dll, params string[] args)
-        => Process.Start(StartInfo(dll, args, withDisplay: true, environment: null)) ?? throw new InvalidOperationException($"Could not start {dll}.");
+        => Process.Start(StartInfo(["dotnet", dll], args, withDisplay: true, environment: null, workingDirectory: null)) ?? throw new InvalidOperationException($"Could not start {dll}.");
 
-    private static ChildResult Run(string dll, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null)
+    private static ChildResult Run(string[] command, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
-        var start = StartInfo(dll, args, withDisplay, environment);
+        var start = StartInfo(command, args, withDisplay, environment, workingDirectory);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -62,7 +66,7 @@ internal static class DisplayEnvironment
         return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static ProcessStartInfo StartInfo(string dll, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment)
+    private static ProcessStartInfo StartInfo(string[] command, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment, string? workingDirectory)
     {
         if (withDisplay && !CanShowWindow)
         {
@@ -74,17 +78,17 @@ internal static class DisplayEnvironment
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         if (!withDisplay)
         {
-            start.FileName = "dotnet";
+            start.FileName = command[0];
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
         else if (HasDisplay)
         {
-            start.FileName = "dotnet";
+            start.FileName = command[0];
         }
         else
         {
@@ -97,7 +101,7 @@ internal static class DisplayEnvironment
             start.ArgumentList.Add((100 + ((Environment.ProcessId % 500) * 16) + child).ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(command[0]);
         }
 
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
@@ -105,8 +109,7 @@ internal static class DisplayEnvironment
             start.Environment[name] = value;
         }
 
-        start.ArgumentList.Add(dll);
-        foreach (var a in args)
+        foreach (var a in command.Skip(1).Concat(args))
         {
             start.ArgumentList.Add(a);
         }

@@ -1,13 +1,17 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace PlatterRush;
 
 /// <summary>The developer cheats' record.</summary>
 public sealed class CheatsWindowData
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     public bool ProgressIsFrozen { get; set; }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Indented);
+    public string ToJson() => JsonSerializer.Serialize(this, CheatsJsonContext.Default.CheatsWindowData);
 }
+
+/// <summary>The cheats record's JSON writing, generated at build time.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(CheatsWindowData))]
+internal sealed partial class CheatsJsonContext : JsonSerializerContext;

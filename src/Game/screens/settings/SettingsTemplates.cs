@@ -94,6 +94,14 @@ public static class SettingsTemplates
 
         var info = ColouredButton("InformationButton", card.Transform, "purple", new(0.5f, 0f), new(0f, 140f), new(600f, 140f), "Information", 56f);
         window._gdprButton = info;
+
+        // Which build this is, for a player's report: a small line under everything else.
+        var version = Child("Version", card.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 40f), new(600f, 50f));
+        var versionText = version.AddComponent<Text>();
+        versionText.Content = $"{ProductInfo.Name} {ProductInfo.Version}";
+        versionText.FontSize = 30f;
+        versionText.Color = Ink with { A = 0.6f };
+        versionText.RaycastTarget = false;
     }
 
     private static void BuildLanguageEntry(GameObject go)

@@ -32,6 +32,9 @@ public static class GameSounds
 
     private static readonly Lazy<IReadOnlyList<Recipe>> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Synthesises the samples now (on any thread), so the first game does not wait for them.</summary>
+    public static void Prepare() => _ = Built.Value;
+
     /// <summary>Every sound name, in pack order.</summary>
     public static IReadOnlyList<string> Names => [.. Built.Value.Select(static r => r.Name)];
 

@@ -40,6 +40,26 @@ public static class GameSprites
         }
     }
 
+    /// <summary>The pictures of the main screen and its coin counter, which the first frame of the game shows.</summary>
+    public static IReadOnlyList<string> FirstScreen { get; } =
+    [
+        "UI/Panels/button_green", "UI/Panels/button_orange", "UI/Panels/button_grey", "UI/Panels/button_blue",
+        "UI/Panels/button_purple", "UI/Panels/panel_dark", "UI/Panels/circle", "UI/Icons/settings", "UI/Icons/coin", "UI/Icons/ads",
+    ];
+
+    /// <summary>
+    /// Draws these pictures now, on any thread; one asked for meanwhile is drawn once, by whoever
+    /// comes first. The others stay drawn on first use, so no memory goes to unseen pictures.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> paths)
+    {
+        RegisterAll();
+        foreach (var path in paths)
+        {
+            _ = SpriteRegistry.Find(path);
+        }
+    }
+
     private static (string, Func<Sprite>)[] Build()
     {
         var list = new List<(string, Func<Sprite>)>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace PlatterRush;
 
@@ -10,15 +9,6 @@ namespace PlatterRush;
 /// </summary>
 public static class LevelDescriptionReader
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <exception cref="LevelDataException">The text is not JSON of the level format.</exception>
     public static LevelDescription Read(string file, string json)
     {
@@ -26,7 +16,7 @@ public static class LevelDescriptionReader
         ArgumentNullException.ThrowIfNull(json);
         try
         {
-            return JsonSerializer.Deserialize<LevelDescription>(json, Options)
+            return JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelDescription)
                 ?? throw new LevelDataException(file, "the file holds null instead of a level.");
         }
         catch (JsonException ex)

@@ -1,0 +1,7 @@
+namespace PlatterRush.Tools.Package;
+
+public enum ArchiveKind
+{
+    TarGz,
+    Zip,
+}
