@@ -36,7 +36,8 @@ public sealed class NoDisplayTests
             var result = DisplayEnvironment.RunDotnetWithoutDisplay(game, "--replay", replay, "--frames", "1");
 
             Assert.True(result.ExitCode == 1, result.ToString());
-            Assert.StartsWith(replay + ": ", result.Stderr);
+            // The log's banner comes first; the failure is the line that names the file.
+            Assert.Contains(result.Stderr.Split('\n'), line => line.StartsWith(replay + ": ", StringComparison.Ordinal));
             Assert.DoesNotContain("Usage:", result.Stderr);
         }
         finally

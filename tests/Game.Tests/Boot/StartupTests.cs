@@ -30,7 +30,7 @@ public sealed class StartupTests
         using var game = GameHost.Create(BootedGame.Start(directory));
         game.World.GetSystem<ResourceStore>().RawRoot = directory.Path;
 
-        Assert.Throws<FileNotFoundException>(() => game.StepUntilBooted());
+        Assert.Throws<BootFileException>(() => game.StepUntilBooted());
 
         Assert.NotNull(Loader.Instance);
         Assert.Equal(Application.HostFrameRate, game.World.TargetFrameRate);
