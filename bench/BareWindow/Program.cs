@@ -1,7 +1,7 @@
+namespace PlatterRush.Bench.BareWindow;
+
 using System.Diagnostics;
 using Raylib_cs;
-
-namespace PlatterRush.Bench.BareWindow;
 
 /// <summary>
 /// The yardstick for the game's start-up and memory: the least a Raylib-cs program does to show

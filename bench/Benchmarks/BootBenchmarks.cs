@@ -1,7 +1,10 @@
-using BenchmarkDotNet.Attributes;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Bench;
+
+using BenchmarkDotNet.Attributes;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Launch;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// Boot to the main screen in the headless host: the loader scene, the bundle, the facades,

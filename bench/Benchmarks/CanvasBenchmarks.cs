@@ -1,9 +1,10 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Bench;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// A canvas of 300 elements (panels, sliced buttons, filled bars, texts) of which 50 texts

@@ -1,7 +1,7 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Bench;
 
 /// <summary>
 /// The physics benchmarks' field: spheres and boxes spread over a square, a quarter of them

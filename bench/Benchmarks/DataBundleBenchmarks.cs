@@ -1,9 +1,9 @@
+namespace PlatterRush.Bench;
+
 using BenchmarkDotNet.Attributes;
+using PlatterRush.Engine.Diagnostics;
 using configs;
 using metagen;
-using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Bench;
 
 /// <summary>
 /// Boot cost of the configuration bundle: reading the index, and decoding every entry; and the

@@ -1,11 +1,11 @@
+namespace PlatterRush.Bench;
+
 using System.Buffers;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using game;
 using MessagePack;
+using game;
 using metagen;
-
-namespace PlatterRush.Bench;
 
 /// <summary>
 /// Our MessagePack writer and reader against MessagePack-CSharp's, on a save with a large

@@ -1,8 +1,8 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Bench;
 
 /// <summary>
 /// One headless frame of a busy scene: 1,000 components with Update and 500 tweens that yoyo for

@@ -1,8 +1,17 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Bench;
+using PlatterRush.Launch;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
 
 /// <summary>
 /// One headless frame of a busy level, booted as the game boots: a 40 × 40 arena with fences and

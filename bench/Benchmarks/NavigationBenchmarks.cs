@@ -1,8 +1,8 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Bench;
 
 /// <summary>1,000 path requests between random walkable points of a 200×200 grid with scattered walls.</summary>
 [MemoryDiagnoser]

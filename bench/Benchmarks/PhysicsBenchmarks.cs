@@ -1,8 +1,8 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Bench;
 
 /// <summary>
 /// One physics step over a field of colliders, a third of them bodies. The grid's cost follows

@@ -1,8 +1,8 @@
+namespace PlatterRush.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Bench;
 
 /// <summary>
 /// Queries over the field of the step benchmark (2,000 colliders, a third of them bodies, a

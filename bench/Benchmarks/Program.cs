@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Running;
-
 namespace PlatterRush.Bench;
+
+using BenchmarkDotNet.Running;
 
 public static class Program
 {

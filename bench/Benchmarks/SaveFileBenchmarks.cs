@@ -1,8 +1,10 @@
-using BenchmarkDotNet.Attributes;
-using game;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Bench;
+
+using BenchmarkDotNet.Attributes;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>
 /// One save of a player's game to the disk, beside the least any durable replacement of a file

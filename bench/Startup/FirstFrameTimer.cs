@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Bench.Startup;
+
+using System.Diagnostics;
 
 /// <summary>Starts a program and times it from the start until it reports its first frame; then stops it.</summary>
 internal static class FirstFrameTimer

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Bench.Startup;
+
+using System.Diagnostics;
 
 /// <summary>
 /// One of the two programs compared: how to start it for a start-up run and for a run of a

@@ -1,7 +1,7 @@
+namespace PlatterRush.Bench.Startup;
+
 using System.Diagnostics;
 using System.Globalization;
-
-namespace PlatterRush.Bench.Startup;
 
 /// <summary>
 /// Runs a program to its end and reads its peak resident set (VmHWM, which the kernel keeps as a

@@ -1,7 +1,7 @@
+namespace PlatterRush.Bench.Startup;
+
 using System.CommandLine;
 using System.Globalization;
-
-namespace PlatterRush.Bench.Startup;
 
 /// <summary>
 /// Start-up and memory of the game beside a bare Raylib-cs window, measured in one run on one

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Bench.Startup;
+
+using System.Diagnostics;
 
 /// <summary>Publishes a project of the repository with Native AOT, as players get it.</summary>
 internal static class Publisher

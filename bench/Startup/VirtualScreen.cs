@@ -1,7 +1,7 @@
+namespace PlatterRush.Bench.Startup;
+
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-
-namespace PlatterRush.Bench.Startup;
 
 /// <summary>
 /// The X display the programs are measured on: the one in DISPLAY, or an Xvfb server of our own

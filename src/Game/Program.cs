@@ -1,11 +1,17 @@
+namespace PlatterRush;
+
+using PlatterRush.Boot;
 using PlatterRush.Cli;
 using PlatterRush.Demo;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.Raylib.Canvas;
-
-namespace PlatterRush;
+using PlatterRush.Launch;
+using PlatterRush.UI.Sprites;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 public static class Program
 {

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests;
+
 using System.Numerics;
 using PlatterRush.Testing;
-
-namespace PlatterRush.Engine.Tests;
 
 /// <summary>A level-like world with every engine system busy at once.</summary>
 public sealed class BusyWorldTests

@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.Bundler;
+
 using PlatterRush.Cli;
 using PlatterRush.Tools.Bundler.Verbs;
-
-namespace PlatterRush.Tools.Bundler;
 
 /// <summary>The Bundler's verbs: build a bundle from its sources, dump one, verify one against its sources.</summary>
 public static class BundlerCommandLine

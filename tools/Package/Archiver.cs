@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.Package;
+
 using System.Formats.Tar;
 using System.IO.Compression;
-
-namespace PlatterRush.Tools.Package;
 
 /// <summary>
 /// Packs a folder into a .tar.gz (keeping which files may run) or a .zip, with the folder itself

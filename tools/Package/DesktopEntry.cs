@@ -1,5 +1,7 @@
 namespace PlatterRush.Tools.Package;
 
+using PlatterRush.Util;
+
 /// <summary>The Linux menu entry; the README tells how to point it at where the game was unpacked.</summary>
 internal static class DesktopEntry
 {

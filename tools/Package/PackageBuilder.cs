@@ -1,6 +1,7 @@
-using PlatterRush.Engine.UI;
-
 namespace PlatterRush.Tools.Package;
+
+using PlatterRush.Engine.UI;
+using PlatterRush.UI.Sprites;
 
 /// <summary>
 /// Makes one platform's archive: publishes the game into a folder named after the version and

@@ -1,5 +1,7 @@
 namespace PlatterRush.Tools.Package;
 
+using PlatterRush.Util;
+
 /// <summary>
 /// A platform players download the game for: how it is published and what its archive is. The
 /// Linux build is compiled ahead of time into one native program; the others are self-contained,

@@ -1,5 +1,7 @@
 namespace PlatterRush.Tools.Package;
 
+using PlatterRush.Util;
+
 /// <summary>The short README.txt that goes into every archive, worded for the platform it is for.</summary>
 internal static class PlayerReadme
 {

@@ -1,6 +1,7 @@
-using System.CommandLine;
-
 namespace PlatterRush.Tools.Package;
+
+using System.CommandLine;
+using PlatterRush.Util;
 
 /// <summary>
 /// `Package &lt;rid&gt; [--out dist]`: the archive players download for one platform. Help goes to

@@ -1,8 +1,8 @@
+namespace PlatterRush.Tools.RecordGen;
+
 using System.CommandLine;
 using PlatterRush.Cli;
 using PlatterRush.Tools.RecordGen.Schema;
-
-namespace PlatterRush.Tools.RecordGen;
 
 /// <summary>Writes the records' C# from the schema into the output folder.</summary>
 public sealed class GenerateVerb : Verb

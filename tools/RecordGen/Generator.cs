@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.RecordGen;
+
 using PlatterRush.Tools.RecordGen.Emit;
 using PlatterRush.Tools.RecordGen.Schema;
-
-namespace PlatterRush.Tools.RecordGen;
 
 /// <summary>Turns the schema into the generated files: one per enumeration, one per record, and the bundle table.</summary>
 public static class Generator

@@ -1,6 +1,6 @@
-using PlatterRush.Cli;
-
 namespace PlatterRush.Tools.RecordGen;
+
+using PlatterRush.Cli;
 
 /// <summary>RecordGen does one thing: its arguments are those of <see cref="GenerateVerb"/>.</summary>
 public static class RecordGenCommandLine

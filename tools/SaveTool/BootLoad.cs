@@ -1,7 +1,8 @@
-using game;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Tools.SaveTool;
+
+using PlatterRush.Engine;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>
 /// What the game's boot would load from a save file, found the way the boot finds it but without

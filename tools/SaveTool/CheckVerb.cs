@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.SaveTool;
+
 using System.CommandLine;
 using PlatterRush.Cli;
-
-namespace PlatterRush.Tools.SaveTool;
 
 /// <summary>Reports what the game would load from a save file; exits 1 when it would load nothing.</summary>
 internal sealed class CheckVerb : Verb

@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.SaveTool;
+
 using System.CommandLine;
 using PlatterRush.Cli;
-
-namespace PlatterRush.Tools.SaveTool;
 
 /// <summary>Prints the record the game would load from a save file as JSON.</summary>
 internal sealed class DumpVerb : Verb

@@ -1,9 +1,9 @@
+namespace PlatterRush.Tools.SaveTool;
+
 using System.Collections;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-
-namespace PlatterRush.Tools.SaveTool;
 
 /// <summary>Writes a save record as indented JSON: every public field by name, enumerations by name.</summary>
 internal static class RecordJson

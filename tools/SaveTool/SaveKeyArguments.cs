@@ -1,8 +1,9 @@
+namespace PlatterRush.Tools.SaveTool;
+
 using System.CommandLine;
 using PlatterRush.Cli;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Tools.SaveTool;
+using PlatterRush.Persistence;
 
 /// <summary>
 /// The save file argument of a verb and where its key comes from: "--device-id ID", or the

@@ -1,6 +1,6 @@
-using PlatterRush.Cli;
-
 namespace PlatterRush.Tools.SaveTool;
+
+using PlatterRush.Cli;
 
 /// <summary>SaveTool's verbs: dump and check a save file (and the crash test's hidden save loop).</summary>
 public static class SaveToolCommandLine

@@ -1,7 +1,8 @@
+namespace PlatterRush.Art;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// Builds models out of named parts: a part is a child object (a pivot the animator can turn)

@@ -1,6 +1,10 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Art;
 
-namespace PlatterRush;
+using PlatterRush.Art.Effects;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
 
 /// <summary>
 /// Every model of the game by resource path. Level and gameplay templates instantiate them

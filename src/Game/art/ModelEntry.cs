@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Art;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>A model of the catalogue: its resource path, its recipe, and the most triangles one shown copy may cost.</summary>
 public sealed record ModelEntry(string Path, Template Template, int TriangleBudget);

@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.Art;
+
+using PlatterRush.World.Player;
 
 /// <summary>
 /// Names of the parts gameplay looks up in the models (paths are slash-separated from the model's

@@ -1,7 +1,7 @@
+namespace PlatterRush.Art;
+
 using System.Reflection;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Every material the models use, one shared object per colour: the whole cast draws from the

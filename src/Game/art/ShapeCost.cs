@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Art;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// What models cost to draw, estimated from their shapes: the triangles of each primitive mesh

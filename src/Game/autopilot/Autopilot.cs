@@ -1,6 +1,12 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Autopilot;
 
-namespace PlatterRush;
+using PlatterRush.Boot;
+using PlatterRush.Engine;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// Plays the game by itself, level after level, until the game is closed, through the pointer as

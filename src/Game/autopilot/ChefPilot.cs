@@ -1,7 +1,12 @@
+namespace PlatterRush.Autopilot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
+using PlatterRush.World.Player;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// Plays the chef of one level through the on-screen joystick, with the <see cref="PilotHands"/>:

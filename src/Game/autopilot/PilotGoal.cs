@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace PlatterRush.Autopilot;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.World.Plates;
 
 /// <summary>What the autopilot is heading for and why.</summary>
 public readonly record struct PilotGoal(PilotGoalKind Kind, Vector3 Position, PlateGreedyComponent? Plate = null)

@@ -1,8 +1,11 @@
+namespace PlatterRush.Autopilot;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 /// <summary>
 /// The autopilot's finger: it steers the on-screen joystick and presses buttons by writing the

@@ -1,7 +1,11 @@
+namespace PlatterRush.Autopilot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// Decides what the chef goes for. While the stack has room and a plate still wants food that

@@ -1,7 +1,7 @@
+namespace PlatterRush.Autopilot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Turns "go there" into a stick position: follows a path over the walkable grid (re-found a few

@@ -1,7 +1,14 @@
-using game;
-using PlatterRush.Engine.UI;
+namespace PlatterRush.Autopilot;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine.UI;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Chests;
+using PlatterRush.Screens.Market;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using game;
 
 /// <summary>
 /// What the autopilot taps on each window the game can put in front of it, as a player who only

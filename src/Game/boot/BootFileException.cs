@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Boot;
 
 /// <summary>
 /// A file the game cannot start without is missing or damaged. Its message is the one line the

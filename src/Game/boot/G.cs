@@ -1,12 +1,23 @@
+namespace PlatterRush.Boot;
+
 using System.Collections;
 using System.Text;
-using configs;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Localization;
-
-namespace PlatterRush;
+using PlatterRush.Persistence;
+using PlatterRush.Screens.Features;
+using PlatterRush.Services.Ads;
+using PlatterRush.Services.Analytics;
+using PlatterRush.Services.Sound;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
+using configs;
+using game;
 
 /// <summary>
 /// The game root. It waits for the "game" scene to be active, boots the game in a fixed order,

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Boot;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// What the process that runs a world's game reports when it ends: 1 when the boot stopped on a

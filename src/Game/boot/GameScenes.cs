@@ -1,8 +1,10 @@
+namespace PlatterRush.Boot;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.UI;
 
 /// <summary>The two scenes of the build: the loader (build index 0) and "game" with the game root.</summary>
 public static class GameScenes
@@ -13,7 +15,7 @@ public static class GameScenes
 
     public static readonly SceneDefinition Loader = new(LoaderSceneName, _ => GameObject.Instantiate(LoaderRecipe));
 
-    public static readonly SceneDefinition Game = new(PlatterRush.Loader.GameSceneName, BuildGame);
+    public static readonly SceneDefinition Game = new(Boot.Loader.GameSceneName, BuildGame);
 
     /// <summary>Adds both scenes to the world's build list, the loader first.</summary>
     public static void Register(World world)

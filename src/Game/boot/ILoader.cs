@@ -1,6 +1,7 @@
-using System.Collections;
+namespace PlatterRush.Boot;
 
-namespace PlatterRush;
+using System.Collections;
+using PlatterRush.Util;
 
 /// <summary>The loading screen as the boot drives it.</summary>
 public interface ILoader

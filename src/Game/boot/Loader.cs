@@ -1,7 +1,8 @@
+namespace PlatterRush.Boot;
+
 using System.Collections;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The loading screen of the first scene: loads the "game" scene next to itself, shows the

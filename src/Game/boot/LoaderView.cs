@@ -1,7 +1,7 @@
+namespace PlatterRush.Boot;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>The loading bar: a filled image from 0 to 1, and the line that says why a boot stopped.</summary>
 public sealed class LoaderView : Component

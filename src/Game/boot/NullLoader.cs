@@ -1,6 +1,7 @@
-using System.Collections;
+namespace PlatterRush.Boot;
 
-namespace PlatterRush;
+using System.Collections;
+using PlatterRush.Util;
 
 /// <summary>Stands in for the loading screen when the game starts straight from its own scene.</summary>
 public sealed class NullLoader : ILoader

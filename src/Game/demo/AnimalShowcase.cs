@@ -1,7 +1,8 @@
-using System.Collections;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Demo;
+
+using System.Collections;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
 
 /// <summary>Lets the gallery's animals rest and run by turns, as fleeing prey do.</summary>
 public sealed class AnimalShowcase : Component

@@ -1,8 +1,11 @@
+namespace PlatterRush.Demo;
+
 using System.Collections;
 using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Demo;
+using PlatterRush.Util;
 
 /// <summary>
 /// Puts the gallery's chef through its paces in a loop: standing, running, swinging at the

@@ -1,7 +1,7 @@
+namespace PlatterRush.Demo;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Demo;
 
 /// <summary>
 /// A turning ring (or field) of small shapes drawn as instances, without an object each: how

@@ -1,8 +1,9 @@
+namespace PlatterRush.Demo;
+
 using System.Numerics;
+using PlatterRush.Art;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
-
-namespace PlatterRush.Demo;
 
 /// <summary>
 /// The window's developer scenes until the game's boot takes it: the model gallery, or, for

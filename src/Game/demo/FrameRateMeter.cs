@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Demo;
+
+using PlatterRush.Engine;
 
 /// <summary>A smoothed frames-per-second figure from the world's real frame times.</summary>
 public sealed class FrameRateMeter

@@ -1,8 +1,12 @@
+namespace PlatterRush.Demo;
+
 using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
-
-namespace PlatterRush.Demo;
+using PlatterRush.Util;
 
 /// <summary>
 /// Every model of the catalogue on a lawn: the food and coins turning at the front, the chef

@@ -1,7 +1,7 @@
+namespace PlatterRush.Demo;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Demo;
 
 /// <summary>Endless tweens that keep the showcase alive: turning in place and bobbing up and down.</summary>
 public static class ShowcaseMotion

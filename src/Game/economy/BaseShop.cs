@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>One section's shop: its items, their states, and buying and equipping them with coins.</summary>
 public sealed class BaseShop

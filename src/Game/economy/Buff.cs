@@ -1,7 +1,7 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using game;
 
 /// <summary>
 /// One upgrade definition. Levels count from 1: level n is entry n − 1 of the progression, and

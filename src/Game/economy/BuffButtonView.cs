@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Economy;
 
 /// <summary>The views of an upgrade button.</summary>
 public enum BuffButtonView

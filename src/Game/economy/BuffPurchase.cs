@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>
 /// The purchase rules of an upgrade button: coins when affordable and allowed, else a rewarded

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Economy;
 
 /// <summary>What an upgrade button does when pressed, and what it shows.</summary>
 public enum BuffPurchaseAction

@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>The upgrade definitions, at most one per type, in configuration order.</summary>
 public sealed class BuffSettings

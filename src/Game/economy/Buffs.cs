@@ -1,6 +1,7 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>The upgrade levels the player bought, in the order the upgrades were first bought.</summary>
 public sealed class Buffs : IPersistent

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 /// <summary>
 /// The coin prizes behind the nine chests of one showing: three each of 50, 150 and 300, shuffled

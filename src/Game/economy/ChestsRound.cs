@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>
 /// One showing of the chests: each key opens one closed chest and adds its prize to the pending

@@ -1,8 +1,8 @@
-using game;
+namespace PlatterRush.Economy;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using game;
 
 /// <summary>
 /// The daily reward calendar. It judges time only once the network time is known, so changing
@@ -78,7 +78,7 @@ public sealed class DailyReward : ITimeReward
         var items = _rewards.days[day].items;
         foreach (var item in items.uniqueItems)
         {
-            if (!PlatterRush.Save.Inventory.IsPurchasedItem(item.item.protoId))
+            if (!Economy.Save.Inventory.IsPurchasedItem(item.item.protoId))
             {
                 return item;
             }

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Economy;
 
 /// <summary>How an upgrade button may buy: with coins, through a rewarded advertisement, or both.</summary>
 public enum EnumBuffBuying

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Economy;
 
 /// <summary>The outcome of a click on a market item.</summary>
 public enum EnumClickResult

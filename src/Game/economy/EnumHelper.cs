@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>The inventory item ids of the consumables.</summary>
 public static class EnumHelper

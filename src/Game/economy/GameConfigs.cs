@@ -1,6 +1,6 @@
-using configs;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using configs;
 
 /// <summary>
 /// The configuration bundle that the economy resolves item ids and entries against. The game

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>The corrected clock the time rewards judge by, and whether its correction is known.</summary>
 public interface IGameClock

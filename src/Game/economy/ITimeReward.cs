@@ -1,6 +1,7 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>A reward that depends on wall-clock time.</summary>
 public interface ITimeReward : IPersistent

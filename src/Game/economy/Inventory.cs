@@ -1,7 +1,8 @@
-using game;
-using PlatterRush.Engine.Diagnostics;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine.Diagnostics;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>
 /// Everything the player owns (coins and keys included, as items with amounts) and what is

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Economy;
 
 /// <summary>How the shop shows an item.</summary>
 public enum ItemShopState

@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>
 /// The stored state of the level reward: which item the bar is filling and how far (percent).

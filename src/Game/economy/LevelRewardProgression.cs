@@ -1,7 +1,7 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using game;
 
 /// <summary>
 /// The rules of the level reward: a bar towards one item that the player does not own yet,

@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>The market: its sections, one shop each, built fresh every time it is opened.</summary>
 public sealed class Market

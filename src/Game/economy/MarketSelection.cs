@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>
 /// What a click on an item of a market section does: the first click selects and previews, a

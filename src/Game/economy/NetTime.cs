@@ -1,8 +1,10 @@
+namespace PlatterRush.Economy;
+
 using System.Globalization;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Services;
+using PlatterRush.Util;
 
 /// <summary>
 /// The device clock corrected by the "date" header of a web server, fetched in the background

@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>Stands in for a switched-off reward: offers nothing and stores nothing.</summary>
 public sealed class NullTimeReward : ITimeReward

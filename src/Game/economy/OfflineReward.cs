@@ -1,7 +1,7 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using game;
 
 /// <summary>
 /// Coins for the time the player was away. The model keeps the last moment the player was seen,

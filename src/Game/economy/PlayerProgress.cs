@@ -1,7 +1,9 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Persistence;
+using PlatterRush.World.Level;
+using game;
 
 /// <summary>
 /// The player's progress through the levels: how many were won, the order being played and the

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Economy;
 
 public enum PurchaseResult
 {

@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 /// <summary>A reward item and how full its bar is, kept within 0 to 100 on every change.</summary>
 public struct RewardItemProgress

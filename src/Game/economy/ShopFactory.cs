@@ -1,6 +1,6 @@
-using game;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using game;
 
 public static class ShopFactory
 {

@@ -1,7 +1,8 @@
-using game;
-using PlatterRush.Engine.Diagnostics;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using PlatterRush.Engine.Diagnostics;
+using PlatterRush.Util;
+using game;
 
 /// <summary>The daily and the offline reward; each stays a null reward while its build switch is off.</summary>
 public sealed class TimeRewards

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace PlatterRush.Economy;
 
-namespace PlatterRush;
+using System.Globalization;
 
 /// <summary>The culture-independent text form of stored times: MM/dd/yyyy HH:mm:ss, local time, no zone.</summary>
 public static class TimeText

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Launch;
 
-namespace PlatterRush;
+using PlatterRush.Boot;
+using PlatterRush.Engine;
 
 /// <summary>
 /// `--gallery`: once the game has booted (so every window recipe and the game state exist), tours

@@ -1,4 +1,11 @@
-namespace PlatterRush;
+namespace PlatterRush.Launch;
+
+using PlatterRush.Screens;
+using PlatterRush.UI;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
 
 /// <summary>Every recipe the game looks up by path, put into the world's resource store at launch.</summary>
 public static class GameContent

@@ -1,7 +1,9 @@
-using System.Diagnostics;
-using PlatterRush.Engine;
+namespace PlatterRush.Launch;
 
-namespace PlatterRush;
+using System.Diagnostics;
+using PlatterRush.Boot;
+using PlatterRush.Engine;
+using PlatterRush.Session;
 
 /// <summary>The game without a window, stepped frame by frame: for tests and tools.</summary>
 public sealed class GameHost : IDisposable

@@ -1,7 +1,14 @@
+namespace PlatterRush.Launch;
+
+using PlatterRush.Autopilot;
+using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Features;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// Puts a fresh game into a world: forgets what a previous game in the process left in the static

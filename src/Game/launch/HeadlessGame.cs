@@ -1,7 +1,12 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Launch;
 
-namespace PlatterRush;
+using PlatterRush.Autopilot;
+using PlatterRush.Boot;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
+using game;
 
 /// <summary>
 /// `--headless`: the game without a window, played by the autopilot as fast as the machine steps

@@ -1,8 +1,9 @@
+namespace PlatterRush.Launch;
+
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using PlatterRush.Autopilot;
 using PlatterRush.Cli;
-
-namespace PlatterRush;
 
 /// <summary>
 /// The game's command line: one row per option, saying how its value sets the

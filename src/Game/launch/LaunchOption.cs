@@ -1,7 +1,7 @@
+namespace PlatterRush.Launch;
+
 using System.CommandLine;
 using PlatterRush.Cli;
-
-namespace PlatterRush;
 
 /// <summary>One option of the game's command line and how its value sets the <see cref="LaunchOptions"/>.</summary>
 internal abstract class LaunchOption

@@ -1,6 +1,7 @@
-using PlatterRush.Engine.Raylib;
+namespace PlatterRush.Launch;
 
-namespace PlatterRush;
+using PlatterRush.Autopilot;
+using PlatterRush.Engine.Raylib;
 
 /// <summary>What the game's command line asks for (read by <see cref="LaunchCommandLine"/>).</summary>
 public sealed record LaunchOptions

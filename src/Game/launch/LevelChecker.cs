@@ -1,6 +1,10 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Launch;
 
-namespace PlatterRush;
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// `--check-levels`: boots the game headless over a throw-away data folder and lets the autopilot

@@ -1,7 +1,8 @@
+namespace PlatterRush.Launch;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
-
-namespace PlatterRush;
 
 /// <summary>The chosen language, kept in the player's stored preferences.</summary>
 public sealed class PlayerPrefsLanguagePreference : ILanguagePreference

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Launch;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Services.Assets;
 
 /// <summary>The game's resources come from the engine's resource store of the running world.</summary>
 public sealed class ResourcesAssetSource : IAssetSource

@@ -1,8 +1,11 @@
+namespace PlatterRush.Launch;
+
 using System.Diagnostics;
+using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.UI;
 
 /// <summary>
 /// Logs how long after launch the main screen's first frame was shown, so a slow start can be

@@ -1,4 +1,7 @@
-namespace PlatterRush;
+namespace PlatterRush.Launch;
+
+using PlatterRush.Services.Sound;
+using PlatterRush.UI.Sprites;
 
 /// <summary>
 /// Work of the boot that needs neither the window nor the world, started on the thread pool

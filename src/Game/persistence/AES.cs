@@ -1,7 +1,8 @@
+namespace PlatterRush.Persistence;
+
 using System.Security.Cryptography;
 using System.Text;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The save file cipher: a key derived from the secret with PBKDF2 (HMAC-SHA1, 1000 rounds)

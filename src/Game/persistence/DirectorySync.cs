@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
+namespace PlatterRush.Persistence;
 
-namespace PlatterRush;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Pushes a directory's entries (the renames of a save) to the disk. .NET cannot open a

@@ -1,6 +1,6 @@
-using System.Text;
+namespace PlatterRush.Persistence;
 
-namespace PlatterRush;
+using System.Text;
 
 public sealed partial class GameData
 {

@@ -1,8 +1,10 @@
-using game;
+namespace PlatterRush.Persistence;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Util;
+using game;
 
 /// <summary>
 /// Owns the saved game state: loads the save at boot (or starts fresh), hands every registered

@@ -1,6 +1,7 @@
-using game;
+namespace PlatterRush.Persistence;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using game;
 
 /// <summary>A structure whose state goes into the save: it reads its part of a <see cref="DataGame"/> and writes it back.</summary>
 public interface IPersistent

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Persistence;
 
 public enum LoadOrCreateStatus
 {

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Persistence;
 
 /// <summary>The outcome of a save file operation. The numbers appear in logs, so they never change.</summary>
 public enum PersistCode

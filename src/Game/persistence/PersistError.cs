@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Persistence;
 
 /// <summary>
 /// The result of every save file operation: a code, a message for failures, and for success the

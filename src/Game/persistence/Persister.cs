@@ -1,11 +1,11 @@
+namespace PlatterRush.Persistence;
+
 using System.Globalization;
 using System.Security.Cryptography;
-using game;
-using metagen;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using game;
+using metagen;
 
 /// <summary>
 /// Reads and writes the save file: one <see cref="DataSave"/> in MessagePack, encrypted with

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Persistence;
 
 /// <summary>
 /// The save key of the last secret, derived once: PBKDF2 is most of the work of a save or a load,

@@ -1,10 +1,10 @@
+namespace PlatterRush.Persistence;
+
 using System.Globalization;
 using System.Text.RegularExpressions;
-using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using game;
 
 /// <summary>
 /// What to do with the files around a save that did not load. A save killed between moving the

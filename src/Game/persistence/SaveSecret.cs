@@ -1,7 +1,8 @@
+namespace PlatterRush.Persistence;
+
 using System.Security.Cryptography;
 using System.Text;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The save key's secret comes from the device identifier, so the identifier is a secret too:

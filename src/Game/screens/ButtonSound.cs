@@ -1,7 +1,9 @@
+namespace PlatterRush.Screens;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Sound;
 
 /// <summary>A tap on the button on the same object is heard: the interface's button sound plays with every click.</summary>
 public sealed class ButtonSound : Component

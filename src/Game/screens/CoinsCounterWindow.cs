@@ -1,11 +1,19 @@
+namespace PlatterRush.Screens;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using game;
+using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Loot;
+using game;
 
 /// <summary>
 /// The coin number that stays on top of every screen, with a spinning 3D coin beside it. Coins

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens;
 
 /// <summary>Whether Play starts on the completed click or as soon as the touch goes down.</summary>
 public enum EnumPlayButtonAction

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Screens;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>The input hints the tutorial overlay can show.</summary>
 public enum InputTutorialType

@@ -1,7 +1,8 @@
+namespace PlatterRush.Screens;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.UI;
 
 /// <summary>The on-screen joystick of the play, with a hint over it that the first touch hides.</summary>
 public sealed class JoystickWindow : ParameterlessWindow

@@ -1,4 +1,10 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens;
+
+using PlatterRush.Boot;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Ads;
+using PlatterRush.Session;
+using PlatterRush.UI;
 
 /// <summary>The screen of a lost level: skip it for a rewarded advertisement, or play it again.</summary>
 public sealed class LoseWindow : ParameterlessWindow

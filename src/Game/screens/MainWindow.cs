@@ -1,9 +1,15 @@
+namespace PlatterRush.Screens;
+
 using System.Globalization;
+using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// The screen between levels: the level number and the Play button, and, the first time it is
@@ -33,7 +39,7 @@ public sealed class MainWindow : ParameterlessWindow
         }
 
         // The market is switched off in this build; its button stays hidden.
-        _shopButton?.GameObject.SetActive(Settings.SHOP_ENABLE);
+        _shopButton?.GameObject.SetActive(Util.Settings.SHOP_ENABLE);
     }
 
     protected override void OnShowed()

@@ -1,6 +1,12 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Screens;
 
-namespace PlatterRush;
+using PlatterRush.Boot;
+using PlatterRush.Engine;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Plates;
 
 /// <summary>The goal indicators of the level's plates, each group anchored over its plate.</summary>
 public sealed class PlateGreedyWindow : ParameterlessWindow

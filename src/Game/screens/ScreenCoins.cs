@@ -1,8 +1,12 @@
+namespace PlatterRush.Screens;
+
 using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Loot;
 
 /// <summary>The coins that burst onto the screen in front of the camera and fly to the counter after a multiplied award.</summary>
 public sealed class ScreenCoins : Component

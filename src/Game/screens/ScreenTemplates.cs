@@ -1,9 +1,19 @@
+namespace PlatterRush.Screens;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Features;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
 
 /// <summary>
 /// The recipes of the level screens: main, coin counter, joystick, plate goals, win and lose,

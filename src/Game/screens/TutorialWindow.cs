@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Screens;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.UI;
 
 /// <summary>An overlay with an input hint; any key, button or touch that goes down closes it.</summary>
 public sealed class TutorialWindow : ParameterWindow<InputTutorialType>

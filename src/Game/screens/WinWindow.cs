@@ -1,9 +1,17 @@
+namespace PlatterRush.Screens;
+
 using System.Collections;
 using System.Globalization;
+using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Features;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Ads;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
 
 /// <summary>
 /// The victory screen: shows the coins earned in the level, offers to multiply them for a

@@ -1,8 +1,14 @@
-using System.Collections;
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Session;
 
-namespace PlatterRush;
+using System.Collections;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Screens;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using game;
 
 /// <summary>
 /// Runs the levels one after another: builds the level the player's progress names, launches it
@@ -134,7 +140,7 @@ public sealed class Session : Component
         var template = LevelSettings.GetPrefabByID(id);
         var instance = GameObject.Instantiate(template, LevelHolder.Transform);
         instance.Name = "Level " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"The template of level {id} has no {nameof(PlatterRush.Level)} on its root.");
+        Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"The template of level {id} has no {nameof(Level)} on its root.");
         Level.Id = id;
         _levelEndedHandler ??= OnLevelEndedHandler;
         Level.OnEnded += _levelEndedHandler;

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Session;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Tells the screens, once, that the boot found a save it could not read and started a fresh

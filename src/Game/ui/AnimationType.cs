@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.UI;
 
 /// <summary>The side a window slides in from or out to.</summary>
 public enum AnimationType

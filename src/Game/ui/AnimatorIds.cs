@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.UI;
 
 /// <summary>Stable ids of animation parameter names (32-bit FNV-1a of the name's UTF-16 code units).</summary>
 public static class AnimatorIds

@@ -1,8 +1,8 @@
+namespace PlatterRush.UI;
+
 using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Fades the dimming background in and out. A fade started while the other runs begins at the

@@ -1,7 +1,7 @@
+namespace PlatterRush.UI;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>Turns a click on its object into <see cref="OnClick"/>.</summary>
 public sealed class ClickHandlerMediator : Component, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.UI;
 
 /// <summary>
 /// The animation controller a window drives: an integer parameter and triggers addressed by

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.UI;
 
 /// <summary>
 /// A window shown with one argument. The window is made visible first, then receives the

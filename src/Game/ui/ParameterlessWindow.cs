@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.UI;
 
 /// <summary>A window shown without arguments.</summary>
 public abstract class ParameterlessWindow : Window

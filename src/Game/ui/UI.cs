@@ -1,8 +1,9 @@
+namespace PlatterRush.UI;
+
 using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
 
 /// <summary>The one entry to the window system.</summary>
 public static class UI

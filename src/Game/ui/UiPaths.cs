@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.UI;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Finding parts of a window by their path of child names ("Button/Text").</summary>
 public static class UiPaths

@@ -1,8 +1,8 @@
+namespace PlatterRush.UI;
+
 using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>
 /// A screen or panel of the interface: a component on its own object under the window

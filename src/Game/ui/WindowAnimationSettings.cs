@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.UI;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Which way an animated window opens and closes; set on the window template.</summary>
 public sealed class WindowAnimationSettings : Component

@@ -1,8 +1,8 @@
+namespace PlatterRush.UI;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>
 /// A window's show and hide animation: it slides in from the side named by the "Animation"

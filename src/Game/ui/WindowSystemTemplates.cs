@@ -1,8 +1,11 @@
+namespace PlatterRush.UI;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI.Sprites;
+using PlatterRush.UI.Widgets;
 
 /// <summary>
 /// The recipes of the window system: the manager "Main/Windows" (canvas, window container,

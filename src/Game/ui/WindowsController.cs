@@ -1,10 +1,12 @@
+namespace PlatterRush.UI;
+
 using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.Util;
 
 /// <summary>
 /// Keeps every window: one instance per class, made from its template on first request; the

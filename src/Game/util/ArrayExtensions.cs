@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Util;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Small operations on lists and arrays.</summary>
 public static class ArrayExtensions

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Util;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Small operations on transforms, dates, streams, texts and errors.</summary>
 public static class Extensions

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Util;
 
 /// <summary>
 /// A state machine keyed by an enumeration. Its owner calls <see cref="Update"/> once a frame;

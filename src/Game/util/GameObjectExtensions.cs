@@ -1,7 +1,7 @@
+namespace PlatterRush.Util;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>Small operations on scene objects.</summary>
 public static class GameObjectExtensions

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Util;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// A one-of-a-kind component made on first use on its own object, "{short class name} (singleton)",

@@ -1,7 +1,7 @@
+namespace PlatterRush.Util;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>Random directions drawn from the shared random generator.</summary>
 public static class Rand

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Util;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// A one-of-a-kind component found in the loaded scenes on first use and kept across scene

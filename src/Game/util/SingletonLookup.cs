@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Util;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Whether a cached one-of-a-kind component can still be handed out.</summary>
 internal static class SingletonLookup

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Util;
 
 /// <summary>One state of a <see cref="FiniteStateMachine{T}"/>, named by its key.</summary>
 public abstract class State<T>

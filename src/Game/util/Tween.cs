@@ -1,7 +1,7 @@
+namespace PlatterRush.Util;
+
 using System.Collections;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>A frame-driven interpolation routine for step sequences.</summary>
 public static class Tween

@@ -1,6 +1,6 @@
-using PlatterRush.Engine.Diagnostics;
-
 namespace PlatterRush.Data.Tests.Bundle;
+
+using PlatterRush.Engine.Diagnostics;
 
 /// <summary>
 /// Loading a bundle writes to the shared game log, so the tests that load bundles run one after

@@ -1,9 +1,9 @@
+namespace PlatterRush.Data.Tests.Bundle;
+
+using PlatterRush.Engine.Diagnostics;
 using configs;
 using game;
 using metagen;
-using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Data.Tests.Bundle;
 
 [Collection(BundleCollection.Name)]
 public class ConfigsTests

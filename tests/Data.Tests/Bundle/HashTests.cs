@@ -1,8 +1,8 @@
+namespace PlatterRush.Data.Tests.Bundle;
+
 using System.IO.Hashing;
 using System.Text;
 using configs;
-
-namespace PlatterRush.Data.Tests.Bundle;
 
 public class HashTests
 {

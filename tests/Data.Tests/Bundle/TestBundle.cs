@@ -1,9 +1,9 @@
+namespace PlatterRush.Data.Tests.Bundle;
+
 using System.Buffers.Binary;
 using K4os.Compression.LZ4;
-using metagen;
 using PlatterRush.Data.Tests.MetaGen;
-
-namespace PlatterRush.Data.Tests.Bundle;
+using metagen;
 
 /// <summary>Writes bundles by hand, including ones no sane builder would make.</summary>
 internal sealed class TestBundle

@@ -1,6 +1,6 @@
-using metagen;
-
 namespace PlatterRush.Data.Tests.MetaGen;
+
+using metagen;
 
 // Small hand-written records in the shape the generator produces, so the core can be tested on
 // its own terms.

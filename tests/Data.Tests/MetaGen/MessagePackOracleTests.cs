@@ -1,8 +1,8 @@
+namespace PlatterRush.Data.Tests.MetaGen;
+
 using System.Buffers;
 using MessagePack;
 using metagen;
-
-namespace PlatterRush.Data.Tests.MetaGen;
 
 /// <summary>MessagePack-CSharp as an outside judge of the bytes, in both directions.</summary>
 public class MessagePackOracleTests

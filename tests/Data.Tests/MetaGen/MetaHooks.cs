@@ -1,7 +1,7 @@
+namespace PlatterRush.Data.Tests.MetaGen;
+
 using System.Collections.Concurrent;
 using metagen;
-
-namespace PlatterRush.Data.Tests.MetaGen;
 
 /// <summary>Captures the core's warning and error hooks for one test and puts the defaults back.</summary>
 internal sealed class MetaHooks : IDisposable

@@ -1,6 +1,6 @@
-using metagen;
-
 namespace PlatterRush.Data.Tests.MetaGen;
+
+using metagen;
 
 [Collection(MetaHookCollection.Name)]
 public class MetaTests

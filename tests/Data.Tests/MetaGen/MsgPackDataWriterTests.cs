@@ -1,8 +1,8 @@
+namespace PlatterRush.Data.Tests.MetaGen;
+
 using System.Buffers;
 using MessagePack;
 using metagen;
-
-namespace PlatterRush.Data.Tests.MetaGen;
 
 public class MsgPackDataWriterTests
 {

@@ -1,10 +1,10 @@
+namespace PlatterRush.Data.Tests.Records;
+
 using System.IO.Hashing;
 using System.Text;
+using PlatterRush.Tools.RecordGen.Schema;
 using game;
 using metagen;
-using PlatterRush.Tools.RecordGen.Schema;
-
-namespace PlatterRush.Data.Tests.Records;
 
 public class ClassIdTests
 {

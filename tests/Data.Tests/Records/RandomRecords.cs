@@ -1,9 +1,9 @@
+namespace PlatterRush.Data.Tests.Records;
+
 using System.Collections;
 using System.Reflection;
 using game;
 using metagen;
-
-namespace PlatterRush.Data.Tests.Records;
 
 /// <summary>Fills any generated record with random values, through its public fields.</summary>
 internal sealed class RandomRecords(int seed)

@@ -1,8 +1,8 @@
+namespace PlatterRush.Data.Tests.Records;
+
 using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.RecordGen;
 using PlatterRush.Tools.RecordGen.Schema;
-
-namespace PlatterRush.Data.Tests.Records;
 
 public class RecordGenTests
 {

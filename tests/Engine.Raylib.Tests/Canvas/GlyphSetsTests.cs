@@ -1,6 +1,7 @@
-using PlatterRush.Engine.Raylib.Canvas;
-
 namespace PlatterRush.Engine.Raylib.Tests.Canvas;
+
+using PlatterRush.Engine.Raylib.Canvas;
+using PlatterRush.Util;
 
 public sealed class GlyphSetsTests
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 public sealed class DebugOverlayTests
 {

@@ -1,7 +1,9 @@
-using PlatterRush.Engine.Diagnostics;
-using Raylib_cs;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using PlatterRush.Engine.Diagnostics;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using Raylib_cs;
 
 /// <summary>The log's switches are static: these tests run alone.</summary>
 [CollectionDefinition(nameof(RaylibTraceLogTests), DisableParallelization = true)]

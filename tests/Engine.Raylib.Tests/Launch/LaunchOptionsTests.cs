@@ -1,7 +1,10 @@
-using System.Reflection;
-using PlatterRush.Tests.Shared;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Reflection;
+using PlatterRush.Autopilot;
+using PlatterRush.Launch;
+using PlatterRush.Tests.Shared;
+using PlatterRush.Util;
 
 public sealed class LaunchOptionsTests
 {

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Diagnostics;
 
 /// <summary>
 /// Plays clips on the real audio device (ALSA's null device on machines without sound) and

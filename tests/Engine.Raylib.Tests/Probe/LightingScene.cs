@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
 
 /// <summary>One look of the lighting scene: the fog and ambient light it is drawn with.</summary>
 internal sealed record LightingCase(string Name, FogMode FogMode, float FogDensity, float FogStart, float FogEnd, AmbientMode AmbientMode, float AmbientIntensity)

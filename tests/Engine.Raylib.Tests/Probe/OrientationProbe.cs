@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
 
 /// <summary>
 /// A scene that shows whether the picture is the right way round: a red cube at camera-space

@@ -1,5 +1,7 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
+using PlatterRush.Util;
+
 /// <summary>
 /// Entry point when the window tests start this assembly as a child process: renders a probe
 /// scene in a real window and saves a screenshot. The test runner itself never calls it.

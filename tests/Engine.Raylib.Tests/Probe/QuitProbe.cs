@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// A game that asks to quit on its fifth frame (or sends itself SIGTERM there, as a terminal

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
 
 /// <summary>
 /// The renderer's showcase: a lit floor with a crate turned to the sun, a hovering ball and a

@@ -1,6 +1,7 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
+using PlatterRush.Util;
 
 /// <summary>One view of the sky scene: how the main camera is turned, and the fog's colour.</summary>
 internal sealed record SkyCase(string Name, float Pitch, bool Orthographic, Color FogColor)

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
 
 /// <summary>
 /// A level's worth of drawing for measuring the window: 300 lit meshes of every shape on a

@@ -1,6 +1,7 @@
-using PlatterRush.Engine.UI;
-
 namespace PlatterRush.Engine.Raylib.Tests.Rendering;
+
+using PlatterRush.Engine.UI;
+using PlatterRush.UI.Sprites;
 
 /// <summary>Our PNG writer read back by Raylib's image loader (stb_image), an outside reader.</summary>
 public sealed class PngEncoderTests : IDisposable

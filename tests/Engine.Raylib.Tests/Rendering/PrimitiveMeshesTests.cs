@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
 
 public sealed class PrimitiveMeshesTests
 {

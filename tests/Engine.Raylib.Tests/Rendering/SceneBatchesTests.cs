@@ -1,6 +1,7 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
+using PlatterRush.Util;
 
 public sealed class SceneBatchesTests
 {

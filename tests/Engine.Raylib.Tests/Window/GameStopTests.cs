@@ -1,7 +1,10 @@
+namespace PlatterRush.Engine.Raylib.Tests;
+
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-
-namespace PlatterRush.Engine.Raylib.Tests;
+using PlatterRush.Boot;
+using PlatterRush.Persistence;
+using PlatterRush.Util;
 
 /// <summary>
 /// How the game in its window ends: a terminal stop ends it within a second even while it hangs

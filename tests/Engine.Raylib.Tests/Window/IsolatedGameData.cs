@@ -1,6 +1,7 @@
-using System.Runtime.CompilerServices;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Runtime.CompilerServices;
+using PlatterRush.Economy;
 
 /// <summary>
 /// The window tests run the real game as a child process, which inherits this environment: its

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Raylib.Tests;
+
 using System.Numerics;
 using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
-
-namespace PlatterRush.Engine.Raylib.Tests;
 
 /// <summary>
 /// The fog, ambient light and see-through drawing order, seen in the real window: one probe

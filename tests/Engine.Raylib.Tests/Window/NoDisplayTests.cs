@@ -1,5 +1,7 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
+using PlatterRush.Util;
+
 public sealed class NoDisplayTests
 {
     [LinuxFact]

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Raylib.Tests;
+
 using System.Formats.Tar;
 using System.IO.Compression;
-
-namespace PlatterRush.Engine.Raylib.Tests;
 
 /// <summary>
 /// The natively compiled game from the Linux archive opens its window and draws, started from a

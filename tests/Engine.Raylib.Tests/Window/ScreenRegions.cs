@@ -1,6 +1,7 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
+using PlatterRush.Boot;
 
 /// <summary>Reads regions of a screenshot as RGB in 0..255, so tests judge areas, not single pixels.</summary>
 internal static class ScreenRegions

@@ -1,8 +1,8 @@
-using System.Numerics;
-
-using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
+using PlatterRush.Util;
+using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
 
 /// <summary>
 /// The showcase scene in the real window, judged by regions of its screenshot against the

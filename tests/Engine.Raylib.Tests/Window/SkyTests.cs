@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Raylib.Tests;
+
 using System.Numerics;
 using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
-
-namespace PlatterRush.Engine.Raylib.Tests;
 
 /// <summary>
 /// The sky in the real window: one probe run draws the sky scene once per camera pose, and

@@ -1,6 +1,7 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Raylib.Tests;
+
+using System.Numerics;
+using PlatterRush.Util;
 
 /// <summary>Opens the real window (one at a time: each run may start its own virtual screen).</summary>
 [Collection(nameof(WindowTests))]

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Tests.Animation;
+
+using System.Numerics;
 
 public sealed class AnimatorTests
 {

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Assets;
+
 using System.Collections;
 using PlatterRush.Engine.Tests.Services;
-
-namespace PlatterRush.Engine.Tests.Assets;
 
 public sealed class ResourceStoreTests : IDisposable
 {

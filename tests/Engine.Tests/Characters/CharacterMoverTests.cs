@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Characters;
+
 using System.Numerics;
 using PlatterRush.Engine.Tests.Physics;
-
-namespace PlatterRush.Engine.Tests.Characters;
 
 public sealed class CharacterMoverTests
 {

@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace PlatterRush.Engine.Tests.Core;
+
+using System.Collections;
 
 public sealed class StepSequenceTests
 {

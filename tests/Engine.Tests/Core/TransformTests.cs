@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Tests.Core;
+
+using System.Numerics;
 
 public sealed class TransformTests
 {

@@ -1,6 +1,6 @@
-using PlatterRush.Engine.Diagnostics;
-
 namespace PlatterRush.Engine.Tests.Diagnostics;
+
+using PlatterRush.Engine.Diagnostics;
 
 public sealed class ErrorTests
 {

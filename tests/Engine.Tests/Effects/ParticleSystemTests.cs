@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Effects;
+
 using System.Numerics;
 using PlatterRush.Testing;
-
-namespace PlatterRush.Engine.Tests.Effects;
 
 public sealed class ParticleSystemTests
 {

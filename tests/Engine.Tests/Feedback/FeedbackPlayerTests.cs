@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Tests.Feedback;
+
+using System.Numerics;
 
 public sealed class FeedbackPlayerTests
 {

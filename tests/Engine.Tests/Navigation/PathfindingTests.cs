@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Tests.Navigation;
+
+using System.Numerics;
 
 public sealed class PathfindingTests
 {

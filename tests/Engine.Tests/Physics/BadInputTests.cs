@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Tests.Physics;
+
+using System.Numerics;
 
 /// <summary>Broken numbers from game code are refused without losing any state.</summary>
 public sealed class BadInputTests

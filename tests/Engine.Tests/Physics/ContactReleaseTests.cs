@@ -1,8 +1,8 @@
+namespace PlatterRush.Engine.Tests.Physics;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using static PlatterRush.Engine.Tests.Physics.PhysicsScene;
-
-namespace PlatterRush.Engine.Tests.Physics;
 
 /// <summary>
 /// Contacts are pooled between steps; a pooled contact must not keep the colliders it last

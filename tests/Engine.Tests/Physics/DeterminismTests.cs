@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Physics;
+
 using System.Numerics;
 using PlatterRush.Testing;
-
-namespace PlatterRush.Engine.Tests.Physics;
 
 public sealed class DeterminismTests
 {

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Physics;
+
 using System.Numerics;
 using PlatterRush.Testing;
-
-namespace PlatterRush.Engine.Tests.Physics;
 
 /// <summary>
 /// Ray casts and overlap queries through the query grid must answer exactly as the plain scan

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace PlatterRush.Engine.Tests.Physics;
+
+using System.Numerics;
 
 /// <summary>A headless world stepping one fixed step per frame, with helpers to place colliders.</summary>
 internal sealed class PhysicsScene : IDisposable

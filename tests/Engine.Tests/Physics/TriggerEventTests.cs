@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Physics;
+
 using System.Numerics;
 using static PlatterRush.Engine.Tests.Physics.PhysicsScene;
-
-namespace PlatterRush.Engine.Tests.Physics;
 
 public sealed class TriggerEventTests
 {

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace PlatterRush.Engine.Tests.Services;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// A test that forgets to set its own data directory lands in a throw-away one, never in the

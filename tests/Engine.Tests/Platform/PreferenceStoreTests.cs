@@ -1,6 +1,6 @@
-using PlatterRush.Engine.Diagnostics;
-
 namespace PlatterRush.Engine.Tests.Services;
+
+using PlatterRush.Engine.Diagnostics;
 
 public sealed class PreferenceStoreTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using System.Runtime.Versioning;
-
 namespace PlatterRush.Engine.Tests.Services;
+
+using System.Runtime.Versioning;
 
 /// <summary>Data files open only as regular files: a pipe, directory, link or device is refused at once.</summary>
 public sealed class RegularFileTests : IDisposable

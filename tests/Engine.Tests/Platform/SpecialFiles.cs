@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Engine.Tests.Services;
+
+using System.Diagnostics;
 
 /// <summary>Named pipes for tests, and a guard for calls that must not wait on one.</summary>
 internal static class SpecialFiles

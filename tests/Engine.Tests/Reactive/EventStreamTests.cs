@@ -1,6 +1,6 @@
-using PlatterRush.Testing;
-
 namespace PlatterRush.Engine.Tests.Reactive;
+
+using PlatterRush.Testing;
 
 public sealed class EventStreamTests
 {

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Replay;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Engine.Tests.Replay;
 
 /// <summary>
 /// A small world that reacts to every kind of input: a walker steered by the movement keys,

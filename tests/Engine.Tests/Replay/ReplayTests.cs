@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Replay;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Engine.Tests.Replay;
 
 public sealed class ReplayTests
 {

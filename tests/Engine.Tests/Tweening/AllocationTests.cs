@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.Tweening;
+
 using System.Numerics;
 using PlatterRush.Testing;
-
-namespace PlatterRush.Engine.Tests.Tweening;
 
 /// <summary>
 /// Counts bytes allocated on this thread across many frames in steady state. Bytes, not time:

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 /// <summary>A headless world with one canvas and a pointer that presses like a player: set the input, step a frame.</summary>
 internal sealed class CanvasFixture : IDisposable

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 public sealed class DrawingTests
 {

@@ -1,8 +1,8 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 public sealed class LayoutGroupTests
 {

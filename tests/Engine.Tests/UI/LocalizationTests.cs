@@ -1,8 +1,8 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 /// <summary>The manager is one static table, so all of its cases live in this one class and run one after another.</summary>
 public sealed class LocalizationTests

@@ -1,7 +1,7 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 /// <summary>A painter that writes down what it is asked to draw, measuring text with the fixed-width rules.</summary>
 internal sealed class RecordingPainter : ICanvasPainter

@@ -1,8 +1,8 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using System.Globalization;
 using System.Text;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 public sealed class RichTextTests
 {

@@ -1,8 +1,8 @@
+namespace PlatterRush.Engine.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine.UI;
 using PlatterRush.Testing;
-
-namespace PlatterRush.Engine.Tests.UI;
 
 public sealed class TextLayoutTests
 {

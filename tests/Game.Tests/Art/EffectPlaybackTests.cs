@@ -1,7 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Art;
+
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Effects;
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 public sealed class EffectPlaybackTests
 {

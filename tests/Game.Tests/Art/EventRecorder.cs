@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Art;
+
+using PlatterRush.Engine;
 
 /// <summary>Notes each animation event with the game time it arrived at.</summary>
 internal sealed class EventRecorder : Component, IAnimationEventReceiver

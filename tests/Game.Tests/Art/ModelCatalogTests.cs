@@ -1,7 +1,11 @@
+namespace PlatterRush.Game.Tests.Art;
+
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
-
-namespace PlatterRush.Game.Tests.Art;
+using PlatterRush.Util;
+using PlatterRush.World.Player;
 
 public sealed class ModelCatalogTests
 {

@@ -1,7 +1,11 @@
+namespace PlatterRush.Game.Tests.Art;
+
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Art.Effects;
+using PlatterRush.Art.Models;
 using PlatterRush.Demo;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Art;
 
 public sealed class ModelGalleryTests
 {

@@ -1,6 +1,9 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Art;
+
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 public sealed class PreyLookTests
 {

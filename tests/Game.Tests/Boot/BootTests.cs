@@ -1,8 +1,17 @@
+namespace PlatterRush.Game.Tests.Boot;
+
+using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Launch;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class BootTests

@@ -1,9 +1,10 @@
+namespace PlatterRush.Game.Tests.Boot;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Launch;
 
 /// <summary>A game booted headless over its own data directory, pressed the way a player presses.</summary>
 internal sealed class BootedGame : GameDriver

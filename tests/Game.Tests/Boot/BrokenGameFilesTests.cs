@@ -1,8 +1,13 @@
+namespace PlatterRush.Game.Tests.Boot;
+
+using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Launch;
+using PlatterRush.Session;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// A game file the boot cannot do without, missing or damaged in a copy of the shipped

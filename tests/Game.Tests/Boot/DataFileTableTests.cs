@@ -1,10 +1,17 @@
+namespace PlatterRush.Game.Tests.Boot;
+
 using System.Runtime.Versioning;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Persistence;
+using PlatterRush.Services;
+using PlatterRush.Services.Analytics;
+using PlatterRush.Session;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 using Xunit.Abstractions;
-
-namespace PlatterRush.Game.Tests.Boot;
+using game;
 
 /// <summary>
 /// Every data file of the game, in turn, replaced by what a hostile or broken disk puts there: a
@@ -19,7 +26,7 @@ public sealed class DataFileTableTests(WonFirstLevel good, ITestOutputHelper out
     private const string Settings = ServiceSettings.FileName;
     private const string Preferences = PreferenceStore.FileName;
     private const string DeviceId = DeviceIdentifier.FileName;
-    private const string Save = PlatterRush.Settings.DATA_FILE;
+    private const string Save = PlatterRush.Util.Settings.DATA_FILE;
     private const string Journal = EventJournal.FileName;
 
     public static TheoryData<string, string> Cases()

@@ -1,5 +1,8 @@
 namespace PlatterRush.Game.Tests.Boot;
 
+using PlatterRush.Autopilot;
+using PlatterRush.Launch;
+
 public sealed class DeveloperOptionTests
 {
     [Theory]

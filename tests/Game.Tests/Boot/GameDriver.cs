@@ -1,8 +1,11 @@
+namespace PlatterRush.Game.Tests.Boot;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Launch;
+using PlatterRush.Session;
+using PlatterRush.UI;
 
 /// <summary>
 /// A game running headless over a data directory, driven the way a player drives it: windows
@@ -31,7 +34,7 @@ internal abstract class GameDriver : IDisposable
 
     public World World => Game.World;
 
-    public PlatterRush.Session Session => Game.Session!;
+    public Session Session => Game.Session!;
 
     public T Window<T>()
         where T : Window

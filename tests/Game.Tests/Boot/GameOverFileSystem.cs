@@ -1,7 +1,11 @@
+namespace PlatterRush.Game.Tests.Boot;
+
+using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Launch;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// A game headless over a data directory, reaching its files through a file system the test

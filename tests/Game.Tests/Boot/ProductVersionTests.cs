@@ -1,6 +1,7 @@
-using System.Reflection;
-
 namespace PlatterRush.Game.Tests.Boot;
+
+using System.Reflection;
+using PlatterRush.Util;
 
 public sealed class ProductVersionTests
 {

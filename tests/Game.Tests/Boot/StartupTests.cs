@@ -1,9 +1,13 @@
+namespace PlatterRush.Game.Tests.Boot;
+
+using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Launch;
+using PlatterRush.UI.Sprites;
+using PlatterRush.Util;
 
 /// <summary>What makes the start quick: unheld loading frames, work done ahead, and the line that measures it.</summary>
 [Collection(GameBootCollection.Name)]

@@ -1,7 +1,12 @@
-using System.Numerics;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Boot;
+
+using System.Numerics;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
 
 /// <summary>
 /// Bare level templates for every id of the catalogue: a floor, the two camera targets and the

@@ -1,11 +1,15 @@
+namespace PlatterRush.Game.Tests.Boot;
+
 using System.Text;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Boot;
+using PlatterRush.Persistence;
+using PlatterRush.Services;
+using PlatterRush.Util;
+using game;
 
 /// <summary>
 /// The game with every feature on (so the time rewards ask the time server) against a server on

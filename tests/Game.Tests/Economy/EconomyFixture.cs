@@ -1,8 +1,10 @@
-using game;
+namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Economy;
+using PlatterRush.World.Level;
+using game;
 
 /// <summary>
 /// A fresh game state for one test: a world with its own data directory, the test bundle, a

@@ -1,8 +1,11 @@
-using game;
+namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Economy;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class InventoryTests : IDisposable

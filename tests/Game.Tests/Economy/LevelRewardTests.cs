@@ -1,8 +1,10 @@
-using game;
+namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Economy;
+using PlatterRush.Util;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class LevelRewardTests : IDisposable

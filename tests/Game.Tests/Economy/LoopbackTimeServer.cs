@@ -1,8 +1,9 @@
+namespace PlatterRush.Game.Tests.Economy;
+
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-
-namespace PlatterRush.Game.Tests.Economy;
+using PlatterRush.Util;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 that answers every request with the bytes a test chooses, so

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
+using PlatterRush.Engine;
 
 /// <summary>A corrected clock whose time and availability a test sets.</summary>
 internal sealed class ManualClock(DateTime time) : IGameClock

@@ -1,7 +1,8 @@
-using game;
-using PlatterRush.Game.Tests.Persistence;
-
 namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
+using PlatterRush.Game.Tests.Persistence;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class MarketTests : IDisposable

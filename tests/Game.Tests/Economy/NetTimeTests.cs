@@ -1,8 +1,11 @@
+namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Economy;
+using PlatterRush.Services;
+using PlatterRush.Util;
 
 /// <summary>The network clock against a server on the loopback address; no test reaches any other address.</summary>
 [Collection(GameStateCollection.Name)]

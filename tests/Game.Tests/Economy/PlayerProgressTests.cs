@@ -1,7 +1,9 @@
-using game;
-using PlatterRush.Game.Tests.Persistence;
-
 namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
+using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.World.Level;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class PlayerProgressTests

@@ -1,7 +1,9 @@
+namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
+using PlatterRush.World.Level;
 using configs;
 using game;
-
-namespace PlatterRush.Game.Tests.Economy;
 
 /// <summary>A small configuration bundle built in memory: entries are added already decoded.</summary>
 internal sealed class TestConfigs

@@ -1,7 +1,9 @@
-using game;
-using PlatterRush.Game.Tests.Persistence;
-
 namespace PlatterRush.Game.Tests.Economy;
+
+using PlatterRush.Economy;
+using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.UI;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class TimeRewardTests : IDisposable

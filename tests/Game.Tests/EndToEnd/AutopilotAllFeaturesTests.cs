@@ -1,9 +1,20 @@
-using game;
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Chests;
+using PlatterRush.Screens.Features;
+using PlatterRush.Screens.Market;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using game;
 
 /// <summary>
 /// With every feature on, the autopilot meets the windows a new player meets (the daily calendar

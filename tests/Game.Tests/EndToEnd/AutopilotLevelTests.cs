@@ -1,10 +1,15 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-using PlatterRush.Game.Tests.Levels;
-using Xunit.Abstractions;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Game.Tests.World.Level;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
+using PlatterRush.World.Plates;
+using Xunit.Abstractions;
 
 /// <summary>
 /// Every shipped level is won by the autopilot through play (Play pressed by the autopilot, the

@@ -1,9 +1,16 @@
-using game;
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using game;
 
 /// <summary>
 /// Started with the autopilot on, the game plays itself from the first boot through every level

@@ -1,9 +1,17 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
 using System.Numerics;
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// A chef pressing into a prey can end up on its back, out of the knife's reach. He slides off by

@@ -1,9 +1,10 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
 using System.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Launch;
 using Xunit.Abstractions;
 using Progress = PlatterRush.Game.Tests.EndToEnd.HeadlessChild.Progress;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The game itself, not only its save loop: the headless game plays with its autopilot, saving
@@ -103,7 +104,7 @@ public sealed class GameKillTests(ITestOutputHelper output)
                         lines.Add(line);
                     }
 
-                    if (line.StartsWith(PlatterRush.HeadlessGame.LoadedLine, StringComparison.Ordinal))
+                    if (line.StartsWith(HeadlessGame.LoadedLine, StringComparison.Ordinal))
                     {
                         booted.TrySetResult();
                     }
@@ -154,9 +155,9 @@ public sealed class GameKillTests(ITestOutputHelper output)
             Check(said);
             if (killAfter is not null)
             {
-                var booting = !said.Any(l => l.StartsWith(PlatterRush.HeadlessGame.LoadedLine, StringComparison.Ordinal));
+                var booting = !said.Any(l => l.StartsWith(HeadlessGame.LoadedLine, StringComparison.Ordinal));
                 _bootKills += booting ? 1 : 0;
-                _midSaveKills += said.Length > 0 && said[^1].StartsWith(PlatterRush.HeadlessGame.SavingLine, StringComparison.Ordinal) ? 1 : 0;
+                _midSaveKills += said.Length > 0 && said[^1].StartsWith(HeadlessGame.SavingLine, StringComparison.Ordinal) ? 1 : 0;
             }
         }
 
@@ -173,7 +174,7 @@ public sealed class GameKillTests(ITestOutputHelper output)
 
                 switch (kind)
                 {
-                    case PlatterRush.HeadlessGame.LoadedLine:
+                    case HeadlessGame.LoadedLine:
                         if (state != _acknowledged && state != _inFlight)
                         {
                             _problems.Add($"{directory} round {_round}: loaded {state}, but the newest save acknowledged was {_acknowledged} and the one in flight {_inFlight?.ToString() ?? "none"}");
@@ -187,9 +188,9 @@ public sealed class GameKillTests(ITestOutputHelper output)
                         _acknowledged = state;
                         _inFlight = null;
                         break;
-                    case PlatterRush.HeadlessGame.EndedLine:
+                    case HeadlessGame.EndedLine:
                         break;
-                    case PlatterRush.HeadlessGame.SavingLine:
+                    case HeadlessGame.SavingLine:
                         _inFlight = state;
                         break;
                     default:

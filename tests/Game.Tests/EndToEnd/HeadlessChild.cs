@@ -1,8 +1,9 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Util;
 
 /// <summary>
 /// The built game run as a child process with `--headless` over a data folder: one executable

@@ -1,6 +1,8 @@
-using PlatterRush.Game.Tests.Persistence;
-
 namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Launch;
+using PlatterRush.Util;
 
 /// <summary>`--headless`: the game without a window, as a child process, says what it loaded and every save it made.</summary>
 public sealed class HeadlessRunTests
@@ -30,7 +32,7 @@ public sealed class HeadlessRunTests
         var run = HeadlessChild.Run(Path.Combine(blocker, "data"), "--frames", "30");
 
         Assert.True(run.ExitCode == 1, run.Stdout + run.Stderr);
-        Assert.StartsWith(PlatterRush.HeadlessGame.FailedLine, Lines(run.Stdout)[^1], StringComparison.Ordinal);
+        Assert.StartsWith(HeadlessGame.FailedLine, Lines(run.Stdout)[^1], StringComparison.Ordinal);
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
 using System.Runtime.CompilerServices;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// A level that has been replaced is garbage: after a few levels played by the autopilot, only

@@ -1,8 +1,15 @@
-using game;
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.World.Level;
+using PlatterRush.World.Plates;
+using game;
 
 /// <summary>
 /// The whole road of a level as a player takes it: boot over a fresh data directory, press Play

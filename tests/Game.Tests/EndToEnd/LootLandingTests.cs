@@ -1,9 +1,15 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
 using System.Numerics;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Session;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Zones;
 
 /// <summary>
 /// A piece that hops out of a prey while the chef's stack is full waits on the ground to be

@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Game.Tests.Shots;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The game itself in its window, played by the autopilot, photographed in the middle of the

@@ -1,7 +1,11 @@
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Autopilot;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Launch;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
 
 /// <summary>The shipped game booted headless over a data directory, with the levels of its level files.</summary>
 internal sealed class PlayedGame : GameDriver

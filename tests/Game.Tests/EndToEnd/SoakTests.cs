@@ -1,11 +1,17 @@
-using game;
+namespace PlatterRush.Game.Tests.EndToEnd;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Persistence;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 using Xunit.Abstractions;
-
-namespace PlatterRush.Game.Tests.EndToEnd;
+using game;
 
 /// <summary>
 /// The autopilot plays 200 levels in a row through the win screens, saving after each: nothing

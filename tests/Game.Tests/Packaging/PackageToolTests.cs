@@ -1,10 +1,11 @@
+namespace PlatterRush.Game.Tests.Packaging;
+
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Text;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Tools.Package;
-
-namespace PlatterRush.Game.Tests.Packaging;
+using PlatterRush.Util;
 
 public sealed class PackageToolTests : IDisposable
 {

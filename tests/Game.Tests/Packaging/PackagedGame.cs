@@ -1,8 +1,8 @@
+namespace PlatterRush.Game.Tests.Packaging;
+
 using System.Formats.Tar;
 using System.IO.Compression;
 using PlatterRush.Tools.Package;
-
-namespace PlatterRush.Game.Tests.Packaging;
 
 /// <summary>The linux-x64 archive (the one given, or one built for the tests), unpacked once for the class.</summary>
 public sealed class PackagedGame : IDisposable

@@ -1,6 +1,6 @@
-using PlatterRush.Game.Tests.EndToEnd;
-
 namespace PlatterRush.Game.Tests.Packaging;
+
+using PlatterRush.Game.Tests.EndToEnd;
 
 /// <summary>
 /// A test of the Linux archive players download. It runs on Linux with an archive already made

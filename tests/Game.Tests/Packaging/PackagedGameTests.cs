@@ -1,9 +1,12 @@
+namespace PlatterRush.Game.Tests.Packaging;
+
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
+using PlatterRush.Boot;
 using PlatterRush.Tools.Package;
-
-namespace PlatterRush.Game.Tests.Packaging;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 public sealed class PackagedGameTests(PackagedGame package) : IClassFixture<PackagedGame>
 {

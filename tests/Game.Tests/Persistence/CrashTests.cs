@@ -1,8 +1,9 @@
+namespace PlatterRush.Game.Tests.Persistence;
+
 using System.Diagnostics;
 using System.Globalization;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Persistence;
 
 /// <summary>
 /// A child process saves in a loop and is killed with SIGKILL at random moments; after every

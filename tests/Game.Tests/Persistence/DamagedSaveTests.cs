@@ -1,7 +1,9 @@
-using game;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using PlatterRush.Engine;
+using PlatterRush.Persistence;
+using PlatterRush.Util;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable

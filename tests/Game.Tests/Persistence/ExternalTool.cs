@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using System.Diagnostics;
 
 /// <summary>Runs a command-line program with arguments passed as a list (no shell) and collects its output.</summary>
 internal static class ExternalTool

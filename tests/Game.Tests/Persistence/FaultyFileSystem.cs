@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using PlatterRush.Engine;
 
 /// <summary>The real disk, except for the one step of a save that a test makes fail.</summary>
 public sealed class FaultyFileSystem : IFileSystem

@@ -1,7 +1,8 @@
-using game;
-using Xunit.Abstractions;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using PlatterRush.Persistence;
+using Xunit.Abstractions;
+using game;
 
 /// <summary>
 /// Saves onto storage that is really full: a 1 MB tmpfs filled up (needs root, as in CI), and

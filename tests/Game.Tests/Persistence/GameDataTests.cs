@@ -1,9 +1,12 @@
+namespace PlatterRush.Game.Tests.Persistence;
+
 using System.Globalization;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Persistence;
+using PlatterRush.Util;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class GameDataTests : IDisposable

@@ -1,5 +1,7 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
+using PlatterRush.Economy;
+
 /// <summary>
 /// Tests that touch state shared by the whole process (the log history, the <c>Save</c> holder,
 /// the game settings) run one after another in this collection.

@@ -1,8 +1,10 @@
-using game;
+namespace PlatterRush.Game.Tests.Persistence;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Persistence;
+using PlatterRush.Util;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class PersisterTests : IDisposable

@@ -1,6 +1,8 @@
-using game;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using PlatterRush.Economy;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>A persistent structure that remembers what it was given and writes a chosen count.</summary>
 internal sealed class RecordingState : IPersistent

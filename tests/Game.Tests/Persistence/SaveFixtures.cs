@@ -1,6 +1,8 @@
-using game;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using PlatterRush.Economy;
+using PlatterRush.Persistence;
+using game;
 
 /// <summary>Save records with something in every part, and the secret the tests use.</summary>
 internal static class SaveFixtures

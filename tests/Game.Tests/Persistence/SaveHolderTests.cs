@@ -1,6 +1,10 @@
-using PlatterRush.Game.Tests.Economy;
-
 namespace PlatterRush.Game.Tests.Persistence;
+
+using PlatterRush.Economy;
+using PlatterRush.Game.Tests.Economy;
+using PlatterRush.Persistence;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 [Collection(GameStateCollection.Name)]
 public sealed class SaveHolderTests

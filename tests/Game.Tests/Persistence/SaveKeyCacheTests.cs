@@ -1,5 +1,7 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
+using PlatterRush.Persistence;
+
 [Collection(GameStateCollection.Name)]
 public sealed class SaveKeyCacheTests
 {

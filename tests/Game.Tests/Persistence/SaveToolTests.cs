@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.Persistence;
+
 using PlatterRush.Engine;
+using PlatterRush.Persistence;
 using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.SaveTool;
-
-namespace PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Util;
 
 [Collection(GameStateCollection.Name)]
 public sealed class SaveToolTests : IDisposable

@@ -1,8 +1,16 @@
-using game;
+namespace PlatterRush.Game.Tests.Screens;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-
-namespace PlatterRush.Game.Tests.Screens;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class ScreenTests

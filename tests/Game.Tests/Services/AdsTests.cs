@@ -1,6 +1,9 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Services;
+
+using PlatterRush.Engine;
+using PlatterRush.Services;
+using PlatterRush.Services.Ads;
+using PlatterRush.Util;
 
 public sealed class AdsTests : IDisposable
 {

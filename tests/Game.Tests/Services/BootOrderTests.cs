@@ -1,7 +1,14 @@
-using System.Collections;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Services;
+
+using System.Collections;
+using PlatterRush.Boot;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Services;
+using PlatterRush.Services.Ads;
+using PlatterRush.Services.Analytics;
+using PlatterRush.Services.Sound;
+using PlatterRush.Util;
 
 /// <summary>The facades started in the order the game's boot starts them, on the main loop.</summary>
 public sealed class BootOrderTests : IDisposable

@@ -1,6 +1,8 @@
-using System.Text.Json;
-
 namespace PlatterRush.Game.Tests.Services;
+
+using System.Text.Json;
+using PlatterRush.Services.Analytics;
+using PlatterRush.Util;
 
 public sealed class EventJournalTests : IDisposable
 {

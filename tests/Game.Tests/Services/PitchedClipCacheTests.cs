@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Services;
+
+using PlatterRush.Engine;
+using PlatterRush.Services.Sound;
 
 public sealed class PitchedClipCacheTests
 {

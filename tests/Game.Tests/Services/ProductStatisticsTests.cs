@@ -1,5 +1,8 @@
 namespace PlatterRush.Game.Tests.Services;
 
+using PlatterRush.Services;
+using PlatterRush.Services.Analytics;
+
 public sealed class ProductStatisticsTests : IDisposable
 {
     private readonly ServiceWorld _game = new();

@@ -1,6 +1,9 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Services;
+
+using PlatterRush.Engine;
+using PlatterRush.Services;
+using PlatterRush.Services.Analytics;
+using PlatterRush.Util;
 
 public sealed class ServiceSettingsTests : IDisposable
 {

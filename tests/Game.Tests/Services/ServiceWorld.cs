@@ -1,7 +1,9 @@
+namespace PlatterRush.Game.Tests.Services;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Game.Tests.Services;
+using PlatterRush.Services;
+using PlatterRush.Services.Analytics;
 
 /// <summary>
 /// A headless game with a throw-away data directory of its own, the log lines written on this

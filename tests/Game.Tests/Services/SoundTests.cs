@@ -1,7 +1,9 @@
+namespace PlatterRush.Game.Tests.Services;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Game.Tests.Services;
+using PlatterRush.Services.Sound;
+using PlatterRush.Util;
 
 public sealed class SoundTests : IDisposable
 {

@@ -1,5 +1,7 @@
 namespace PlatterRush.Game.Tests.Services;
 
+using PlatterRush.Services.Sound;
+
 public sealed class SynthesisedSoundsTests
 {
     public static TheoryData<string, double> Lengths => new()

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Services;
+
+using PlatterRush.Engine;
+using PlatterRush.Services.Haptics;
 
 public sealed class VibrationTests : IDisposable
 {

@@ -1,9 +1,12 @@
-using game;
+namespace PlatterRush.Game.Tests.Session;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Session;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class LevelCatalogueTests

@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.Session;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Session;
+using PlatterRush.Services.Sound;
 
 [Collection(GameStateCollection.Name)]
 public sealed class PlayerSwitchesTests : IDisposable

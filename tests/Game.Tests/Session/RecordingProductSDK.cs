@@ -1,5 +1,7 @@
 namespace PlatterRush.Game.Tests.Session;
 
+using PlatterRush.Services.Analytics;
+
 /// <summary>Keeps the progression events the analytics facade receives.</summary>
 internal sealed class RecordingProductSDK : IProductSDK
 {

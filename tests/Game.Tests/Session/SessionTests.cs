@@ -1,8 +1,16 @@
-using game;
+namespace PlatterRush.Game.Tests.Session;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-
-namespace PlatterRush.Game.Tests.Session;
+using PlatterRush.Screens;
+using PlatterRush.Services.Analytics;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
+using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class SessionTests
@@ -37,7 +45,7 @@ public sealed class SessionTests
         Assert.False(oldHolder);
         Assert.Single(GameObject.FindObjectsOfType<Level>());
         Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
-        Assert.Equal(PlatterRush.Session.LevelHolderName, game.Session.Level.Transform.Parent!.GameObject.Name);
+        Assert.Equal(Session.LevelHolderName, game.Session.Level.Transform.Parent!.GameObject.Name);
     }
 
     public static TheoryData<EnumLevelResult, uint, EnumProductProgressStatus> Results => new()

@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.Session;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-
-namespace PlatterRush.Game.Tests.Session;
+using PlatterRush.Services.Sound;
 
 [Collection(GameBootCollection.Name)]
 public sealed class SoundSwitchBootTests

@@ -1,9 +1,8 @@
-using PlatterRush.Game.Tests.EndToEnd;
-using PlatterRush.Game.Tests.Screens2;
-using PlatterRush.Game.Tests.WindowSystem;
-using Xunit.Abstractions;
-
 namespace PlatterRush.Game.Tests.Shots;
+
+using PlatterRush.Game.Tests.Screens;
+using PlatterRush.Game.Tests.UI;
+using Xunit.Abstractions;
 
 /// <summary>
 /// The window shot tests draw in a child process of their own, started with a (virtual) screen

@@ -1,10 +1,11 @@
+namespace PlatterRush.Game.Tests.Shots;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Engine.UI;
+using PlatterRush.UI;
 using Rl = Raylib_cs.Raylib;
-
-namespace PlatterRush.Game.Tests.Shots;
 
 /// <summary>
 /// The hidden window a shot draws into, in the child process that <see cref="ShotProgram"/>

@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
 
 /// <summary>An element kept inside the screen stands above its target, slides in from the edges, and hangs below its second point when there is no room above.</summary>
 [Collection(WindowSystemCollection.Name)]

@@ -1,7 +1,12 @@
+namespace PlatterRush.Game.Tests.UI;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.UI.Sprites;
+using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class AssetsTests

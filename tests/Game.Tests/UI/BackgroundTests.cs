@@ -1,6 +1,8 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.UI;
 
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.Engine;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class BackgroundTests

@@ -1,8 +1,12 @@
+namespace PlatterRush.Game.Tests.UI;
+
 using System.Text.Json;
+using PlatterRush.Economy;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.UI;
+using PlatterRush.UI.Sprites;
+using PlatterRush.Util;
 
 public sealed class SpritePathTests
 {

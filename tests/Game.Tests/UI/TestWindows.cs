@@ -1,8 +1,10 @@
+namespace PlatterRush.Game.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
 
 public class PlainWindow : ParameterlessWindow
 {

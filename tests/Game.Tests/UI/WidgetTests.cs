@@ -1,8 +1,11 @@
+namespace PlatterRush.Game.Tests.UI;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class WidgetTests

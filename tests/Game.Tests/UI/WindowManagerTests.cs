@@ -1,8 +1,11 @@
+namespace PlatterRush.Game.Tests.UI;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush.Game.Tests.WindowSystem;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class WindowManagerTests

@@ -1,5 +1,7 @@
 namespace PlatterRush.Game.Tests.Util;
 
+using PlatterRush.Util;
+
 public sealed class FiniteStateMachineTests
 {
     private enum Mood

@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Util;
+
+using System.Runtime.CompilerServices;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
 
 /// <summary>
 /// A test that forgets to set its own data directory lands in a throw-away one, never in the

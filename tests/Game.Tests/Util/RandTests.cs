@@ -1,7 +1,8 @@
+namespace PlatterRush.Game.Tests.Util;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Util;
+using PlatterRush.Util;
 
 public sealed class RandTests
 {

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
-
 namespace PlatterRush.Game.Tests.Util;
+
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 public sealed class ShippedResourcesTests
 {

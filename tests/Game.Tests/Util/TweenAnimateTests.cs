@@ -1,7 +1,8 @@
+namespace PlatterRush.Game.Tests.Util;
+
 using System.Collections;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Util;
+using PlatterRush.Util;
 
 public sealed class TweenAnimateTests
 {

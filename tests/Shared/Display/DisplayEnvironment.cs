@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace PlatterRush.Tests.Display;
+
+using System.Diagnostics;
 
 /// <summary>
 /// How the window tests get a screen: the desktop's (DISPLAY is set), or a virtual one that

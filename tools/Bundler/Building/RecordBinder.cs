@@ -1,10 +1,10 @@
+namespace PlatterRush.Tools.Bundler.Building;
+
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using game;
 using metagen;
-
-namespace PlatterRush.Tools.Bundler.Building;
 
 /// <summary>
 /// Fills a configuration record from a JSON object, field by field, refusing unknown fields and

@@ -1,6 +1,6 @@
-using game;
-
 namespace PlatterRush.Tools.Bundler.Building;
+
+using game;
 
 /// <summary>One bundle entry read from a source file, with where it came from for error messages.</summary>
 public sealed class SourceEntry(string file, int position, ConfBase record)

@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.Bundler.Layout;
+
 using System.Buffers.Binary;
 using metagen;
-
-namespace PlatterRush.Tools.Bundler.Layout;
 
 /// <summary>One index entry as stored, with its payload.</summary>
 public sealed record IndexEntry(uint Format, uint Id, uint StridHash, uint ClassId, uint Offset, int Size, byte[] Payload);

@@ -1,8 +1,8 @@
+namespace PlatterRush.Tools.Bundler.Layout;
+
 using System.Buffers.Binary;
 using configs;
 using metagen;
-
-namespace PlatterRush.Tools.Bundler.Layout;
 
 /// <summary>One entry as it is stored: index values and payload bytes.</summary>
 public sealed record StoredEntry(uint Format, uint Id, uint StridHash, uint ClassId, byte[] Payload);

@@ -1,9 +1,9 @@
+namespace PlatterRush.Tools.Bundler.Layout;
+
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using metagen;
-
-namespace PlatterRush.Tools.Bundler.Layout;
 
 /// <summary>Writes decoded records as JSON in the shape of the sources: fields in wire order, enums by name.</summary>
 public static class RecordJson

@@ -1,8 +1,8 @@
+namespace PlatterRush.Tools.Bundler.Verbs;
+
 using System.CommandLine;
 using PlatterRush.Cli;
 using PlatterRush.Tools.Bundler.Building;
-
-namespace PlatterRush.Tools.Bundler.Verbs;
 
 /// <summary>Packs the JSON sources into a bundle file.</summary>
 public sealed class BuildVerb : Verb

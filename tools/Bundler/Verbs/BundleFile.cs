@@ -1,8 +1,8 @@
-using configs;
+namespace PlatterRush.Tools.Bundler.Verbs;
+
 using PlatterRush.Cli;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush.Tools.Bundler.Verbs;
+using configs;
 
 /// <summary>A bundle file given on the command line, read whole and loaded, every entry decoded.</summary>
 internal static class BundleFile

@@ -1,12 +1,12 @@
+namespace PlatterRush.Tools.Bundler.Verbs;
+
 using System.Buffers.Binary;
 using System.CommandLine;
 using System.Text.Json;
-using configs;
-using game;
 using PlatterRush.Cli;
 using PlatterRush.Tools.Bundler.Layout;
-
-namespace PlatterRush.Tools.Bundler.Verbs;
+using configs;
+using game;
 
 /// <summary>Lists a bundle's entries, and with --json prints every decoded record.</summary>
 public sealed class DumpVerb : Verb

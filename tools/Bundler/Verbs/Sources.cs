@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.Bundler.Verbs;
+
 using PlatterRush.Cli;
 using PlatterRush.Tools.Bundler.Building;
-
-namespace PlatterRush.Tools.Bundler.Verbs;
 
 /// <summary>Builds a bundle from a sources folder given on the command line, reporting a broken source against its file.</summary>
 internal static class Sources

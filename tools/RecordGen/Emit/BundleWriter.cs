@@ -1,6 +1,6 @@
-using PlatterRush.Tools.RecordGen.Schema;
-
 namespace PlatterRush.Tools.RecordGen.Emit;
+
+using PlatterRush.Tools.RecordGen.Schema;
 
 /// <summary>Writes <c>AutogenBundle</c>, the class id to record table of every class record.</summary>
 internal static class BundleWriter

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace PlatterRush.Tools.RecordGen.Emit;
+
+using System.Text;
 
 /// <summary>Indented lines with "\n" endings whatever the platform, so the output is the same everywhere.</summary>
 internal sealed class CodeBuilder

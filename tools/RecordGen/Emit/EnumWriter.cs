@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.RecordGen.Emit;
+
 using System.Globalization;
 using PlatterRush.Tools.RecordGen.Schema;
-
-namespace PlatterRush.Tools.RecordGen.Emit;
 
 internal static class EnumWriter
 {

@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.RecordGen.Emit;
+
 using System.Globalization;
 using PlatterRush.Tools.RecordGen.Schema;
-
-namespace PlatterRush.Tools.RecordGen.Emit;
 
 /// <summary>Writes one record: class id, fields, counts, reset, syncFields, and for save records clone and equality.</summary>
 internal sealed class RecordWriter(RecordSchema schema, RecordDef record)

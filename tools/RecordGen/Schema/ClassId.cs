@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.RecordGen.Schema;
+
 using System.IO.Hashing;
 using System.Text;
-
-namespace PlatterRush.Tools.RecordGen.Schema;
 
 /// <summary>A record's class id: the CRC-32 of its ASCII name, low 28 bits.</summary>
 public static class ClassId

@@ -1,7 +1,7 @@
+namespace PlatterRush.Tools.RecordGen.Schema;
+
 using System.Globalization;
 using System.Text.RegularExpressions;
-
-namespace PlatterRush.Tools.RecordGen.Schema;
 
 /// <summary>Reads the schema text and checks it: known types, consecutive field numbers, sound defaults.</summary>
 public static partial class SchemaParser

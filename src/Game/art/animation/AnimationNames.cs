@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Art.Animation;
 
 /// <summary>The animator parameters, states and events the models' controllers use; gameplay sets and hears the same names.</summary>
 public static class AnimationNames

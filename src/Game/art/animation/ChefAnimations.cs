@@ -1,7 +1,8 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Art.Animation;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The chef's clips and the controller that plays them: idle, running, the swing with its

@@ -1,7 +1,7 @@
+namespace PlatterRush.Art.Animation;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// A diner's clips: sitting and waiting; on "Eat" a happy hop off the seat whose landing fires

@@ -1,7 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Art.Animation;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
 
 /// <summary>Adds each track to every damage look of an animal, so the clip moves whichever look is shown.</summary>
 public sealed class LookTracks

@@ -1,7 +1,8 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Art.Animation;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The animals' clips: resting (breathing, sniffing, pecking) and running away, switched by

@@ -1,8 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Effects;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up and the arc a swing leaves.</summary>
 public static class EffectModels

@@ -1,7 +1,7 @@
+namespace PlatterRush.Art.Effects;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Plays a burst made of child shapes: each pops up from nothing, flies outward from the

@@ -1,8 +1,11 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using PlatterRush.World.Player;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>
 /// The chef: white coat and tall hat, red apron, a knife in the right hand with its trail sheet,

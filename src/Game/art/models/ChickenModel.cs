@@ -1,8 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>A plump white hen. Hurt: tail feathers gone and a head bandage; beaten: the comb gone too, a bruise and a body wrap.</summary>
 public static class ChickenModel

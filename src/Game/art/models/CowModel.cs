@@ -1,8 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>A spotted cow with a blocky head. Hurt: a head bandage and a plaster; beaten: a horn gone, a bruised eye and a belly wrap.</summary>
 public static class CowModel

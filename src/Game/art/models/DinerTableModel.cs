@@ -1,7 +1,8 @@
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>A table set for one: the table, a diner on its seat and an empty plate on its plate spot.</summary>
 public static class DinerTableModel

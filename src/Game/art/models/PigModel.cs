@@ -1,8 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>A round pink pig. Hurt: a head bandage and a plaster; beaten: an ear gone, a bruised eye and a belly wrap.</summary>
 public static class PigModel

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>One damage look being built: where to put it and how hurt it is (0 healthy, 2 worst).</summary>
 public readonly record struct PreyLook(Transform Root, int Damage)

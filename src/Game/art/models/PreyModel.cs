@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using PlatterRush.Art;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The frame every animal shares: the root holds the animator, and one child per damage look

@@ -1,8 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>
 /// The arena's furniture, each standing on its origin: fences two units long on X, crates,

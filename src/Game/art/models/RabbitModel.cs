@@ -1,8 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.Art.Models;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>A long-eared rabbit. Hurt: one ear bent and a head bandage; beaten: that ear gone, a bruise and a belly wrap.</summary>
 public static class RabbitModel

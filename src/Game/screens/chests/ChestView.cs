@@ -1,7 +1,7 @@
+namespace PlatterRush.Screens.Chests;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>One chest of the grid: closed, or open with its prize written over it.</summary>
 public sealed class ChestView : Component

@@ -1,10 +1,14 @@
+namespace PlatterRush.Screens.Chests;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using static PlatterRush.ScreenTemplates;
-using static PlatterRush.WindowSystemTemplates;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using static PlatterRush.Screens.ScreenTemplates;
+using static PlatterRush.UI.WindowSystemTemplates;
 
 /// <summary>The recipes of the chests window and its chest cells.</summary>
 public static class ChestsTemplates

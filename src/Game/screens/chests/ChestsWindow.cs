@@ -1,11 +1,18 @@
+namespace PlatterRush.Screens.Chests;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Ads;
+using PlatterRush.Services.Sound;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using game;
 
 /// <summary>
 /// The chest mini game: nine closed chests, one key each. When the keys run out the winnings can

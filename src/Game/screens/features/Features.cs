@@ -1,8 +1,12 @@
+namespace PlatterRush.Screens.Features;
+
 using System.Text.Json;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Upgrades;
+using PlatterRush.Services;
+using PlatterRush.Util;
 
 /// <summary>
 /// The five switchable features of this run: daily, offline and level rewards, the upgrade panel

@@ -1,11 +1,19 @@
+namespace PlatterRush.Screens.Features;
+
 using System.Numerics;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using static PlatterRush.ScreenTemplates;
-using static PlatterRush.WindowSystemTemplates;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Screens.Upgrades;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using PlatterRush.World.Level;
+using game;
+using static PlatterRush.Screens.ScreenTemplates;
+using static PlatterRush.UI.WindowSystemTemplates;
 
 /// <summary>
 /// What the main and win screens carry for the game around the levels: the settings button, the

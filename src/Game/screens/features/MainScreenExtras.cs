@@ -1,7 +1,16 @@
+namespace PlatterRush.Screens.Features;
+
+using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Market;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Screens.Settings;
+using PlatterRush.Screens.Upgrades;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 /// <summary>
 /// The main screen's ways into the game around the levels: the settings button, the shop button

@@ -1,7 +1,10 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Market;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Services.Assets;
+using PlatterRush.Util;
+using game;
 
 /// <summary>
 /// Shows one market item in 3D: the item's preview model under the previewer, in the shade

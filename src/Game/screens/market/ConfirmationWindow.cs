@@ -1,8 +1,11 @@
-using game;
-using System.Globalization;
-using PlatterRush.Engine.UI;
+namespace PlatterRush.Screens.Market;
 
-namespace PlatterRush;
+using System.Globalization;
+using PlatterRush.Economy;
+using PlatterRush.Engine.UI;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using game;
 
 /// <summary>Asks before a purchase: the item's picture and price, buy or close.</summary>
 public sealed class ConfirmationWindow : Window

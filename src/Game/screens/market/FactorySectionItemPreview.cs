@@ -1,7 +1,7 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Market;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using game;
 
 /// <summary>Makes the previewer for a kind of shop.</summary>
 public static class FactorySectionItemPreview

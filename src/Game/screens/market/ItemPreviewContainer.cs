@@ -1,7 +1,9 @@
+namespace PlatterRush.Screens.Market;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 /// <summary>
 /// The preview stage: a camera far from every arena that films the previewers under it into a

@@ -1,7 +1,15 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Market;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Assets;
+using PlatterRush.Services.Sound;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using game;
 
 /// <summary>
 /// One market section on screen: the shop's items in pages, the selected item previewed in 3D,

@@ -1,10 +1,14 @@
+namespace PlatterRush.Screens.Market;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using static PlatterRush.ScreenTemplates;
-using static PlatterRush.WindowSystemTemplates;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Player;
+using static PlatterRush.Screens.ScreenTemplates;
+using static PlatterRush.UI.WindowSystemTemplates;
 
 /// <summary>The recipes of the market: window, tabs, section, pages, cells, confirmation, the preview stage and the previews.</summary>
 public static class MarketTemplates

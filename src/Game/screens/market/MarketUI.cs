@@ -1,7 +1,13 @@
+namespace PlatterRush.Screens.Market;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Assets;
+using PlatterRush.Services.Sound;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 /// <summary>The market: a tab and a section per market section, with the 3D preview of the selected item.</summary>
 public sealed class MarketUI : Window

@@ -1,10 +1,15 @@
-using game;
+namespace PlatterRush.Screens.Market;
+
 using System.Globalization;
 using System.Numerics;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Assets;
+using PlatterRush.Services.Sound;
+using PlatterRush.Util;
+using game;
 
 /// <summary>One market cell: the item's icon, which of owned, equipped or for sale it is, and its price.</summary>
 public sealed class ShopItemUI : Component

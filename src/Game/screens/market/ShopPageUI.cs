@@ -1,7 +1,9 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Market;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Services.Assets;
+using game;
 
 /// <summary>One page of a market section: up to nine cells, three to a row.</summary>
 public sealed class ShopPageUI : Component

@@ -1,7 +1,7 @@
+namespace PlatterRush.Screens.Market;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>A market tab: the section's icon, lit while its section is open.</summary>
 public sealed class ShopTab : Component

@@ -1,5 +1,6 @@
+namespace PlatterRush.Screens.Market;
+
 using game;
-namespace PlatterRush;
 
 /// <summary>Previews a chef skin.</summary>
 public sealed class SkinItemPreviewer : BaseItemPreviewer

@@ -1,7 +1,8 @@
+namespace PlatterRush.Screens.Rewards;
+
 using System.Collections;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.UI.Widgets;
 
 /// <summary>
 /// A rewarded-advertisement offer with a skip button beside it. It reports SKIP for the skip

@@ -1,7 +1,7 @@
+namespace PlatterRush.Screens.Rewards;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>One day of the daily calendar: the reward's icon, the day label, and the look of a day to come, today, or taken.</summary>
 public sealed class DailyRewardView : Component

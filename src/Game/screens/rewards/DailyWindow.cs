@@ -1,10 +1,16 @@
+namespace PlatterRush.Screens.Rewards;
+
 using System.Collections;
 using System.Globalization;
-using game;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using game;
 
 /// <summary>
 /// The daily calendar: nine days in three rows, today's reward highlighted, taken as it is or

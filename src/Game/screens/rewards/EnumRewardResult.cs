@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens.Rewards;
 
 /// <summary>What a reward section reports to its window.</summary>
 public enum EnumRewardResult

@@ -1,7 +1,10 @@
-using game;
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Rewards;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using game;
 
 /// <summary>
 /// The win screen's way to a new item: the bar fills a step each win, and a full bar offers the

@@ -1,8 +1,9 @@
+namespace PlatterRush.Screens.Rewards;
+
 using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Ads;
 
 /// <summary>
 /// A button that plays a rewarded advertisement. It shows "loading" until an advertisement is

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens.Rewards;
 
 /// <summary>A reward section with a plain reward button.</summary>
 public sealed class RewardButtonsSection : BaseRewardSection

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens.Rewards;
 
 /// <summary>What the item reward window tells its opener.</summary>
 public enum RewardStatus

@@ -1,10 +1,15 @@
+namespace PlatterRush.Screens.Rewards;
+
 using System.Numerics;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using static PlatterRush.ScreenTemplates;
-using static PlatterRush.WindowSystemTemplates;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using static PlatterRush.Screens.ScreenTemplates;
+using static PlatterRush.UI.WindowSystemTemplates;
 
 /// <summary>The recipes of the reward windows: daily calendar, offline earnings, item reward, and the win screen's item bar.</summary>
 public static class RewardTemplates

@@ -1,9 +1,10 @@
+namespace PlatterRush.Screens.Rewards;
+
 using System.Collections;
 using System.Globalization;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>A reward button whose multiplier counts down from its maximum to its minimum, one step a second.</summary>
 public sealed class RewardTimerButton : RewardButton

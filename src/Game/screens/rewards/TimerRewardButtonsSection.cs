@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens.Rewards;
 
 /// <summary>A reward section whose button offers a multiplier that counts down.</summary>
 public sealed class TimerRewardButtonsSection : BaseRewardSection

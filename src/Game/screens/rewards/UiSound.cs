@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.Screens.Rewards;
+
+using PlatterRush.Services.Sound;
 
 /// <summary>
 /// The interface's own sounds. A screen works without them: a game without a sound manager (a

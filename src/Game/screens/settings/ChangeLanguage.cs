@@ -1,8 +1,11 @@
+namespace PlatterRush.Screens.Settings;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.Services.Assets;
+using PlatterRush.Services.Sound;
 
 /// <summary>The language choice: a drop-down of the enabled languages, showing the current one's name and flag.</summary>
 public sealed class ChangeLanguage : Component

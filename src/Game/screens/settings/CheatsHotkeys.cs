@@ -1,6 +1,8 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Settings;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 /// <summary>
 /// A developer's hot key that hides every visible window and brings them back. It is not part of

@@ -1,7 +1,7 @@
+namespace PlatterRush.Screens.Settings;
+
 using System.Text.Json;
 using System.Text.Json.Serialization;
-
-namespace PlatterRush;
 
 /// <summary>The developer cheats' record.</summary>
 public sealed class CheatsWindowData

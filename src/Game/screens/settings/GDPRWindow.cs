@@ -1,6 +1,7 @@
-using PlatterRush.Engine.UI;
+namespace PlatterRush.Screens.Settings;
 
-namespace PlatterRush;
+using PlatterRush.Engine.UI;
+using PlatterRush.UI;
 
 /// <summary>
 /// The information window: links to the privacy policy and the terms of service. A page opens in

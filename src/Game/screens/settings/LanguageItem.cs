@@ -1,8 +1,9 @@
+namespace PlatterRush.Screens.Settings;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
 
 /// <summary>One entry of the language list: the language's name in the current language, with its flag.</summary>
 public sealed class LanguageItem : Component

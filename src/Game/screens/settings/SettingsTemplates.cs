@@ -1,10 +1,17 @@
+namespace PlatterRush.Screens.Settings;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using static PlatterRush.ScreenTemplates;
-using static PlatterRush.WindowSystemTemplates;
-
-namespace PlatterRush;
+using PlatterRush.Services.Ads;
+using PlatterRush.Services.Assets;
+using PlatterRush.Services.Haptics;
+using PlatterRush.Services.Sound;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using PlatterRush.Util;
+using static PlatterRush.Screens.ScreenTemplates;
+using static PlatterRush.UI.WindowSystemTemplates;
 
 /// <summary>The recipes of the settings, information and test windows.</summary>
 public static class SettingsTemplates

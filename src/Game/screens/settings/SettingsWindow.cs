@@ -1,6 +1,11 @@
-using PlatterRush.Engine.UI;
+namespace PlatterRush.Screens.Settings;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine.UI;
+using PlatterRush.Services.Sound;
+using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
+using PlatterRush.Util;
 
 /// <summary>Sound, vibration, language, and the way to the privacy and terms pages.</summary>
 public sealed class SettingsWindow : ParameterlessWindow
@@ -14,7 +19,6 @@ public sealed class SettingsWindow : ParameterlessWindow
     internal CheckBox? _ccpaBox;
 
     public override int ZOrder => -5;
-
 
     protected override void OnInit()
     {

@@ -1,8 +1,14 @@
-using game;
+namespace PlatterRush.Screens.Settings;
+
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Screens.Chests;
+using PlatterRush.Screens.Rewards;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using game;
 
 /// <summary>A developer's shortcuts to the other screens; the game itself never opens it.</summary>
 public sealed class TestPlayWindow : ParameterlessWindow

@@ -1,8 +1,8 @@
+namespace PlatterRush.Screens.Settings;
+
 using System.Diagnostics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Opens the game's own web pages in the system browser. Only absolute https addresses are

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Screens.Upgrades;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Screens.Features;
 
 /// <summary>The upgrade panel of the main screen: every upgrade button under it, shown only while upgrades are switched on.</summary>
 public sealed class BuffSection : Component

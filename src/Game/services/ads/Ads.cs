@@ -1,7 +1,8 @@
+namespace PlatterRush.Services.Ads;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// Advertisements: interstitials between levels, rewarded videos behind reward buttons, and a

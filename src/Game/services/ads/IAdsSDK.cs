@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Ads;
 
 /// <summary>An advertising back-end behind <see cref="Ads"/>.</summary>
 public interface IAdsSDK

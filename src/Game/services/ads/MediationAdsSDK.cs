@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Ads;
+
+using PlatterRush.Services;
 
 /// <summary>
 /// Where an ad mediation service would plug in, with the unit ids and key of the service

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Ads;
 
 /// <summary>
 /// The offline back-end of this build: ready at once, never shows an interstitial or a banner,

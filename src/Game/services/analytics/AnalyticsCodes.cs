@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>
 /// The game analytics service numbers its statuses, flows and ad kinds differently from us

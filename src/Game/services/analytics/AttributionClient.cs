@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Analytics;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Services;
 
 /// <summary>
 /// The install-attribution client for one API key, kept per game so every caller with the

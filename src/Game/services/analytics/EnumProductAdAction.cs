@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>What happened to an advertisement.</summary>
 public enum EnumProductAdAction

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>The kind of an advertisement.</summary>
 public enum EnumProductAdType

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>How far a level got, as analytics reports it.</summary>
 public enum EnumProductProgressStatus

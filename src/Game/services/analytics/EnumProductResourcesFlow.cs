@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>Whether a currency amount was spent or earned.</summary>
 public enum EnumProductResourcesFlow

@@ -1,9 +1,10 @@
+namespace PlatterRush.Services.Analytics;
+
 using System.Buffers;
 using System.Text.Json;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Services;
 
 /// <summary>
 /// The local stand-in for the outside services: every event they would receive is appended to

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>The analytics back-end behind <see cref="ProductStatistics"/>.</summary>
 public interface IProductSDK

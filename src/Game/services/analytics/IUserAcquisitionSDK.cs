@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>The install-attribution back-end behind <see cref="UserAcquisition"/>.</summary>
 public interface IUserAcquisitionSDK

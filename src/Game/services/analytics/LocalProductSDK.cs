@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>
 /// The analytics back-end of this build: checks and translates each event as the game

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>The attribution back-end of this build: the <see cref="AttributionClient"/> of the configured key.</summary>
 public sealed class LocalUserAcquisitionSDK : IUserAcquisitionSDK

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>Drops every event: in place until the boot's platform step installs the real back-end.</summary>
 public sealed class NullProductSDK : IProductSDK

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Analytics;
 
 /// <summary>Drops every call: in place until the boot's platform step installs the real back-end.</summary>
 public sealed class NullUserAcquisitionSDK : IUserAcquisitionSDK

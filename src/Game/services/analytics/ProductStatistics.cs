@@ -1,7 +1,8 @@
+namespace PlatterRush.Services.Analytics;
+
 using System.Globalization;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// Game analytics: level progression, currency flows and ad events. Events go to the null

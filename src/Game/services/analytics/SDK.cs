@@ -1,8 +1,9 @@
+namespace PlatterRush.Services.Analytics;
+
 using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The boot's platform services step: installs and starts analytics and attribution, lets one

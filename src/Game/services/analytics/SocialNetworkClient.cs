@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Analytics;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The social network service's client, one per game. Here it initialises at once and appends

@@ -1,6 +1,8 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Analytics;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Services;
+using PlatterRush.Util;
 
 /// <summary>
 /// Install attribution: app starts and purchases. Calls go to the null back-end, and are lost,

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Haptics;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>A desktop has no haptic engine: it reports none and every call does nothing.</summary>
 public sealed class DesktopHaptics : IHapticEngine

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Haptics;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>A device's haptic engine.</summary>
 public interface IHapticEngine

@@ -1,6 +1,8 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Haptics;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 /// <summary>
 /// Haptics, gated by the player's vibration switch ("vibration_status", on unless stored as 0)

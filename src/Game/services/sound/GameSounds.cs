@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Sound;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The game's own sounds, synthesised in code: each name has a recipe of tones and noise

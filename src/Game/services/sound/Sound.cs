@@ -1,7 +1,8 @@
+namespace PlatterRush.Services.Sound;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The game's sound effects by name, from the current pack of the permanent sound manager.

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Sound;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>One named sound of a pack with how it plays; its source is made when the sound manager starts.</summary>
 public sealed class SoundClip

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Sound;
 
 /// <summary>Every sound pack of the game.</summary>
 public sealed class SoundContent

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Sound;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The game's one ear. While it is enabled the world's sound is heard; switching it off mutes

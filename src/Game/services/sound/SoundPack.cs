@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Sound;
 
 /// <summary>A set of named clips; one pack is current at a time.</summary>
 public sealed class SoundPack

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Sound;
 
 /// <summary>
 /// Builds a short sound into a buffer of mono samples: tones with a pitch sweep and an

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Sound;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The permanent owner of the game's sounds: when it wakes it gives every clip of every pack its

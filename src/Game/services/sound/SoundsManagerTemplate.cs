@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Services.Sound;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>The recipe of the permanent sound manager: the manager with the game's sounds and the one listener.</summary>
 public static class SoundsManagerTemplate

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.Services.Sound;
 
 /// <summary>The shape of a synthesised tone.</summary>
 public enum Waveform

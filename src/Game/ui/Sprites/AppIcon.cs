@@ -1,10 +1,10 @@
+namespace PlatterRush.UI.Sprites;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Engine.UI.Sprites;
-using static PlatterRush.IconColors;
-
-namespace PlatterRush;
+using static PlatterRush.UI.Sprites.IconColors;
 
 /// <summary>
 /// The application's icon, drawn in code like every other picture: a plate with a sausage and a

@@ -1,10 +1,10 @@
+namespace PlatterRush.UI.Sprites;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Engine.UI.Sprites;
-using static PlatterRush.IconColors;
-
-namespace PlatterRush;
+using static PlatterRush.UI.Sprites.IconColors;
 
 /// <summary>Flags of the languages, on 128×88 rounded cards.</summary>
 internal static class FlagIcons

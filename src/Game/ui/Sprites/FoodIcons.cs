@@ -1,9 +1,9 @@
+namespace PlatterRush.UI.Sprites;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI.Sprites;
-using static PlatterRush.IconColors;
-
-namespace PlatterRush;
+using static PlatterRush.UI.Sprites.IconColors;
 
 /// <summary>The coin and the four food pieces.</summary>
 internal static class FoodIcons

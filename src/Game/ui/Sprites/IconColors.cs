@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.UI.Sprites;
 
-namespace PlatterRush;
+using PlatterRush.Boot;
+using PlatterRush.Engine;
 
 /// <summary>Shared tones of the icons: a dark rim and a few warm casual colours.</summary>
 internal static class IconColors

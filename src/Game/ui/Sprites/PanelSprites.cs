@@ -1,10 +1,10 @@
+namespace PlatterRush.UI.Sprites;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Engine.UI.Sprites;
-using static PlatterRush.IconColors;
-
-namespace PlatterRush;
+using static PlatterRush.UI.Sprites.IconColors;
 
 /// <summary>Sliced pictures for buttons, panels and bars: rounded, rimmed, with a lighter top.</summary>
 internal static class PanelSprites

@@ -1,9 +1,9 @@
+namespace PlatterRush.UI.Sprites;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI.Sprites;
-using static PlatterRush.IconColors;
-
-namespace PlatterRush;
+using static PlatterRush.UI.Sprites.IconColors;
 
 /// <summary>Previews of the chef's skins: a bust in the skin's colours, or its dark outline with a question mark while hidden.</summary>
 internal static class SkinIcons

@@ -1,8 +1,9 @@
+namespace PlatterRush.UI.Widgets;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.UI;
 
 /// <summary>
 /// Keeps an interface element over a point of the 3D world, as the main camera sees it; if asked,

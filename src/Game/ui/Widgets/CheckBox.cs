@@ -1,7 +1,7 @@
+namespace PlatterRush.UI.Widgets;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>A two-state box: a click flips it and raises <see cref="OnChangeState"/>; setting it in code raises nothing.</summary>
 public sealed class CheckBox : Component

@@ -1,6 +1,6 @@
-using PlatterRush.Engine.UI;
+namespace PlatterRush.UI.Widgets;
 
-namespace PlatterRush;
+using PlatterRush.Engine.UI;
 
 /// <summary>The engine's slider, telling its handle whether a touch holds it.</summary>
 public sealed class CustomSlider : Slider

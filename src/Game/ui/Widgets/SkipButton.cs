@@ -1,7 +1,7 @@
+namespace PlatterRush.UI.Widgets;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>A button at "Button" with its text at "Button/Text" that calls the handler set on it.</summary>
 public sealed class SkipButton : Component

@@ -1,9 +1,10 @@
+namespace PlatterRush.UI.Widgets;
+
 using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// A segmented selector of up to three states on a slider. Items are made from the item

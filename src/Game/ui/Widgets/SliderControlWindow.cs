@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.UI.Widgets;
+
+using PlatterRush.UI;
 
 /// <summary>A window holding a segmented slider; it reports the player's choice through <see cref="OnButtonClick"/>.</summary>
 public sealed class SliderControlWindow : ParameterWindow<IReadOnlyList<uint>>

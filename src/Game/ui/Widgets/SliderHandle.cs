@@ -1,7 +1,7 @@
+namespace PlatterRush.UI.Widgets;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>The knob of a segmented slider, showing the active item's picture.</summary>
 public sealed class SliderHandle : Component

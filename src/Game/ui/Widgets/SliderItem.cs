@@ -1,7 +1,7 @@
+namespace PlatterRush.UI.Widgets;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>One choice of a segmented slider: its active and inactive pictures; a touch going down on it raises <see cref="OnClick"/>.</summary>
 public sealed class SliderItem : Component, IPointerDownHandler

@@ -1,7 +1,7 @@
+namespace PlatterRush.UI.Widgets;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Pulses the element for ever: a pause, then a grow to <see cref="scaleSize"/> and back, each

@@ -1,7 +1,7 @@
+namespace PlatterRush.UI.Widgets;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>Spins the element for ever: a pause, then a full turn about the viewing axis in <see cref="loopTime"/>.</summary>
 public sealed class UiEffectRotate : Component

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.UI.Widgets;
 
 /// <summary>The engine phase in which a follower refreshes.</summary>
 public enum UpdateMode

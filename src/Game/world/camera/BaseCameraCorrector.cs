@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Camera;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>Adapts a virtual camera to the screen's aspect ratio, against a reference resolution.</summary>
 public abstract class BaseCameraCorrector : Component

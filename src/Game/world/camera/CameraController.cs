@@ -1,9 +1,10 @@
+namespace PlatterRush.World.Camera;
+
 using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The camera rig: the preset views as virtual cameras, the brain on the main camera that blends

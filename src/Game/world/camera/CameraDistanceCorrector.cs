@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Camera;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Pulls a framing view back on a screen narrower than the reference, and in on a wider one.</summary>
 public sealed class CameraDistanceCorrector : BaseCameraCorrector

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Camera;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>The rig's own feedbacks: a shake that level templates can trigger.</summary>
 public sealed class CameraFeedbacks : Component

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Camera;
 
 /// <summary>Widens or narrows a view's field of view so the reference screen's width or height stays in view.</summary>
 public sealed class CameraFovCorrector : BaseCameraCorrector

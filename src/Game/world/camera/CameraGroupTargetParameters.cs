@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Camera;
 
 /// <summary>How much a member of a group target pulls the camera and how much room it needs.</summary>
 public sealed class CameraGroupTargetParameters

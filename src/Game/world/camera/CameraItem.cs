@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Camera;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>One view of the rig: its type, its virtual camera and whether the switch list may show it.</summary>
 public sealed class CameraItem

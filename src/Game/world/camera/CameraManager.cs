@@ -1,7 +1,9 @@
+namespace PlatterRush.World.Camera;
+
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.Util;
 
 /// <summary>The game's way to the camera rig: views, targets and the main camera. Each game (world) has its own rig.</summary>
 public static class CameraManager

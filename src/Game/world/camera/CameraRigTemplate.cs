@@ -1,7 +1,9 @@
+namespace PlatterRush.World.Camera;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.Util;
 
 /// <summary>
 /// The recipe of the camera rig "Main/CameraController": the main camera with its brain, the

@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Camera;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// The invisible proxy every view follows and looks at. It glides to its target in physics

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Camera;
 
 /// <summary>The preset views of a level.</summary>
 public enum CameraTypeEnum

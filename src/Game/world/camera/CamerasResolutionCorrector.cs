@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Camera;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>On the camera: finds the correctors of the views beside it and has them follow the screen's shape.</summary>
 public sealed class CamerasResolutionCorrector : Component

@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Camera;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>The spinning 3D coin of the coin counter, drawn by a small camera into a texture.</summary>
 public sealed class CoinCamera : Component

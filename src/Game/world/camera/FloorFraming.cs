@@ -1,8 +1,8 @@
+namespace PlatterRush.World.Camera;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Where the play view's target may stand so that the view shows the arena's floor with at most a

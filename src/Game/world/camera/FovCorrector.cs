@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Camera;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>The field-of-view arithmetic of <see cref="CameraFovCorrector"/>.</summary>
 public sealed class FovCorrector

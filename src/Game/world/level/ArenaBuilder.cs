@@ -1,8 +1,11 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Zones;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>
 /// Builds the static part of an arena under a level's root: the checkered floor on the "Ground"

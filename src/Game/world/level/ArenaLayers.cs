@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The layer of the arena's floor: pieces that land on the ground cast their rays against

@@ -1,7 +1,8 @@
+namespace PlatterRush.World.Level;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Zones;
 
 /// <summary>
 /// Bakes the level's walkable grid from the arena's colliders when the level is built. It sits

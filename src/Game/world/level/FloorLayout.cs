@@ -1,7 +1,8 @@
-using System.Numerics;
-using PlatterRush.Engine.UI;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine.UI;
 
 /// <summary>
 /// The floor as a grid of two-unit tiles centred on the origin: which tiles exist, and the open

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Level;
 
 /// <summary>
 /// The food pieces by the names level files use, in the order of the piece types (potato,

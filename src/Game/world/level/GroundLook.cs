@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using PlatterRush.Art;
+using PlatterRush.Engine;
 
 /// <summary>The two tile colours of a checkered floor.</summary>
 public sealed record GroundLook(string Name, Material Tile, Material TileAlt)

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Level;
 
 /// <summary>A level file that cannot become a level; the message names the file and the object at fault.</summary>
 public sealed class LevelDataException : Exception

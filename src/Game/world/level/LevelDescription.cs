@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Level;
+
+using PlatterRush.World.Zones;
 
 /// <summary>
 /// One arena as written in its levels/LevelN.json file. Positions on the ground are [x, z]

@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using System.Text.Json;
 
 /// <summary>
 /// Reads a level file. Names are matched without regard to case, comments and trailing commas

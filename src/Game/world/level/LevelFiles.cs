@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Level;
+
 using System.Globalization;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// The level files shipped under resources/levels: "levels/Level12.json" describes the level

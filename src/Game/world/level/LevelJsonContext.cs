@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Level;
+
 using System.Text.Json;
 using System.Text.Json.Serialization;
-
-namespace PlatterRush;
 
 /// <summary>
 /// The level format's JSON reading, generated at build time so a natively compiled game reads

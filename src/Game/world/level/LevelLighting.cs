@@ -1,7 +1,9 @@
-using PlatterRush.Engine;
-using static System.FormattableString;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Zones;
+using static System.FormattableString;
 
 /// <summary>
 /// Turns the lighting a level file describes into its look: the named preset with whatever the

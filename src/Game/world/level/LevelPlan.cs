@@ -1,7 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.World.Zones;
 
 /// <summary>A level file checked and resolved: kinds looked up, positions placed, defaults filled in.</summary>
 public sealed record LevelPlan(

@@ -1,8 +1,10 @@
+namespace PlatterRush.World.Level;
+
 using System.Globalization;
 using System.Numerics;
+using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Zones;
 
 /// <summary>
 /// Checks a level description and resolves it into a <see cref="LevelPlan"/>. Every problem

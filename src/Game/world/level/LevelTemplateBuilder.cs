@@ -1,9 +1,15 @@
+namespace PlatterRush.World.Level;
+
 using System.Globalization;
 using System.Numerics;
 using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
+using PlatterRush.World.Player;
+using PlatterRush.World.Prey;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>
 /// Turns a checked level plan into the level's template: the root carries the <see cref="Level"/>

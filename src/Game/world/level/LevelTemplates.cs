@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using PlatterRush.Economy;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Finds the level files among the shipped resources and registers the template

@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Level;
+
+using PlatterRush.Art;
 
 /// <summary>The prey a level file may name.</summary>
 public static class PreyKinds

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using System.Numerics;
 
 /// <summary>
 /// A kind of arena prop: its model and the solid block around it (a box of

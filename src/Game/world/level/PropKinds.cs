@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace PlatterRush.World.Level;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
 
 /// <summary>The props a level file may name, by their lower-case names.</summary>
 public static class PropKinds

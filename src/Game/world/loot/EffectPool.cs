@@ -1,7 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Loot;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Effects;
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 /// <summary>
 /// The level's short bursts (hit puffs, pick-up sparkles), kept under the level's root and used

@@ -1,7 +1,9 @@
+namespace PlatterRush.World.Loot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
+using PlatterRush.World.Plates;
 
 /// <summary>
 /// Keeps the chef's stack free of food that no plate of the level wants any more: such a piece

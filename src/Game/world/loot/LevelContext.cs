@@ -1,7 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Loot;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Boot;
+using PlatterRush.Engine;
+using PlatterRush.Session;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// Where loot and effects of the running level belong: under the level's root, so they die with

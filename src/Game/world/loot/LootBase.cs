@@ -1,7 +1,10 @@
+namespace PlatterRush.World.Loot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.UI;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// Something that jumps out, spins and flies to a target to be collected. The drop (a pause, a

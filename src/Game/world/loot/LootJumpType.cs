@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Loot;
 
 /// <summary>How a loot object leaves its spawn point.</summary>
 public enum LootJumpType

@@ -1,6 +1,12 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Loot;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Screens;
+using PlatterRush.Services.Sound;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// A coin. It flies to the player or to the coin counter on the screen and, when it arrives,

@@ -1,7 +1,10 @@
+namespace PlatterRush.World.Loot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Services.Sound;
+using PlatterRush.Util;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// A food piece knocked out of a prey. It claims a slot on the player's back the moment it is

@@ -1,9 +1,11 @@
+namespace PlatterRush.World.Loot;
+
 using System.Collections;
 using System.Numerics;
-using game;
+using PlatterRush.Boot;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using game;
 
 /// <summary>
 /// Throws out the coins of a spawn config, one every <see cref="DELAY_AROUND_SPAWN"/> seconds or

@@ -1,7 +1,8 @@
+namespace PlatterRush.World.Loot;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The slots on the player's back. A slot is taken the moment a piece is given to the player

@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Loot;
 
 /// <summary>The kinds of food pieces prey drop and plates ask for.</summary>
 public enum PreyPieceType

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Plates;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Passes on the colliders that enter and leave a plate's deposit zone, whose trigger sits on an object of its own.</summary>
 public sealed class DepositZoneRelay : Component

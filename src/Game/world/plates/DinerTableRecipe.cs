@@ -1,7 +1,12 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Plates;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// A table set for one, ready to play: the greedy plate with its goals and deposit zone, and

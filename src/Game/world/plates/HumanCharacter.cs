@@ -1,6 +1,13 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Plates;
 
-namespace PlatterRush;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// A diner at a plate: watches the player with a look-at rig once the level is played, and eats

@@ -1,6 +1,11 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Plates;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Services.Sound;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// A plate that wants so many pieces of each kind of food. While the player stands in its

@@ -1,8 +1,11 @@
+namespace PlatterRush.World.Plates;
+
 using System.Globalization;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.World.Loot;
 
 /// <summary>
 /// One goal of a plate on screen: the food's icon and the delivered amount over the goal. It

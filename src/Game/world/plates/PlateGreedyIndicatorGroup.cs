@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Plates;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.World.Loot;
 
 /// <summary>
 /// The goal indicators of one plate, one per goal, made from one indicator template. The

@@ -1,8 +1,10 @@
+namespace PlatterRush.World.Plates;
+
 using System.Globalization;
 using System.Numerics;
+using PlatterRush.Art;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Loot;
 
 /// <summary>
 /// Turns a plate model into a greedy plate: its goals, its slots (more are heaped on top when

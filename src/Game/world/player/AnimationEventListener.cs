@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Player;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Turns the named events of an animated model's clips into one event the character listens to.</summary>
 public sealed class AnimationEventListener : Component, IAnimationEventReceiver

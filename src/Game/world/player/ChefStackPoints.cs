@@ -1,8 +1,11 @@
+namespace PlatterRush.World.Player;
+
 using System.Globalization;
 using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
 
 /// <summary>
 /// The carrying slots on the chef's back: the model's own column of points, continued upward

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Player;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The knife's hit volume. Each time it is switched on it forgets what it hit, so one swing hits

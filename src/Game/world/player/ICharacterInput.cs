@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace PlatterRush.World.Player;
 
-namespace PlatterRush;
+using System.Numerics;
 
 /// <summary>Steering input: x to the right of the screen, y up the screen, each in -1..1.</summary>
 public interface ICharacterInput

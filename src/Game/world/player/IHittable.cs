@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Player;
 
 /// <summary>Something the player's knife can hit.</summary>
 public interface IHittable

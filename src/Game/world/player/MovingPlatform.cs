@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Player;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Marks ground that moves (on a kinematic body): a character standing on it is carried along by

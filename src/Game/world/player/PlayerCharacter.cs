@@ -1,8 +1,18 @@
+namespace PlatterRush.World.Player;
+
 using System.Collections;
 using System.Numerics;
+using PlatterRush.Art.Animation;
+using PlatterRush.Art.Effects;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.Services.Sound;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// The chef. It steers by the joystick relative to the camera, swings the knife whenever

@@ -1,8 +1,11 @@
+namespace PlatterRush.World.Player;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-
-namespace PlatterRush;
+using PlatterRush.Screens;
+using PlatterRush.UI;
+using PlatterRush.Util;
 
 /// <summary>
 /// Reads the on-screen joystick of the joystick window. While the joystick is hidden (its window

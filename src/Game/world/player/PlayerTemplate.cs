@@ -1,7 +1,14 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Player;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.Services.Assets;
+using PlatterRush.Services.Haptics;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Zones;
 
 /// <summary>
 /// The recipe of the chef as levels place it: a kinematic body on the character mover, the

@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Player;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// Moves the character on its kinematic mover each physics step: full control on the ground

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Player;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Passes on what stays inside a trigger on a child object, so the character on the root can react to one volume among several.</summary>
 public sealed class TriggerRelay : Component

@@ -1,7 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Prey;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Animation;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// The fleeing behaviour of a prey: rests until the player comes within <see cref="FearRadius"/>,

@@ -1,7 +1,10 @@
+namespace PlatterRush.World.Prey;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// A prey's health and loot. Every knife hit takes health, drops food pieces in proportion to the

@@ -1,4 +1,6 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Prey;
+
+using PlatterRush.Util;
 
 /// <summary>Resting: the prey waits until the player comes within its fear radius.</summary>
 public sealed class PreyIdleState : State<PreyState>

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Prey;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>Shows the damage look that matches a prey's health, one model at a time.</summary>
 public sealed class PreyModelSwitcher : Component

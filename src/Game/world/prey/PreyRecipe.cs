@@ -1,7 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Prey;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Builds a prey: a kinematic body tagged "Prey" with a navigation agent, the prey's health and

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Prey;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Util;
 
 /// <summary>
 /// Running away: heads for a flee target on the far side, picks a new one at most every

@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Prey;
 
-namespace PlatterRush;
+using PlatterRush.Art;
+using PlatterRush.Engine;
 
 /// <summary>What one kind of prey is made of: its model, health, loot and how it runs.</summary>
 public sealed record PreySetup(string ModelPath, float MaxHealth, float LootCount, Template? Loot)

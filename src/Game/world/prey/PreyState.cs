@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Prey;
 
 /// <summary>What a prey is doing: resting, or running away from the player.</summary>
 public enum PreyState

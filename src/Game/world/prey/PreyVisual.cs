@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Prey;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>One damage look of a prey: its model, shown while the prey's health is at least <paramref name="Health"/>.</summary>
 public readonly record struct PreyVisual(GameObject Model, float Health);

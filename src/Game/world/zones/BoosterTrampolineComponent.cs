@@ -1,7 +1,8 @@
+namespace PlatterRush.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// A springy pad: a character that lands on it is thrown straight up and keeps its run,

@@ -1,7 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using PlatterRush.World.Zones.Art;
 
 /// <summary>
 /// Gives a character built from the chef's model wet feet: a foot anchor at the sole of each

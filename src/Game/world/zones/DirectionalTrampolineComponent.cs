@@ -1,7 +1,8 @@
+namespace PlatterRush.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.World.Player;
 
 /// <summary>A pad that throws whatever character touches it along one fixed world-space velocity, whatever it was doing.</summary>
 public sealed class DirectionalTrampolineComponent : Component

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>A puddle: no prints while the character wades through it, wet feet when it steps out.</summary>
 public sealed class FootstepRefreshZoneComponent : Component

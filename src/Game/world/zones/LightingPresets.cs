@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>
 /// The lighting looks levels choose from by name: a morning on the farm, a bright noon, a warm

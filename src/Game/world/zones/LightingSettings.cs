@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// A lighting look: its sky, ambient light, fog and sun. The field names are the ones the

@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Puts its lighting asset into the world's render settings when the level it sits in is

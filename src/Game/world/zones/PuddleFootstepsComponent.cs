@@ -1,7 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Effects;
+using PlatterRush.Engine;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// Wet feet: after a puddle the character leaves a footprint on every footstep event of its

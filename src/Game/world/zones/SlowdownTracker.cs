@@ -1,6 +1,8 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// Keeps the chef's speed multiplier as "what it would be without zones" minus the zones it

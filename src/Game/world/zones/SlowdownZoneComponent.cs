@@ -1,6 +1,7 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
+using PlatterRush.World.Player;
 
 /// <summary>
 /// A sticky patch: the chef inside runs slower by a fixed amount of its speed multiplier.

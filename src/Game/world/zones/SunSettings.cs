@@ -1,7 +1,7 @@
+namespace PlatterRush.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
 
 /// <summary>The sun of a lighting look: its colour, strength and angles (degrees: down from level, then round the vertical).</summary>
 public sealed record SunSettings(Color Color, float Intensity, Vector3 Angles)

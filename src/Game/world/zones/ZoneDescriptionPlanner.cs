@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.World.Level;
 
 /// <summary>
 /// Turns the zones of a level file into placements, naming the zone at fault ("zone 2") in the

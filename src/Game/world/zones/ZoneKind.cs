@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Zones;
 
 /// <summary>The kinds of zone a level can place, by the names level files use.</summary>
 public enum ZoneKind

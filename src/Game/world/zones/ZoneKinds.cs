@@ -1,4 +1,4 @@
-namespace PlatterRush;
+namespace PlatterRush.World.Zones;
 
 /// <summary>Reads and writes the zone kind names of level files: "booster", "trampoline", "slowdown", "puddle".</summary>
 public static class ZoneKinds

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace PlatterRush.World.Zones;
 
-namespace PlatterRush;
+using System.Numerics;
 
 /// <summary>
 /// One zone of a level: its kind, where it lies on the floor (x, z), its size there, its turn

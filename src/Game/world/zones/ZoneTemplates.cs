@@ -1,7 +1,9 @@
+namespace PlatterRush.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush;
+using PlatterRush.Util;
+using PlatterRush.World.Zones.Art;
 
 /// <summary>
 /// Builds a zone of the arena from its placement: the look, scaled to the zone's size, and a

@@ -1,7 +1,12 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.World.Loot;
 
-namespace PlatterRush.Game.Tests.Loot;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Effects;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
 
 public sealed class EffectPoolTests
 {

@@ -1,8 +1,15 @@
-using game;
+namespace PlatterRush.Game.Tests.World.Loot;
+
+using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-
-namespace PlatterRush.Game.Tests.Carrying;
+using PlatterRush.Services.Assets;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
+using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class LootSpawnerTests

@@ -1,9 +1,16 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Arena;
-using PlatterRush.Game.Tests.Boot;
+namespace PlatterRush.Game.Tests.World.Loot;
 
-namespace PlatterRush.Game.Tests.Carrying;
+using System.Numerics;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Game.Tests.World.Player;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Loot;
 
 [Collection(GameBootCollection.Name)]
 public sealed class LootTests

@@ -1,9 +1,13 @@
+namespace PlatterRush.Game.Tests.World.Plates;
+
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Prey;
-using static PlatterRush.PreyPieceType;
-
-namespace PlatterRush.Game.Tests.Plates;
+using PlatterRush.Game.Tests.World.Prey;
+using PlatterRush.World.Level;
+using PlatterRush.World.Plates;
+using PlatterRush.World.Player;
+using PlatterRush.World.Prey;
+using static PlatterRush.World.Loot.PreyPieceType;
 
 public sealed class DinerTests
 {

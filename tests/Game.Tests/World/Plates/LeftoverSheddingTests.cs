@@ -1,8 +1,9 @@
-using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Prey;
-using static PlatterRush.PreyPieceType;
+namespace PlatterRush.Game.Tests.World.Plates;
 
-namespace PlatterRush.Game.Tests.Plates;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.World.Prey;
+using PlatterRush.World.Loot;
+using static PlatterRush.World.Loot.PreyPieceType;
 
 /// <summary>
 /// Food that no plate wants any more leaves the chef's back, so a stack can never fill up with

@@ -1,8 +1,12 @@
+namespace PlatterRush.Game.Tests.World.Plates;
+
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Prey;
-
-namespace PlatterRush.Game.Tests.Plates;
+using PlatterRush.Game.Tests.World.Prey;
+using PlatterRush.Services.Sound;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
+using PlatterRush.World.Player;
 
 /// <summary>A headless world with the game's sounds, one diner's table at the origin and a player well away from its zone.</summary>
 internal sealed class PlateArena : IDisposable

@@ -1,8 +1,11 @@
-using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Prey;
-using static PlatterRush.PreyPieceType;
+namespace PlatterRush.Game.Tests.World.Plates;
 
-namespace PlatterRush.Game.Tests.Plates;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.World.Prey;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
+using PlatterRush.World.Prey;
+using static PlatterRush.World.Loot.PreyPieceType;
 
 public sealed class PlateDeliveryTests
 {

@@ -1,10 +1,18 @@
+namespace PlatterRush.Game.Tests.World.Plates;
+
 using System.Text;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using PlatterRush.Game.Tests.Prey;
-using static PlatterRush.PreyPieceType;
-
-namespace PlatterRush.Game.Tests.Plates;
+using PlatterRush.Game.Tests.World.Prey;
+using PlatterRush.Screens;
+using PlatterRush.Services.Assets;
+using PlatterRush.UI;
+using PlatterRush.UI.Sprites;
+using PlatterRush.UI.Widgets;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
+using static PlatterRush.World.Loot.PreyPieceType;
 
 public sealed class PlateIndicatorTests
 {

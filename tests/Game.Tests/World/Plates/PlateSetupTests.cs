@@ -1,6 +1,10 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.World.Plates;
 
-namespace PlatterRush.Game.Tests.Plates;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Plates;
 
 public sealed class PlateSetupTests
 {

@@ -1,9 +1,15 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Arena;
-using PlatterRush.Game.Tests.Boot;
+namespace PlatterRush.Game.Tests.World.Player;
 
-namespace PlatterRush.Game.Tests.PlayerCharacters;
+using System.Numerics;
+using PlatterRush.Art.Animation;
+using PlatterRush.Art.Effects;
+using PlatterRush.Engine;
+using PlatterRush.Game.Tests.Boot;
+using PlatterRush.Screens;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Player;
 
 [Collection(GameBootCollection.Name)]
 public sealed class PlayerCharacterTests

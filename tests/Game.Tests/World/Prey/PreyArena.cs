@@ -1,7 +1,12 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.World.Prey;
 
-namespace PlatterRush.Game.Tests.Prey;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using PlatterRush.Services.Sound;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// A headless world with a flat floor (40 × 40 at the origin unless given) baked into a walkable grid, a player and a seeded

@@ -1,7 +1,8 @@
+namespace PlatterRush.Game.Tests.World.Prey;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Prey;
+using PlatterRush.World.Prey;
 
 public sealed class PreyFleeTests
 {

@@ -1,7 +1,14 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.World.Prey;
 
-namespace PlatterRush.Game.Tests.Prey;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Art.Effects;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.Util;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
+using PlatterRush.World.Prey;
 
 public sealed class PreyHitTests
 {

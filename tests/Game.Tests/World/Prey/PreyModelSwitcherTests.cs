@@ -1,6 +1,9 @@
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.World.Prey;
 
-namespace PlatterRush.Game.Tests.Prey;
+using PlatterRush.Art;
+using PlatterRush.Art.Models;
+using PlatterRush.Engine;
+using PlatterRush.World.Prey;
 
 public sealed class PreyModelSwitcherTests
 {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using PlatterRush.Engine;
+namespace PlatterRush.Game.Tests.World.Prey;
 
-namespace PlatterRush.Game.Tests.Prey;
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Prey;
 
 public sealed class PreyRecipeTests
 {

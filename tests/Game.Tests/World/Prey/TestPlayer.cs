@@ -1,7 +1,10 @@
+namespace PlatterRush.Game.Tests.World.Prey;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Prey;
+using PlatterRush.Services.Assets;
+using PlatterRush.World.Loot;
+using PlatterRush.World.Player;
 
 /// <summary>The game's chef to chase and serve with, and pieces to load it with.</summary>
 internal static class TestPlayer

@@ -1,8 +1,12 @@
+namespace PlatterRush.Game.Tests.World.Zones;
+
 using System.Numerics;
+using PlatterRush.Art;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-
-namespace PlatterRush.Game.Tests.Zones;
+using PlatterRush.World.Level;
+using PlatterRush.World.Player;
+using PlatterRush.World.Zones;
 
 [Collection(GameBootCollection.Name)]
 public sealed class FootprintTests

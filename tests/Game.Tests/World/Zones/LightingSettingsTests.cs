@@ -1,7 +1,9 @@
+namespace PlatterRush.Game.Tests.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-
-namespace PlatterRush.Game.Tests.Zones;
+using PlatterRush.Util;
+using PlatterRush.World.Zones;
 
 public sealed class LightingSettingsTests
 {

@@ -1,11 +1,21 @@
+namespace PlatterRush.Game.Tests.World.Zones;
+
 using System.Numerics;
+using PlatterRush.Autopilot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-using PlatterRush.Game.Tests.Levels;
 using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Game.Tests.World.Level;
+using PlatterRush.Launch;
+using PlatterRush.Screens;
+using PlatterRush.Session;
+using PlatterRush.UI;
+using PlatterRush.Util;
+using PlatterRush.World.Level;
+using PlatterRush.World.Player;
+using PlatterRush.World.Zones;
 using Xunit.Abstractions;
-
-namespace PlatterRush.Game.Tests.Zones;
 
 /// <summary>
 /// Runs of the game recorded as input and played back into a fresh world built the same way

@@ -1,8 +1,9 @@
+namespace PlatterRush.Game.Tests.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-
-namespace PlatterRush.Game.Tests.Zones;
+using PlatterRush.World.Zones;
 
 [Collection(GameBootCollection.Name)]
 public sealed class TrampolineTests

@@ -1,8 +1,11 @@
+namespace PlatterRush.Game.Tests.World.Zones;
+
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Game.Tests.Arena;
-
-namespace PlatterRush.Game.Tests.Zones;
+using PlatterRush.Game.Tests.World.Player;
+using PlatterRush.World.Level;
+using PlatterRush.World.Player;
+using PlatterRush.World.Zones;
 
 /// <summary>The player arena (floor, camera, the chef from its recipe, a level root) with helpers to place zones and walk the chef.</summary>
 internal sealed class ZoneArena : IDisposable

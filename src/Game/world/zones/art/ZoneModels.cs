@@ -1,8 +1,9 @@
-using System.Numerics;
-using PlatterRush.Engine;
-using static PlatterRush.ModelBuilder;
+namespace PlatterRush.World.Zones.Art;
 
-namespace PlatterRush;
+using System.Numerics;
+using PlatterRush.Art.Effects;
+using PlatterRush.Engine;
+using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>
 /// Low-poly looks of the zones, built from primitives on a root whose footprint is a unit

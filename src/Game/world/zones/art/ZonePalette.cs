@@ -1,6 +1,6 @@
-using PlatterRush.Engine;
+namespace PlatterRush.World.Zones.Art;
 
-namespace PlatterRush;
+using PlatterRush.Engine;
 
 /// <summary>The colours of the arena's zones, in the same warm set as the rest of the cast.</summary>
 public static class ZonePalette

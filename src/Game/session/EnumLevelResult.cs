@@ -1,8 +1,0 @@
-namespace PlatterRush;
-
-/// <summary>How a level ended.</summary>
-public enum EnumLevelResult
-{
-    WIN = 0,
-    FAIL = 1,
-}
