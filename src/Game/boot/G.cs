@@ -53,11 +53,13 @@ public sealed class G : Singleton<G>
     /// <summary>Raised after each save with its result; an OK result with bytes is on the disk, flushed.</summary>
     public event Action<PersistError>? Saved;
 
-    public Configs? Configs { get; private set; }
+    /// <summary>The loaded bundle (kept by <see cref="GameConfigs"/>); null until the boot has read it.</summary>
+    public Configs? Configs => GameConfigs.Loaded;
 
-    public Session? Session { get; private set; }
+    /// <summary>The session the boot made (kept by the world's <see cref="Session.Current"/>).</summary>
+    public Session? Session => Session.Current;
 
-    public TimeRewards TimeRewards { get; private set; } = null!;
+    public TimeRewards TimeRewards => TimeRewards.Current!;
 
     public Level? Level => Session is { } session && session ? session.Level : null;
 
@@ -96,7 +98,7 @@ public sealed class G : Singleton<G>
     protected override void Awake()
     {
         var features = Features.Current;
-        TimeRewards = new TimeRewards(features.OfflineReward, features.DailyReward, () => NetTime.Instance);
+        TimeRewards.Current = new TimeRewards(features.OfflineReward, features.DailyReward, () => NetTime.Instance);
         _sdk = new SDK();
     }
 
@@ -158,15 +160,15 @@ public sealed class G : Singleton<G>
         ILoader loader = Loader.Instance is { } found ? found : new NullLoader();
         yield return loader.Load(_sdk, 0.5f);
         LoadGameState();
-        Session = Session.Create();
-        Session.CreateLevel();
-        Session.OnLevelStarted += LevelStartedHandler;
-        Session.OnLevelEnded += LevelEndedHandler;
+        var session = Session.Create();
+        session.CreateLevel();
+        session.OnLevelStarted += LevelStartedHandler;
+        session.OnLevelEnded += LevelEndedHandler;
 
         // After the analytics: the progress has advanced by the time the level-ended event comes.
-        Session.OnLevelEnded += SaveAfterLevelEnd;
-        Session.OnCoinsBanked += RequestSave;
-        Session.OnLevelSkip += RequestSave;
+        session.OnLevelEnded += SaveAfterLevelEnd;
+        session.OnCoinsBanked += RequestSave;
+        session.OnLevelSkip += RequestSave;
         yield return loader.Load(null, 1f);
         loader.Close();
         IsBooted = true;
@@ -219,13 +221,13 @@ public sealed class G : Singleton<G>
     {
         var file = BootFileException.ResourceFile(BundlePath);
         var bytes = Resources.ReadBytes(BundlePath) ?? throw new BootFileException(file, "is missing");
-        Configs = new Configs();
-        GameConfigs.Current = Configs;
+        var configs = new Configs();
+        GameConfigs.Current = configs;
         // The bundle keeps its stream: entries are decoded from it on first use.
         var stream = new MemoryStream(bytes, writable: false);
         try
         {
-            if (!Configs.Load(stream))
+            if (!configs.Load(stream))
             {
                 throw new InvalidDataException("Its index did not read.");
             }

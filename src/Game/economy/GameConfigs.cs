@@ -1,21 +1,24 @@
 namespace PlatterRush.Economy;
 
 using configs;
+using PlatterRush.Engine;
 
 /// <summary>
-/// The configuration bundle that the economy resolves item ids and entries against. The game
-/// root sets it once at boot, right after loading the bundle.
+/// The configuration bundle of the running game, the one place it is kept: the game root loads it
+/// at boot and puts it here, its <c>Configs</c> reads it from here, and the code below the root
+/// resolves item ids and entries against it.
 /// </summary>
-public static class GameConfigs
+public sealed class GameConfigs : WorldSystem
 {
-    private static Configs? _current;
+    private Configs? _configs;
 
     /// <exception cref="InvalidOperationException">Read before the bundle is loaded.</exception>
     public static Configs Current
     {
-        get => _current ?? throw new InvalidOperationException("The configuration bundle is not loaded yet.");
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => Loaded ?? throw new InvalidOperationException("The configuration bundle is not loaded yet.");
+        set => World.RequireCurrent().GetSystem<GameConfigs>()._configs = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    internal static void Reset() => _current = null;
+    /// <summary>The bundle, or null while the boot has not loaded it (a level built on its own has none).</summary>
+    public static Configs? Loaded => World.RequireCurrent().GetSystem<GameConfigs>()._configs;
 }

@@ -1,5 +1,6 @@
 namespace PlatterRush.Economy;
 
+using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Util;
 using game;
@@ -26,6 +27,13 @@ public sealed class TimeRewards
         _offlineEnabled = offlineEnabled;
         _dailyEnabled = dailyEnabled;
         _clock = clock;
+    }
+
+    /// <summary>The time rewards of the running game, made by the game root; null before it wakes.</summary>
+    public static TimeRewards? Current
+    {
+        get => World.RequireCurrent().GetSystem<Holder>().Rewards;
+        set => World.RequireCurrent().GetSystem<Holder>().Rewards = value;
     }
 
     public ITimeReward Daily { get; private set; } = new NullTimeReward();
@@ -58,5 +66,10 @@ public sealed class TimeRewards
 
         Daily = new DailyReward(GameConfigs.Current.Get<ConfDailyReward>(DAILY_REWARD_CONFIG), _clock());
         Log.Info("TimeRewards: Daily reward initiated.");
+    }
+
+    private sealed class Holder : WorldSystem
+    {
+        public TimeRewards? Rewards { get; set; }
     }
 }

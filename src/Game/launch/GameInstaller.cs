@@ -5,6 +5,7 @@ using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
+using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
@@ -39,6 +40,7 @@ public static class GameInstaller
         var options = DeveloperOptions.Current;
         options.Dev = start.Dev;
         options.Autopilot = start.Autopilot;
+        options.AutopilotWanted += static () => Autopilot.Ensure();
 
         if (start.ResourceFolder is { } resources)
         {
@@ -50,6 +52,7 @@ public static class GameInstaller
         GameContent.Register(Resources.Register, start.ShippedLevels);
         start.Content?.Invoke(Resources.Register);
 
+        PlayScreens.Connect();
         GameScenes.Register(world);
         world.Scenes.LoadNow(world.Scenes.IndexOf(start.FromLoader ? GameScenes.LoaderSceneName : Loader.GameSceneName));
     }
@@ -60,7 +63,6 @@ public static class GameInstaller
         UI.Reset();
         Save.Reset();
         GameSettings.Reset();
-        GameConfigs.Reset();
         Assets.Reset();
     }
 }

@@ -19,7 +19,7 @@ using game;
 /// The coin number that stays on top of every screen, with a spinning 3D coin beside it. Coins
 /// that fly to the counter aim at <see cref="CoinFlyTarget"/>.
 /// </summary>
-public sealed class CoinsCounterWindow : ParameterlessWindow
+public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
 {
     public const float CountUpTime = 0.5f;
     public const float ScalePhaseTime = 0.1f;
@@ -46,7 +46,7 @@ public sealed class CoinsCounterWindow : ParameterlessWindow
 
     public static int GetCoinsCount(SyncCoinsTextType type)
     {
-        var session = G.Instance?.Session is { } s && s ? s.EarnedCoins : 0;
+        var session = Session.Current is { } s ? s.EarnedCoins : 0;
         return type switch
         {
             SyncCoinsTextType.ALL => (int)Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN) + session,

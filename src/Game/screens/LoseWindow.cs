@@ -23,7 +23,7 @@ public sealed class LoseWindow : ParameterlessWindow
 
     private void OnRewardResult(EnumRewardResult result)
     {
-        var session = G.Instance!.Session!;
+        var session = Session.Current!;
         switch (result)
         {
             case EnumRewardResult.FAIL:

@@ -79,6 +79,6 @@ public sealed class MainWindow : ParameterlessWindow
     private void Play()
     {
         Hide();
-        G.Instance!.Session!.LaunchLevel();
+        Session.Current!.LaunchLevel();
     }
 }

@@ -2,6 +2,7 @@ namespace PlatterRush.Screens;
 
 using PlatterRush.Boot;
 using PlatterRush.Engine;
+using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
 using PlatterRush.Util;
@@ -28,7 +29,7 @@ public sealed class PlateGreedyWindow : ParameterlessWindow
             _indicators.Add(_indicatorTpl);
         }
 
-        var plates = G.Instance?.Level?.Plates ?? [];
+        var plates = Session.Current?.Level?.Plates ?? [];
         while (_indicators.Count < plates.Length && _indicatorRecipe is not null)
         {
             var made = Instantiate(_indicatorRecipe, Transform).GetComponent<PlateGreedyIndicatorGroup>()

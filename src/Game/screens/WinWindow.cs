@@ -61,7 +61,7 @@ public sealed class WinWindow : ParameterlessWindow
         _rewardButtons.Begin();
     }
 
-    private static Session Session => G.Instance!.Session!;
+    private static Session Session => Session.Current!;
 
     /// <summary>The award counts from the number shown to the session's earned coins, ending on them exactly.</summary>
     private void CountAwardUp()

@@ -22,6 +22,7 @@ public sealed class Session : Component
 
     internal int _earnedCoinsAmount;
     private Action<EnumLevelResult>? _levelEndedHandler;
+    private LevelContext? _context;
 
     public event Action? OnLevelStarted;
 
@@ -38,6 +39,9 @@ public sealed class Session : Component
 
     /// <summary>Coins earned in the current level and not yet in the inventory.</summary>
     public int EarnedCoins => _earnedCoinsAmount;
+
+    /// <summary>The session of the world running on this thread, once one is made.</summary>
+    public static Session? Current => World.RequireCurrent().GetSystem<Holder>().Session is { } session && session ? session : null;
 
     public static Session Create()
     {
@@ -57,7 +61,7 @@ public sealed class Session : Component
 
     public StepSequence BuildLevel()
     {
-        UI.HideVisibleStack();
+        LevelScreens.Current.ScreensCleared();
         return StartCoroutine(LoadRoutine());
     }
 
@@ -91,11 +95,7 @@ public sealed class Session : Component
 
     private IEnumerator LoadRoutine()
     {
-        UI.Show<MainWindow>();
-        var counter = UI.GetOrCreate<CoinsCounterWindow>()!;
-        counter.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
-        counter.Show();
-
+        LevelScreens.Current.MainScreenWanted();
         ClearLevel();
         CreateLevelObject();
         Level!.Init();
@@ -127,6 +127,7 @@ public sealed class Session : Component
         GameObject.DestroyImmediate(LevelHolder);
         LevelHolder = null;
         Level = null;
+        LevelContext.Built = null;
     }
 
     private void CreateLevelObject()
@@ -142,8 +143,25 @@ public sealed class Session : Component
         instance.Name = "Level " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"The template of level {id} has no {nameof(Level)} on its root.");
         Level.Id = id;
+        LevelContext.Built = Level;
         _levelEndedHandler ??= OnLevelEndedHandler;
         Level.OnEnded += _levelEndedHandler;
+    }
+
+    /// <summary>Made once per world: it keeps the coins its levels earn.</summary>
+    protected override void Awake()
+    {
+        World.RequireCurrent().GetSystem<Holder>().Session = this;
+        _context = LevelContext.Current;
+        _context.CoinsEarned += AddEarnedCoins;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_context is not null)
+        {
+            _context.CoinsEarned -= AddEarnedCoins;
+        }
     }
 
     private IEnumerator LaunchRoutine()
@@ -167,5 +185,10 @@ public sealed class Session : Component
         }
 
         OnLevelEnded?.Invoke(result);
+    }
+
+    private sealed class Holder : WorldSystem
+    {
+        public Session? Session { get; set; }
     }
 }

@@ -67,7 +67,6 @@ internal sealed class EconomyFixture : IDisposable
     {
         Save.Reset();
         GameSettings.Reset();
-        GameConfigs.Reset();
         World.Dispose();
         _dir.Dispose();
     }

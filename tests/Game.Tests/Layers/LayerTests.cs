@@ -13,13 +13,6 @@ public sealed class LayerTests
 {
     private static readonly Assembly Game = typeof(G).Assembly;
 
-    // Edges the code still has while its seams are being made; the list only shrinks.
-    private static readonly HashSet<string> Pending =
-    [
-        "world -> session", "world -> ui", "world -> screens", "world -> boot", "world -> autopilot",
-        "session -> ui", "session -> screens", "screens -> boot",
-    ];
-
     public static TheoryData<string> LayerNames() => [.. Layers.Select(l => l.Name)];
 
     [Theory]
@@ -30,7 +23,7 @@ public sealed class LayerTests
         var forbidden = layer.Forbidden.ToArray();
         var edges = forbidden
             .Select(target => (target, types: FailingTypes(layer, target)))
-            .Where(edge => edge.types.Count > 0 != Pending.Contains($"{layer} -> {edge.target}"))
+            .Where(edge => edge.types.Count > 0)
             .Select(edge => $"{layer} -> {edge.target}: {string.Join(", ", edge.types)}")
             .ToList();
 

@@ -59,7 +59,7 @@ public sealed class MainScreenExtras : Component
     /// </summary>
     protected override void Update()
     {
-        if (G.Instance?.TimeRewards?.Offline is not OfflineReward offline || offline.PendingCoins == 0u ||
+        if (TimeRewards.Current?.Offline is not OfflineReward offline || offline.PendingCoins == 0u ||
             !Features.Current.OfflineReward || !MainScreenInFront())
         {
             return;
@@ -91,7 +91,7 @@ public sealed class MainScreenExtras : Component
         }
 
         _dailyOffered = true;
-        if (G.Instance?.TimeRewards?.Daily is DailyReward daily && daily.TryGetReward(out var item) && item is not null)
+        if (TimeRewards.Current?.Daily is DailyReward daily && daily.TryGetReward(out var item) && item is not null)
         {
             UI.Show<DailyWindow, DailyReward>(daily);
         }

@@ -1,6 +1,7 @@
 namespace PlatterRush.UI.Sprites;
 
 using System.Numerics;
+using PlatterRush.Art;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
@@ -98,9 +99,9 @@ public static class GameSprites
             ("UI/Icons/Keys/Ten", () => Icon("Ten", p => ThingIcons.Keys(p, 10))),
             ("UI/Icons/Rewards/Coins", () => Icon("Coins", ThingIcons.CoinPile)),
             ("UI/Icons/Rewards/Keys", () => Icon("Keys", p => ThingIcons.Keys(p, 3))),
-            ("UI/Icons/Market/SkinsTab", () => Icon("SkinsTab", p => SkinIcons.Chef(p, SkinIcons.Palettes[0].Colours, hidden: false))),
+            ("UI/Icons/Market/SkinsTab", () => Icon("SkinsTab", p => SkinIcons.Chef(p, SkinPalettes.All[0].Colours, hidden: false))),
             ("UI/Icons/Market/KeysTab", () => Icon("KeysTab", p => ThingIcons.Key(p, full: true))),
-            ("UI/Icons/Skins/Hidden", () => Icon("Hidden", p => SkinIcons.Chef(p, SkinIcons.Palettes[0].Colours, hidden: true))),
+            ("UI/Icons/Skins/Hidden", () => Icon("Hidden", p => SkinIcons.Chef(p, SkinPalettes.All[0].Colours, hidden: true))),
             ("UI/Flags/english", () => Flag("english", FlagIcons.English)),
             ("UI/Flags/russian", () => Flag("russian", FlagIcons.Russian)),
             ("UI/Flags/spanish", () => Flag("spanish", FlagIcons.Spanish)),
@@ -108,7 +109,7 @@ public static class GameSprites
             ("UI/Flags/french", () => Flag("french", FlagIcons.French)),
         };
 
-        foreach (var (name, colours) in SkinIcons.Palettes)
+        foreach (var (name, colours) in SkinPalettes.All)
         {
             list.Add(($"UI/Icons/Skins/{name}", () => Icon(name, p => SkinIcons.Chef(p, colours, hidden: false))));
         }

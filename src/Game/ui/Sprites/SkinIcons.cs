@@ -8,20 +8,6 @@ using static PlatterRush.UI.Sprites.IconColors;
 /// <summary>Previews of the chef's skins: a bust in the skin's colours, or its dark outline with a question mark while hidden.</summary>
 internal static class SkinIcons
 {
-    /// <summary>The skins of the configuration by name, in coat, hat and skin colours.</summary>
-    public static readonly (string Name, (Color Coat, Color Hat, Color Skin) Colours)[] Palettes =
-    [
-        ("Bistro", (Hex("#2B2F3A"), Color.White, Hex("#FFD2A6"))),
-        ("Baker", (Color.White, Hex("#F3E2C0"), Hex("#F2B98A"))),
-        ("Farmer", (Hex("#6BD66B"), Hex("#E8C15A"), Hex("#C68A5C"))),
-        ("Barbecue", (Hex("#D93B30"), Hex("#222630"), Hex("#FFD2A6"))),
-        ("Pirate", (Hex("#8A2B2B"), Hex("#1E1E28"), Hex("#E0A878"))),
-        ("Sushi", (Color.White, Hex("#FF4D6D"), Hex("#FFD9B0"))),
-        ("Space", (Hex("#4DA3FF"), Hex("#D8E6FF"), Hex("#FFD2A6"))),
-        ("Royal", (Hex("#7B4DFF"), Hex("#FFD447"), Hex("#F2B98A"))),
-        ("Golden", (Hex("#FFC933"), Hex("#FFE680"), Hex("#FFD2A6"))),
-    ];
-
     public static void Chef(BitmapPainter p, (Color Coat, Color Hat, Color Skin) palette, bool hidden)
     {
         var shadow = new Color(0.22f, 0.24f, 0.32f);

@@ -1,6 +1,5 @@
 namespace PlatterRush.World.Level;
 
-using PlatterRush.Autopilot;
 using PlatterRush.Engine;
 
 /// <summary>
@@ -16,4 +15,9 @@ public sealed class DeveloperOptions : WorldSystem
     public bool Autopilot { get; set; }
 
     public static DeveloperOptions Current => World.RequireCurrent().GetSystem<DeveloperOptions>();
+
+    /// <summary>A level was built while <see cref="Autopilot"/> is on; the launch starts the autopilot then.</summary>
+    public event Action? AutopilotWanted;
+
+    internal void WantAutopilot() => AutopilotWanted?.Invoke();
 }

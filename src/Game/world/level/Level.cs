@@ -17,7 +17,7 @@ using PlatterRush.World.Prey;
 /// <summary>
 /// The root of a level: finds the level's player, prey and plates when it is built, starts the
 /// play, counts the plates that are completely filled and wins when all of them are. It owns the
-/// start and finish camera views and closes the in-play windows when it ends.
+/// start and finish camera views and closes the in-play views when it ends.
 /// </summary>
 public sealed class Level : Component
 {
@@ -118,7 +118,7 @@ public sealed class Level : Component
     {
         // The income upgrade scales the level's reward; the penalty is taken before it.
         var coins = _coinsPerLevel - (int)MathF.Floor(_coinsPenalty * deviation);
-        G.Instance!.Session!.AddEarnedCoins(coins > 0 ? (int)MathF.Round(coins * UpgradeEffects.IncomeMultiplier) : coins);
+        LevelContext.EarnCoins(coins > 0 ? (int)MathF.Round(coins * UpgradeEffects.IncomeMultiplier) : coins);
         Victory();
     }
 
@@ -173,7 +173,7 @@ public sealed class Level : Component
         CameraManager.SetTarget(_victoryCameraTarget);
         CameraManager.Activate(CameraTypeEnum.FINISH);
         yield return new WaitForSeconds(WinScreenDelay);
-        UI.Show<WinWindow>();
+        LevelScreens.Current.WinScreenWanted();
     }
 
     private void EndLevel(EnumLevelResult result)
@@ -181,8 +181,7 @@ public sealed class Level : Component
         IsEnded = true;
         IsPlaying = false;
         Result = result;
-        UI.GetOrCreate<PlateGreedyWindow>()?.Close();
-        UI.GetOrCreate<JoystickWindow>()?.Close();
+        LevelScreens.Current.PlayEnded();
         OnEnded?.Invoke(result);
     }
 }

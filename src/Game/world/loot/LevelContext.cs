@@ -1,46 +1,34 @@
 namespace PlatterRush.World.Loot;
 
 using System.Numerics;
-using PlatterRush.Boot;
 using PlatterRush.Engine;
-using PlatterRush.Session;
 using PlatterRush.World.Level;
 
 /// <summary>
 /// Where loot and effects of the running level belong: under the level's root, so they die with
-/// the level, and which session earns the coins. Outside a booted game (a bare test scene) the
-/// level and session are looked up in the scene, and things made without a level stay at the
-/// scene's root.
+/// the level, and who is told of the coins earned in it. The session names the level it built;
+/// outside a booted game (a bare test scene) the level is looked up in the scene, and things made
+/// without a level stay at the scene's root.
 /// </summary>
-internal static class LevelContext
+public sealed class LevelContext : WorldSystem
 {
-    public static Level? Level
-    {
-        get
-        {
-            if (G.Instance is { } g && g && g.Level is { } level && level)
-            {
-                return level;
-            }
+    private Level? _level;
 
-            return GameObject.FindObjectOfType<Level>();
-        }
+    /// <summary>Coins earned in the level: a coin collected, the level's own reward. The session keeps them.</summary>
+    public event Action<int>? CoinsEarned;
+
+    /// <summary>The level the session built and plays, set by the session; null between levels.</summary>
+    public static Level? Built
+    {
+        get => Current._level;
+        set => Current._level = value;
     }
+
+    public static Level? Level => Current._level is { } level && level ? level : GameObject.FindObjectOfType<Level>();
 
     public static Transform? Root => Level is { } level ? level.Transform : null;
 
-    public static Session? Session
-    {
-        get
-        {
-            if (G.Instance is { } g && g && g.Session is { } session && session)
-            {
-                return session;
-            }
-
-            return GameObject.FindObjectOfType<Session>();
-        }
-    }
+    public static LevelContext Current => World.RequireCurrent().GetSystem<LevelContext>();
 
     /// <summary>Makes an object of the level: under its root, at a world position and rotation.</summary>
     public static GameObject Spawn(Template template, Vector3 position, Quaternion rotation)
@@ -48,4 +36,6 @@ internal static class LevelContext
         var go = GameObject.Instantiate(template, position, rotation, Root);
         return go;
     }
+
+    public static void EarnCoins(int amount) => Current.CoinsEarned?.Invoke(amount);
 }

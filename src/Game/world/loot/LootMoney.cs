@@ -49,7 +49,7 @@ public sealed class LootMoney : LootBase
 
     protected override void Start()
     {
-        var counter = UI.GetOrCreate<CoinsCounterWindow>();
+        var counter = LevelScreens.Current.CoinCounter;
         if (_target == MoveTarget.PLAYER)
         {
             if (LevelContext.Level is { } level)
@@ -71,14 +71,15 @@ public sealed class LootMoney : LootBase
         base.Start();
     }
 
-    private void Collect(CoinsCounterWindow? counter)
+    private void Collect(ICoinCounter? counter)
     {
         if (_coinAmount > 0)
         {
-            LevelContext.Session?.AddEarnedCoins(_coinAmount);
+            LevelContext.EarnCoins(_coinAmount);
         }
 
-        if (counter is not null && counter)
+        // A counter that died with its screen is not refreshed.
+        if (counter is Component shown && shown)
         {
             counter.SyncCoinsCounter(_syncType, skipAnimation: false);
         }

@@ -2,10 +2,11 @@ namespace PlatterRush.World.Loot;
 
 using System.Collections;
 using System.Numerics;
+using game;
 using PlatterRush.Boot;
+using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using game;
 
 /// <summary>
 /// Throws out the coins of a spawn config, one every <see cref="DELAY_AROUND_SPAWN"/> seconds or
@@ -76,7 +77,7 @@ public class LootSpawner : Component
 
     protected override void Awake()
     {
-        if (G.Instance is { } g && g && g.Configs is { } configs)
+        if (GameConfigs.Loaded is { } configs)
         {
             _conf = configs.Get<ConfLootSpawn>(_confPath);
         }
@@ -89,7 +90,7 @@ public class LootSpawner : Component
     private LootMoney SpawnCoin(ConfLootSpawn conf, Transform owner)
     {
         var index = SharedRandom.Range(0, conf.items.Count);
-        var item = G.Instance!.Configs!.Get<ConfLootItem>(conf.items[index]);
+        var item = GameConfigs.Current.Get<ConfLootItem>(conf.items[index]);
         var coin = Assets.Create<LootMoney>(Assets.Load<Prefab>(item.prefab), LevelContext.Root);
         coin.Transform.Position = owner.Position + SpawnOffset;
         coin.MoveToPicker = false;

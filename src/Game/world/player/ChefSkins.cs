@@ -1,12 +1,11 @@
 namespace PlatterRush.World.Player;
 
+using game;
 using PlatterRush.Art;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.UI.Sprites;
-using game;
 
 /// <summary>
 /// The chef's skins: a coat and hat colour for each skin item. The chef in the levels wears the
@@ -19,7 +18,7 @@ public static class ChefSkins
 
     /// <summary>The same colours as the skins' icons, so the cell, the preview and the chef agree.</summary>
     private static IEnumerable<(string Name, Color Coat, Color Hat)> Looks =>
-        SkinIcons.Palettes.Select(static p => (p.Name, p.Colours.Coat, p.Colours.Hat));
+        SkinPalettes.All.Select(static p => (p.Name, p.Colours.Coat, p.Colours.Hat));
 
     public static IEnumerable<string> Names => Looks.Select(l => l.Name);
 

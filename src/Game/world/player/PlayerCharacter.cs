@@ -83,7 +83,7 @@ public sealed class PlayerCharacter : Component
     /// <summary>The damage of every knife hit.</summary>
     public int GetAttackDamage() => 1;
 
-    /// <summary>Drops the chef in from the sky, releases the prey and hands over to the play camera and windows.</summary>
+    /// <summary>Drops the chef in from the sky, releases the prey and hands over to the play camera and the play screens.</summary>
     public StepSequence Descend() => StartCoroutine(SpawnSequence());
 
     public void HideView() => Animator.GameObject.SetActive(false);
@@ -302,7 +302,6 @@ public sealed class PlayerCharacter : Component
         yield return new WaitForSeconds(SpawnPlayDelay);
 
         CameraManager.Activate(CameraTypeEnum.PLAY);
-        UI.Show<JoystickWindow>();
-        UI.Show<PlateGreedyWindow>();
+        LevelScreens.Current.JoystickWanted();
     }
 }

@@ -6,9 +6,10 @@ using PlatterRush.Engine.UI;
 using PlatterRush.Screens;
 using PlatterRush.UI;
 using PlatterRush.Util;
+using PlatterRush.World.Level;
 
 /// <summary>
-/// Reads the on-screen joystick of the joystick window. While the joystick is hidden (its window
+/// Reads the on-screen joystick the screens hand over. While the joystick is hidden (its screen
 /// closed) the input is zero, so the character stops. WASD and the arrow keys feed the same input
 /// through the joystick's own value: a key held while the stick rests steers like the stick.
 /// </summary>
@@ -23,10 +24,10 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
     /// <summary>Whether the keyboard may steer too; on by default, as the game runs on desktops.</summary>
     public bool KeyboardEnabled { get; set; } = true;
 
-    /// <summary>Takes the joystick of the joystick window; without a window system (a level built on its own) there is none and the input stays as it is.</summary>
+    /// <summary>Takes the joystick of the screens; without screens (a level built on its own) there is none and the input stays as it is.</summary>
     protected override void OnEnable()
     {
-        _joystick = UI.IsReady ? UI.GetOrCreate<JoystickWindow>()?.Joystick : null;
+        _joystick = LevelScreens.Current.Joystick;
     }
 
     protected override void Update()

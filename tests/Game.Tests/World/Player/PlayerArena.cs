@@ -3,6 +3,7 @@ namespace PlatterRush.Game.Tests.World.Player;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Launch;
+using PlatterRush.Screens;
 using PlatterRush.Services.Assets;
 using PlatterRush.Services.Sound;
 using PlatterRush.Session;
@@ -31,6 +32,7 @@ internal sealed class PlayerArena : IDisposable
         GameContent.Register(Resources.Register);
         ArenaLayers.Define();
         UI.Init();
+        PlayScreens.Connect();
         Sound.Init();
 
         Floor = MakeBox("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(FloorSize, 1f, FloorSize), ArenaLayers.Ground);
