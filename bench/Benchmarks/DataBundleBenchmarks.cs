@@ -1,9 +1,10 @@
 namespace PlatterRush.Bench;
 
 using BenchmarkDotNet.Attributes;
-using PlatterRush.Engine.Diagnostics;
 using configs;
 using metagen;
+using PlatterRush.Boot;
+using PlatterRush.Engine.Diagnostics;
 
 /// <summary>
 /// Boot cost of the configuration bundle: reading the index, and decoding every entry; and the
@@ -23,7 +24,7 @@ public class DataBundleBenchmarks
         EngineLog.EchoToConsole = false;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var path = Path.Combine(dir.FullName, "content", "resources", "ext_config", "configs", "packed_bundle");
+            var path = Path.Combine(dir.FullName, "content", "resources", G.BundlePath);
             if (File.Exists(path))
             {
                 _bundle = File.ReadAllBytes(path);

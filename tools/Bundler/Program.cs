@@ -1,5 +1,4 @@
 using PlatterRush.Tools.Bundler;
 
-// The log goes nowhere; the tool's own output is what it prints.
-PlatterRush.Engine.Diagnostics.EngineLog.EchoToConsole = false;
+// The bundle's log hook stays unconnected: the tool's own output is what it prints.
 return BundlerCommandLine.Create().Run(args, Console.Out, Console.Error);

@@ -3,7 +3,6 @@ using System.Text;
 using game;
 using K4os.Compression.LZ4;
 using metagen;
-using PlatterRush.Engine.Diagnostics;
 
 namespace configs;
 
@@ -23,6 +22,9 @@ public sealed class Configs
     private const int HeaderBytes = 9;
 
     public static uint last_gen_id = MIN_GEN_ID;
+
+    /// <summary>Where the bundle's information lines go: nowhere, until the game connects its log.</summary>
+    public static Action<string> LogInfo = Meta.DefaultLog;
 
     private static readonly Func<uint, IMetaStruct?> Factory = AutogenBundle.createById;
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
@@ -94,7 +96,7 @@ public sealed class Configs
         byte format = bytes[0];
         uint version = BinaryPrimitives.ReadUInt32LittleEndian(bytes[1..]);
         uint headerSize = BinaryPrimitives.ReadUInt32LittleEndian(bytes[5..]);
-        Log.Info("Configs format: " + format + ", version: " + version + ", header size:" + headerSize);
+        LogInfo("Configs format: " + format + ", version: " + version + ", header size:" + headerSize);
         if (format != BIN_REGULAR)
         {
             return Fail("Unknown format");
@@ -114,7 +116,7 @@ public sealed class Configs
             return Fail(string.Empty);
         }
 
-        Log.Info("Loading configs: " + count);
+        LogInfo("Loading configs: " + count);
         for (int i = 0; i < count; i++)
         {
             if (!BeginArray(index))
@@ -204,7 +206,7 @@ public sealed class Configs
             }
         }
 
-        Log.Info("Loading configs done");
+        LogInfo("Loading configs done");
         return true;
     }
 

@@ -3,6 +3,7 @@ namespace configs;
 /// <summary>The game's own bundle for tools, loaded from the resources next to the executable on first use.</summary>
 public static class ConfigsHelper
 {
+    /// <summary>The bundle's resource path, the one the game's boot reads too.</summary>
     public const string BUNDLE_RESOURCE = "ext_config/configs/packed_bundle";
 
     private static Configs? _configs;

@@ -30,7 +30,7 @@ using game;
 /// </summary>
 public sealed class G : Singleton<G>
 {
-    public const string BundlePath = "ext_config/configs/packed_bundle";
+    public const string BundlePath = ConfigsHelper.BUNDLE_RESOURCE;
     public const string TermsPath = "localization/terms.json";
     public const string SaveErrorMessage = "G.SaveGameState: Save game state ended with error.";
 

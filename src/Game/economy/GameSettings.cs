@@ -13,26 +13,34 @@ public static class GameSettings
     public const string VIBRATION_KEY = "vibration_status";
     public const string SOUND_KEY = "sound_status";
 
-    private static LevelSettings? _levels;
-    private static BuffSettings? _buffs;
-
     /// <exception cref="InvalidOperationException">The catalogue is not loaded yet.</exception>
-    public static LevelSettings Levels => _levels ?? throw new InvalidOperationException("The game settings are not loaded yet.");
+    public static LevelSettings Levels => State.Levels ?? throw new InvalidOperationException("The game settings are not loaded yet.");
 
     /// <exception cref="InvalidOperationException">The upgrade definitions are not loaded yet.</exception>
-    public static BuffSettings Buffs => _buffs ?? throw new InvalidOperationException("The game settings are not loaded yet.");
+    public static BuffSettings Buffs => State.Buffs ?? throw new InvalidOperationException("The game settings are not loaded yet.");
 
     /// <summary>Whether the boot has loaded the catalogue and upgrades (not in a bare level built by a test).</summary>
-    public static bool IsLoaded => _levels is not null && _buffs is not null;
+    public static bool IsLoaded => State is { Levels: not null, Buffs: not null };
 
-    public static bool VibrationIsActive { get; private set; } = true;
+    public static bool VibrationIsActive
+    {
+        get => State.VibrationIsActive;
+        private set => State.VibrationIsActive = value;
+    }
 
-    public static bool SoundIsActive { get; private set; } = true;
+    public static bool SoundIsActive
+    {
+        get => State.SoundIsActive;
+        private set => State.SoundIsActive = value;
+    }
+
+    private static Holder State => World.RequireCurrent().GetSystem<Holder>();
 
     public static void Load(ConfGameLevels levelsConfig, ConfGameBuffs buffsConfig)
     {
-        _levels = new LevelSettings(levelsConfig);
-        _buffs = new BuffSettings(buffsConfig);
+        var state = State;
+        state.Levels = new LevelSettings(levelsConfig);
+        state.Buffs = new BuffSettings(buffsConfig);
         LoadPlayerSettings();
     }
 
@@ -73,12 +81,26 @@ public static class GameSettings
         }
     }
 
-    /// <summary>Forgets everything loaded, for a fresh boot in the same process (tests).</summary>
-    internal static void Reset()
+    /// <summary>Forgets everything the world loaded, as a fresh boot starts.</summary>
+    internal static void Reset() => World.RequireCurrent().GetSystem<Holder>().Clear();
+
+    /// <summary>The settings of one world.</summary>
+    private sealed class Holder : WorldSystem
     {
-        _levels = null;
-        _buffs = null;
-        VibrationIsActive = true;
-        SoundIsActive = true;
+        public LevelSettings? Levels { get; set; }
+
+        public BuffSettings? Buffs { get; set; }
+
+        public bool VibrationIsActive { get; set; } = true;
+
+        public bool SoundIsActive { get; set; } = true;
+
+        public void Clear()
+        {
+            Levels = null;
+            Buffs = null;
+            VibrationIsActive = true;
+            SoundIsActive = true;
+        }
     }
 }

@@ -76,7 +76,7 @@ public sealed class Inventory : IPersistent
     }
 
     /// <summary>Adds to the owned entry of the item, or makes one.</summary>
-    /// <exception cref="PlatterRush.Engine.Diagnostics.VerificationException">The id names no inventory item.</exception>
+    /// <exception cref="configs.VerificationException">The id names no inventory item.</exception>
     public void AddPurchaseItem(uint itemID, uint amount)
     {
         if (ListContainsId(_purchased, itemID, out var item))
@@ -216,7 +216,7 @@ public sealed class Inventory : IPersistent
     {
         private readonly ConfInventoryItem _item;
 
-        /// <exception cref="PlatterRush.Engine.Diagnostics.VerificationException">The id names no inventory item ("Invalid config: {0}").</exception>
+        /// <exception cref="configs.VerificationException">The id names no inventory item ("Invalid config: {0}").</exception>
         public InventoryAmountItem(uint id, uint amount)
         {
             _item = GameConfigs.Current.Get<ConfInventoryItem>(id);

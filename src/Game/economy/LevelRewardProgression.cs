@@ -12,7 +12,7 @@ public sealed class LevelRewardProgression
     private readonly ConfLevelItemRewards _allRewards;
     private RewardItemProgress _rewardItemProgress;
 
-    /// <exception cref="PlatterRush.Engine.Diagnostics.VerificationException">There is no entry for the alias.</exception>
+    /// <exception cref="configs.VerificationException">There is no entry for the alias.</exception>
     public LevelRewardProgression(string alias)
     {
         _allRewards = GameConfigs.Current.Get<ConfLevelItemRewards>(alias);

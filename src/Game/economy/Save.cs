@@ -1,5 +1,6 @@
 namespace PlatterRush.Economy;
 
+using PlatterRush.Engine;
 using PlatterRush.Util;
 
 /// <summary>
@@ -8,18 +9,29 @@ using PlatterRush.Util;
 /// </summary>
 public static class Save
 {
-    private static State? _state;
-
     public static PlayerProgress Progress => Current.Progress;
 
     public static Inventory Inventory => Current.Inventory;
 
     public static Buffs Buffs => Current.Buffs;
 
-    private static State Current => _state ??= new State(new PlayerProgress(), new Inventory(), new Buffs());
+    private static State Current
+    {
+        get
+        {
+            var holder = World.RequireCurrent().GetSystem<Holder>();
+            return holder.State ??= new State(new PlayerProgress(), new Inventory(), new Buffs());
+        }
+    }
 
-    /// <summary>Forgets the run's state, for a fresh boot in the same process (tests).</summary>
-    internal static void Reset() => _state = null;
+    /// <summary>Forgets the world's state: the next use makes it afresh, as the next run would.</summary>
+    internal static void Reset() => World.RequireCurrent().GetSystem<Holder>().State = null;
 
     private sealed record State(PlayerProgress Progress, Inventory Inventory, Buffs Buffs);
+
+    /// <summary>The run's state of one world.</summary>
+    private sealed class Holder : WorldSystem
+    {
+        public State? State { get; set; }
+    }
 }

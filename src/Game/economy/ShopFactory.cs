@@ -4,7 +4,7 @@ using game;
 
 public static class ShopFactory
 {
-    /// <exception cref="PlatterRush.Engine.Diagnostics.VerificationException">No entry has the id.</exception>
+    /// <exception cref="configs.VerificationException">No entry has the id.</exception>
     /// <exception cref="InvalidOperationException">The entry is no shop.</exception>
     public static BaseShop CreateShop(uint confId)
     {

@@ -1,9 +1,11 @@
 namespace PlatterRush.Launch;
 
+using configs;
 using PlatterRush.Autopilot;
 using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
@@ -12,9 +14,10 @@ using PlatterRush.UI;
 using PlatterRush.World.Level;
 
 /// <summary>
-/// Puts a fresh game into a world: forgets what a previous game in the process left in the static
-/// facades, points the services at the world's data directory and resources, registers the
-/// recipes and the two scenes, and loads the first scene. The boot then runs as frames are stepped.
+/// Puts a fresh game into a world: connects the bundle's log and the screens' answers to the
+/// level, points the services at the world's data directory and resources, registers the recipes
+/// and the two scenes, and loads the first scene. The facades keep their state in the world, so
+/// a new world starts a clean game. The boot then runs as frames are stepped.
 /// </summary>
 public static class GameInstaller
 {
@@ -27,7 +30,7 @@ public static class GameInstaller
             throw new InvalidOperationException("The game is installed into the world running on this thread.");
         }
 
-        ResetFacades();
+        Configs.LogInfo = static line => Log.Info(line);
         if (start.DataDirectory is { } directory)
         {
             Platform.Services.DataDirectory = directory;
@@ -55,14 +58,5 @@ public static class GameInstaller
         PlayScreens.Connect();
         GameScenes.Register(world);
         world.Scenes.LoadNow(world.Scenes.IndexOf(start.FromLoader ? GameScenes.LoaderSceneName : Loader.GameSceneName));
-    }
-
-    /// <summary>The facades that outlive a world; the per-world ones start fresh with their world.</summary>
-    private static void ResetFacades()
-    {
-        UI.Reset();
-        Save.Reset();
-        GameSettings.Reset();
-        Assets.Reset();
     }
 }

@@ -10,28 +10,27 @@ public static class UI
 {
     public const string ManagerPath = "Main/Windows";
 
-    private static WindowsController? _controller;
-
     /// <summary>Whether the window system runs (a level built on its own, as tools and tests build one, has none).</summary>
-    public static bool IsReady => _controller is { } c && c;
+    public static bool IsReady => World.Current?.GetSystem<Holder>().Controller is { } c && c;
 
-    public static WindowsController Controller => _controller is { } c && c ? c : throw new InvalidOperationException("UI.Init has not run.");
+    public static WindowsController Controller => State.Controller is { } c && c ? c : throw new InvalidOperationException("UI.Init has not run.");
 
     public static Canvas Canvas => Controller.Canvas;
 
     /// <summary>Makes the window manager if there is none (or the old one died with its world) and sets it up.</summary>
     public static void Init()
     {
-        if (_controller is null || !_controller)
+        var state = State;
+        if (state.Controller is null || !state.Controller)
         {
-            _controller = Assets.CreateImmortal<WindowsController>(ManagerPath);
+            state.Controller = Assets.CreateImmortal<WindowsController>(ManagerPath);
         }
 
-        _controller.Init();
+        state.Controller.Init();
     }
 
-    /// <summary>Forgets the manager; a fresh game calls <see cref="Init"/> again.</summary>
-    public static void Reset() => _controller = null;
+    /// <summary>Forgets the world's manager, so the next <see cref="Init"/> makes a new one.</summary>
+    public static void Reset() => State.Controller = null;
 
     public static T Show<T>()
         where T : ParameterlessWindow
@@ -55,4 +54,12 @@ public static class UI
 
     /// <summary>Runs a routine on the manager's object, which is never switched off.</summary>
     public static StepSequence RunRoutine(IEnumerator routine) => Controller.StartCoroutine(routine);
+
+    private static Holder State => World.RequireCurrent().GetSystem<Holder>();
+
+    /// <summary>The window manager of one world.</summary>
+    private sealed class Holder : WorldSystem
+    {
+        public WindowsController? Controller { get; set; }
+    }
 }

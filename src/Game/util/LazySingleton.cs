@@ -4,24 +4,22 @@ using PlatterRush.Engine;
 
 /// <summary>
 /// A one-of-a-kind component made on first use on its own object, "{short class name} (singleton)",
-/// which survives scene changes. Later uses return the same component.
+/// which survives scene changes. Later uses in the same world return the same component.
 /// </summary>
 public abstract class LazySingleton<T> : Component
     where T : Component, new()
 {
-    private static T? _lazyInstance;
-
     public static T Instance
     {
         get
         {
-            // A component of a world that has since ended (the previous test's game) is not reused.
-            if (!SingletonLookup.IsLiveHere(_lazyInstance))
+            var cache = World.RequireCurrent().GetSystem<Cache>();
+            if (!SingletonLookup.IsLiveHere(cache.Instance))
             {
-                _lazyInstance = CreateSingleton();
+                cache.Instance = CreateSingleton();
             }
 
-            return _lazyInstance!;
+            return cache.Instance!;
         }
     }
 
@@ -30,5 +28,10 @@ public abstract class LazySingleton<T> : Component
         var holder = new GameObject(typeof(T).Name + " (singleton)");
         DontDestroyOnLoad(holder);
         return holder.AddComponent<T>();
+    }
+
+    private sealed class Cache : WorldSystem
+    {
+        public T? Instance { get; set; }
     }
 }

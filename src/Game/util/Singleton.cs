@@ -4,29 +4,39 @@ using PlatterRush.Engine;
 
 /// <summary>
 /// A one-of-a-kind component found in the loaded scenes on first use and kept across scene
-/// changes. It never creates anything: with no such component in the scenes it gives null.
+/// changes. It never creates anything: with no such component in the scenes it gives null. Each
+/// world remembers its own.
 /// </summary>
 public abstract class Singleton<T> : Component
     where T : Component
 {
-    private static T? _instance;
-
     public static T? Instance
     {
         get
         {
-            if (SingletonLookup.IsLiveHere(_instance))
+            if (World.Current is not { } world)
             {
-                return _instance;
+                return null;
             }
 
-            _instance = GameObject.FindObjectOfType<T>();
-            if (_instance is not null)
+            var cache = world.GetSystem<Cache>();
+            if (SingletonLookup.IsLiveHere(cache.Instance))
             {
-                DontDestroyOnLoad(_instance.GameObject);
+                return cache.Instance;
             }
 
-            return _instance;
+            cache.Instance = GameObject.FindObjectOfType<T>();
+            if (cache.Instance is not null)
+            {
+                DontDestroyOnLoad(cache.Instance.GameObject);
+            }
+
+            return cache.Instance;
         }
+    }
+
+    private sealed class Cache : WorldSystem
+    {
+        public T? Instance { get; set; }
     }
 }

@@ -17,7 +17,7 @@ using PlatterRush.World.Level;
 [Collection(GameBootCollection.Name)]
 public sealed class BrokenGameFilesTests
 {
-    private const string Bundle = "resources/ext_config/configs/packed_bundle";
+    private const string Bundle = "resources/" + G.BundlePath;
     private const string Terms = "resources/localization/terms.json";
 
     public static TheoryData<string, string, string> Damages => new()

@@ -9,7 +9,7 @@ using game;
 /// <summary>
 /// A fresh game state for one test: a world with its own data directory, the test bundle, a
 /// catalogue (by default levels 1–2 tutorial, 3–5 common, 6 boss; default sequence 3, 4, 5, 6)
-/// and new <see cref="Save"/> objects. The static state is reset again afterwards.
+/// and new <see cref="Save"/> objects, all kept by the fixture's world.
 /// </summary>
 internal sealed class EconomyFixture : IDisposable
 {
@@ -23,8 +23,6 @@ internal sealed class EconomyFixture : IDisposable
         SequenceBuilder.Random = new Random(6789);
         Configs = TestConfigs.WithItems();
         GameConfigs.Current = Configs.Configs;
-        Save.Reset();
-        GameSettings.Reset();
         GameSettings.Load(
             levels ?? DefaultLevels(),
             buffs ?? TestConfigs.Buffs((EnumBuffType.BUFF1, [10, 20, 30]), (EnumBuffType.BUFF2, [5])));
@@ -65,8 +63,6 @@ internal sealed class EconomyFixture : IDisposable
 
     public void Dispose()
     {
-        Save.Reset();
-        GameSettings.Reset();
         World.Dispose();
         _dir.Dispose();
     }

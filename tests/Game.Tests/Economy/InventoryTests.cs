@@ -1,11 +1,12 @@
 namespace PlatterRush.Game.Tests.Economy;
 
+using configs;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Util;
 using PlatterRush.World.Level;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class InventoryTests : IDisposable

@@ -1,6 +1,7 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
 using PlatterRush.Economy;
+using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Persistence;
 using PlatterRush.Util;
@@ -12,9 +13,10 @@ public sealed class SaveHolderTests
     [Fact]
     public void The_holder_needs_the_game_settings_first_and_then_keeps_one_of_each()
     {
-        Save.Reset();
-        GameSettings.Reset();
-        Assert.Throws<InvalidOperationException>(() => Save.Inventory);
+        using (new World())
+        {
+            Assert.Throws<InvalidOperationException>(() => Save.Inventory);
+        }
 
         using var fixture = new EconomyFixture();
         var progress = Save.Progress;

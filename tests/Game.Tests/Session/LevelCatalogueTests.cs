@@ -53,15 +53,24 @@ public sealed class LevelCatalogueTests
     {
         using var game = new EconomyFixture();
         EnumLevelType[] pattern = [EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.COMMON, EnumLevelType.BOSS, EnumLevelType.COMMON, EnumLevelType.COMMON];
+        // Every game has its own catalogue: the other worlds get the same one.
+        World Game()
+        {
+            var world = new World();
+            world.GetSystem<PlatformServices>().Configure(game.DataDirectory);
+            GameSettings.Load(EconomyFixture.DefaultLevels(), new ConfGameBuffs());
+            return world;
+        }
+
         List<uint>[] Draw(int seed)
         {
-            using var other = new World();
+            using var other = Game();
             SharedRandom.InitState(seed);
             return [SequenceBuilder.BuildByPattern([.. pattern]), SequenceBuilder.BuildByPattern([.. pattern]), SequenceBuilder.BuildByPattern([.. pattern])];
         }
 
         var first = Draw(7);
-        var sideBySide = new World();
+        var sideBySide = Game();
         SharedRandom.InitState(7);
         var interleaved = SequenceBuilder.BuildByPattern([.. pattern]);
         var again = Draw(7);

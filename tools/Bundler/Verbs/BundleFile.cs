@@ -1,8 +1,7 @@
 namespace PlatterRush.Tools.Bundler.Verbs;
 
-using PlatterRush.Cli;
-using PlatterRush.Engine.Diagnostics;
 using configs;
+using PlatterRush.Cli;
 
 /// <summary>A bundle file given on the command line, read whole and loaded, every entry decoded.</summary>
 internal static class BundleFile

@@ -1,11 +1,10 @@
 namespace PlatterRush.Tools.Bundler.Verbs;
 
 using System.CommandLine;
+using configs;
 using PlatterRush.Cli;
-using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Tools.Bundler.Building;
 using PlatterRush.Tools.Bundler.Layout;
-using configs;
 
 /// <summary>Checks that a bundle is exactly what its sources build, naming the first difference.</summary>
 public sealed class VerifyVerb : Verb

@@ -10,20 +10,17 @@ using PlatterRush.Engine.UI;
 /// </summary>
 public static class Assets
 {
-    private static IAssetSource _source = new AssetCatalog();
-
-    /// <summary>Where resources come from; the game's catalog unless the host plugs in another store.</summary>
+    /// <summary>Where the world's resources come from; an empty catalog unless the host plugs in another store.</summary>
     public static IAssetSource Source
     {
-        get => _source;
-        set => _source = value ?? throw new ArgumentNullException(nameof(value));
+        get => State.Source;
+        set => State.Source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Back to an empty catalog, as a fresh game starts with.</summary>
-    public static void Reset() => _source = new AssetCatalog();
-
     /// <summary>The catalog recipes are registered in, when the source is one.</summary>
-    public static AssetCatalog? Catalog => _source as AssetCatalog;
+    public static AssetCatalog? Catalog => Source as AssetCatalog;
+
+    private static Holder State => World.RequireCurrent().GetSystem<Holder>();
 
     public static T Load<T>(string path)
         where T : class
@@ -33,7 +30,7 @@ public static class Assets
         where T : class
     {
         var result = new List<T>();
-        foreach (var entry in _source.List(path))
+        foreach (var entry in Source.List(path))
         {
             if (Find<T>(entry) is { } asset)
             {
@@ -45,7 +42,7 @@ public static class Assets
         {
             foreach (var spritePath in SpriteRegistry.List(path).Order(StringComparer.Ordinal))
             {
-                if (_source.Load<T>(spritePath) is null && SpriteRegistry.Find(spritePath) is T sprite)
+                if (Source.Load<T>(spritePath) is null && SpriteRegistry.Find(spritePath) is T sprite)
                 {
                     result.Add(sprite);
                 }
@@ -143,11 +140,17 @@ public static class Assets
     private static T? Find<T>(string path)
         where T : class
     {
-        if (_source.Load<T>(path) is { } found)
+        if (Source.Load<T>(path) is { } found)
         {
             return found;
         }
 
         return typeof(T) == typeof(Sprite) ? SpriteRegistry.Find(path) as T : null;
+    }
+
+    /// <summary>The resource source of one world.</summary>
+    private sealed class Holder : WorldSystem
+    {
+        public IAssetSource Source { get; set; } = new AssetCatalog();
     }
 }

@@ -1,14 +1,15 @@
 namespace PlatterRush.Game.Tests.World.Level;
 
 using System.Numerics;
+using configs;
+using game;
+using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.World.Player;
 using PlatterRush.World.Level;
 using PlatterRush.World.Zones;
-using configs;
-using game;
 
 /// <summary>
 /// Every shipped level file plans, builds into its template, bakes a grid on which the chef can
@@ -36,7 +37,7 @@ public sealed class ShippedLevelTests
         using var host = new HeadlessHost();
         var store = host.World.GetSystem<ResourceStore>();
         var configs = new Configs();
-        using (var bundle = store.OpenRaw("ext_config/configs/packed_bundle")!)
+        using (var bundle = store.OpenRaw(G.BundlePath)!)
         {
             Assert.True(configs.Load(bundle));
         }

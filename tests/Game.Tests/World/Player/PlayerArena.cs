@@ -27,7 +27,6 @@ internal sealed class PlayerArena : IDisposable
         Host.World.Screen.Width = 540;
         Host.World.Screen.Height = 960;
         UI.Reset();
-        Assets.Reset();
         Assets.Source = new ResourcesAssetSource();
         GameContent.Register(Resources.Register);
         ArenaLayers.Define();

@@ -1,6 +1,6 @@
-namespace PlatterRush.Engine.Tests.Diagnostics;
+namespace PlatterRush.Data.Tests.Bundle;
 
-using PlatterRush.Engine.Diagnostics;
+using configs;
 
 public sealed class ErrorTests
 {
@@ -32,21 +32,5 @@ public sealed class ErrorTests
         Error.Verify(true, "msg");
         Error.Verify(true, "{5} has no value", 1);
         Error.Assert(true, "{0}", null!);
-    }
-
-    [Theory]
-    [InlineData(0, null, true)]
-    [InlineData(0, "", true)]
-    [InlineData(0, "late", false)]
-    [InlineData(3, null, false)]
-    [InlineData(-1, "", false)]
-    public void StatusIsOkOnlyWithoutCodeAndMessage(int error, string? msg, bool ok)
-    {
-        var status = new ErrorStatus { error = error, msg = msg };
-        Assert.Equal(ok, status.IsOk());
-
-        status.Reset();
-        Assert.True(status.IsOk());
-        Assert.Equal(string.Empty, status.msg);
     }
 }

@@ -1,4 +1,4 @@
-namespace PlatterRush.Engine.Diagnostics;
+namespace configs;
 
 /// <summary>The failure raised by <see cref="Error"/> when a checked condition does not hold.</summary>
 public sealed class VerificationException : Exception
