@@ -114,12 +114,12 @@ public static class Program
         // Side by side, so one minute measures all of them.
         var runs = programs.Select(p => Task.Run(() => PeakMemory.MeasureBytes(p, frames, display))).ToArray();
         var peaks = runs.Select(static r => r.GetAwaiter().GetResult()).ToArray();
-        const double MiB = 1024 * 1024;
-        Console.WriteLine($"peak resident memory over {frames} frames (autopilot play for the game), side by side (MiB):");
+        const double mib = 1024 * 1024;
+        Console.WriteLine($"peak resident memory over {frames} frames (autopilot play for the game), side by side (mib):");
         for (var p = 0; p < programs.Count; p++)
         {
-            var difference = p == programs.Count - 1 ? string.Empty : $"   game {(peaks[^1] - peaks[p]) / MiB:+0.0;-0.0}";
-            Console.WriteLine($"  {programs[p].Name,-28} {peaks[p] / MiB,7:0.0}{difference}");
+            var difference = p == programs.Count - 1 ? string.Empty : $"   game {(peaks[^1] - peaks[p]) / mib:+0.0;-0.0}";
+            Console.WriteLine($"  {programs[p].Name,-28} {peaks[p] / mib,7:0.0}{difference}");
         }
     }
 

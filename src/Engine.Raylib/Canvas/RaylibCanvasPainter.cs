@@ -58,11 +58,11 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public void DrawShadow(UiRect rect, float radius, float softness, PlatterRush.Engine.Color color)
     {
         // Stacked translucent rounded rectangles, widest first: a cheap blur that software GL draws fast.
-        const int Steps = 6;
-        var stepAlpha = color.A / Steps;
-        for (var i = Steps; i >= 1; i--)
+        const int steps = 6;
+        var stepAlpha = color.A / steps;
+        for (var i = steps; i >= 1; i--)
         {
-            var grow = softness * i / Steps * 0.5f;
+            var grow = softness * i / steps * 0.5f;
             var r = rect.Inset(-grow, -grow, -grow, -grow);
             FillRoundedRect(r, radius + grow, color with { A = stepAlpha });
         }

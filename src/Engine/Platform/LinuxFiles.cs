@@ -37,7 +37,7 @@ internal static partial class LinuxFiles
     private const int ENOSYS = 38;
     private const int ELOOP = 40;
 
-    private const int S_IFMT = 0xF000;
+    private const int FileTypeMask = 0xF000;
 
     private static readonly Lazy<bool> Available = new(Probe);
 
@@ -119,7 +119,7 @@ internal static partial class LinuxFiles
     // The flag differs between the Linux architectures.
     private static int O_NOFOLLOW => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
-    private static FileEntryKind KindOf(ushort mode) => (mode & S_IFMT) switch
+    private static FileEntryKind KindOf(ushort mode) => (mode & FileTypeMask) switch
     {
         0x8000 => FileEntryKind.RegularFile,
         0x4000 => FileEntryKind.Directory,

@@ -161,9 +161,9 @@ public class MessagePackOracleTests
         save.local.timeRewards.daily.dayIndex = 2;
         save.local.buffs.buffs.Add(new game.DataBuff { type = game.EnumBuffType.BUFF3, level = 9 });
         var json = MessagePackSerializer.ConvertToJson(Passes.Write(save));
-        const string Fresh = "[\"\",[0,\"\"],[[],[]],[0,0,[],[0,0]],[[\"\"],[\"\",\"\",0]],[[]]]";
+        const string fresh = "[\"\",[0,\"\"],[[],[]],[0,0,[],[0,0]],[[\"\"],[\"\",\"\",0]],[[]]]";
         Assert.Equal(
-            "[[\"ext\",[300,\"\"],[[[70000,166039439]],[]],[0,0,[3,4],[0,0.5]],[[\"\"],[\"\",\"\",2]],[[[2,9]]]]," + Fresh + "]",
+            "[[\"ext\",[300,\"\"],[[[70000,166039439]],[]],[0,0,[3,4],[0,0.5]],[[\"\"],[\"\",\"\",2]],[[[2,9]]]]," + fresh + "]",
             json);
     }
 }

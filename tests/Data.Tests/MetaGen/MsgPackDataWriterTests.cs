@@ -199,10 +199,10 @@ public class MsgPackDataWriterTests
     {
         // Level i holds i, the next level, then i % 3 more copies of i, so the counts saved on the
         // way in differ from level to level.
-        const int Depth = MsgPackDataWriter.MAX_DEPTH;
+        const int depth = MsgPackDataWriter.MAX_DEPTH;
         var ms = new MemoryStream();
         var w = new MsgPackDataWriter(ms);
-        for (int i = 0; i < Depth; i++)
+        for (int i = 0; i < depth; i++)
         {
             Assert.Equal(MetaIoError.NONE, w.BeginContainer(2 + (i % 3)));
             Assert.Equal(MetaIoError.NONE, w.WriteI32(i));
@@ -212,7 +212,7 @@ public class MsgPackDataWriterTests
 
         // The refused array took nothing: the innermost level still has its place for it.
         Assert.Equal(MetaIoError.NONE, w.WriteI32(-1));
-        for (int i = Depth - 1; i >= 0; i--)
+        for (int i = depth - 1; i >= 0; i--)
         {
             for (int k = 0; k < i % 3; k++)
             {
@@ -226,7 +226,7 @@ public class MsgPackDataWriterTests
 
         var r = new MsgPackDataReader(ms.ToArray(), 0, (int)ms.Length);
         int v = 0;
-        for (int i = 0; i < Depth; i++)
+        for (int i = 0; i < depth; i++)
         {
             Assert.Equal(MetaIoError.NONE, r.BeginContainer());
             Assert.Equal(MetaIoError.NONE, r.ReadI32(ref v));
@@ -235,7 +235,7 @@ public class MsgPackDataWriterTests
 
         Assert.Equal(MetaIoError.NONE, r.ReadI32(ref v));
         Assert.Equal(-1, v);
-        for (int i = Depth - 1; i >= 0; i--)
+        for (int i = depth - 1; i >= 0; i--)
         {
             for (int k = 0; k < i % 3; k++)
             {
@@ -326,19 +326,19 @@ public class MsgPackDataWriterTests
     public void Values_at_the_end_of_a_chunk_come_out_whole(string name)
     {
         var (room, ours, theirs) = ChunkEndValue(name);
-        const int Head = 3;
-        const int Chunk = MsgPackDataWriter.ChunkSize;
+        const int head = 3;
+        const int chunk = MsgPackDataWriter.ChunkSize;
 
         // Start the value just before, at and after the point where the chunk has no room left
         // for it, and where its last byte meets the end of the chunk.
         int size = Write(ours).Length / 2;
-        var starts = Enumerable.Range(Chunk - room - 2, 5).Concat(Enumerable.Range(Chunk - size - 2, 5))
-            .Where(start => start - Head >= 16);
+        var starts = Enumerable.Range(chunk - room - 2, 5).Concat(Enumerable.Range(chunk - size - 2, 5))
+            .Where(start => start - head >= 16);
         var ms = new MemoryStream();
         var w = new MsgPackDataWriter(ms);
         foreach (int start in starts)
         {
-            int fillers = start - Head;
+            int fillers = start - head;
             ms.SetLength(0);
             w.reset(ms);
             Assert.Equal(MetaIoError.NONE, w.BeginContainer(fillers + 2));

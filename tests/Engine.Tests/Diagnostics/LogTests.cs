@@ -110,9 +110,9 @@ public sealed class LogTests : IDisposable
         }
 
         // On, a warning is kept and passed on like an information line, at its own level.
-        const string Line = "9:5:3.42 0(0) w\n";
-        Assert.Equal(warnings ? Line : "", Log.GetHistory());
-        Assert.Equal(warnings ? [(LogLevel.Warning, Line), (LogLevel.Warning, "9:5:3.42 0(0) quiet w\n")] : [], _engineLines);
-        Assert.Equal(warnings ? [Line] : [], hooked);
+        const string line = "9:5:3.42 0(0) w\n";
+        Assert.Equal(warnings ? line : "", Log.GetHistory());
+        Assert.Equal(warnings ? [(LogLevel.Warning, line), (LogLevel.Warning, "9:5:3.42 0(0) quiet w\n")] : [], _engineLines);
+        Assert.Equal(warnings ? [line] : [], hooked);
     }
 }
