@@ -4,7 +4,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using PlatterRush.World.Level;
 
 /// <summary>
 /// A canvas of 300 elements (panels, sliced buttons, filled bars, texts) of which 50 texts

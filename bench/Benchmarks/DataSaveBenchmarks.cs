@@ -3,8 +3,8 @@ namespace PlatterRush.Bench;
 using System.Buffers;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using MessagePack;
 using game;
+using MessagePack;
 using metagen;
 
 /// <summary>

@@ -7,9 +7,7 @@ using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 

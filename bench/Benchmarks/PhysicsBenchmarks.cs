@@ -1,6 +1,5 @@
 namespace PlatterRush.Bench;
 
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
 

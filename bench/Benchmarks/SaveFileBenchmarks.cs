@@ -1,10 +1,9 @@
 namespace PlatterRush.Bench;
 
 using BenchmarkDotNet.Attributes;
-using PlatterRush.Economy;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Persistence;
-using game;
 
 /// <summary>
 /// One save of a player's game to the disk, beside the least any durable replacement of a file

@@ -3,7 +3,6 @@ namespace PlatterRush.Bench;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// One headless frame of a level-sized world with every engine system busy: 30 prey walking on

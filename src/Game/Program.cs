@@ -3,7 +3,6 @@ namespace PlatterRush;
 using PlatterRush.Boot;
 using PlatterRush.Cli;
 using PlatterRush.Demo;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Raylib;

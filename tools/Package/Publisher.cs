@@ -1,7 +1,6 @@
 namespace PlatterRush.Tools.Package;
 
 using System.Diagnostics;
-using PlatterRush.Services.Analytics;
 
 /// <summary>Publishes the game for a target with the SDK that runs this tool.</summary>
 internal static class Publisher

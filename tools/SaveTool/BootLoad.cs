@@ -1,8 +1,8 @@
 namespace PlatterRush.Tools.SaveTool;
 
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Persistence;
-using game;
 
 /// <summary>
 /// What the game's boot would load from a save file, found the way the boot finds it but without

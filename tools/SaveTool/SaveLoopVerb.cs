@@ -2,12 +2,11 @@ namespace PlatterRush.Tools.SaveTool;
 
 using System.CommandLine;
 using System.Globalization;
+using game;
 using PlatterRush.Cli;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Persistence;
 using PlatterRush.Util;
-using game;
 
 /// <summary>
 /// For the crash test: saves through the game data store in an endless loop, each state

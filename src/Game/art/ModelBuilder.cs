@@ -2,7 +2,6 @@ namespace PlatterRush.Art;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// Builds models out of named parts: a part is a child object (a pivot the animator can turn)

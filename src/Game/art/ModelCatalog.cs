@@ -3,8 +3,6 @@ namespace PlatterRush.Art;
 using PlatterRush.Art.Effects;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.World.Level;
-using PlatterRush.World.Loot;
 
 /// <summary>
 /// Every model of the game by resource path. Level and gameplay templates instantiate them

@@ -1,7 +1,4 @@
 namespace PlatterRush.Art;
-
-using PlatterRush.World.Player;
-
 /// <summary>
 /// Names of the parts gameplay looks up in the models (paths are slash-separated from the model's
 /// root). Templates find them with <see cref="ModelBuilder.Require"/>.

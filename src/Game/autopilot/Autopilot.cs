@@ -2,7 +2,6 @@ namespace PlatterRush.Autopilot;
 
 using PlatterRush.Boot;
 using PlatterRush.Engine;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Level;

@@ -1,7 +1,6 @@
 namespace PlatterRush.Autopilot;
 
 using System.Numerics;
-using PlatterRush.Engine;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;

@@ -1,5 +1,6 @@
 namespace PlatterRush.Autopilot;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens;
@@ -8,7 +9,6 @@ using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using game;
 
 /// <summary>
 /// What the autopilot taps on each window the game can put in front of it, as a player who only

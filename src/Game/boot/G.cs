@@ -2,6 +2,8 @@ namespace PlatterRush.Boot;
 
 using System.Collections;
 using System.Text;
+using configs;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
@@ -16,8 +18,6 @@ using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
-using configs;
-using game;
 
 /// <summary>
 /// The game root. It waits for the "game" scene to be active, boots the game in a fixed order,

@@ -5,7 +5,6 @@ using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Art.Animation;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// Puts the gallery's chef through its paces in a loop: standing, running, swinging at the

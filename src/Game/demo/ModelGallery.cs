@@ -6,7 +6,6 @@ using PlatterRush.Art.Animation;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
-using PlatterRush.Util;
 
 /// <summary>
 /// Every model of the catalogue on a lawn: the food and coins turning at the front, the chef

@@ -1,7 +1,7 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.Engine;
 using game;
+using PlatterRush.Engine;
 
 /// <summary>
 /// One upgrade definition. Levels count from 1: level n is entry n − 1 of the progression, and

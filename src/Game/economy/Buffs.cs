@@ -1,7 +1,7 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.Persistence;
 using game;
+using PlatterRush.Persistence;
 
 /// <summary>The upgrade levels the player bought, in the order the upgrades were first bought.</summary>
 public sealed class Buffs : IPersistent

@@ -1,7 +1,6 @@
 namespace PlatterRush.Economy;
 
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// The coin prizes behind the nine chests of one showing: three each of 50, 150 and 300, shuffled

@@ -1,8 +1,8 @@
 namespace PlatterRush.Economy;
 
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-using game;
 
 /// <summary>
 /// The daily reward calendar. It judges time only once the network time is known, so changing

@@ -1,8 +1,8 @@
 namespace PlatterRush.Economy;
 
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Services.Sound;
-using game;
 
 /// <summary>
 /// The level catalogue and the upgrade definitions, filled once at boot, and the player's sound

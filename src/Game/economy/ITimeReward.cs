@@ -1,7 +1,7 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.Persistence;
 using game;
+using PlatterRush.Persistence;
 
 /// <summary>A reward that depends on wall-clock time.</summary>
 public interface ITimeReward : IPersistent

@@ -1,8 +1,8 @@
 namespace PlatterRush.Economy;
 
+using game;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Persistence;
-using game;
 
 /// <summary>
 /// Everything the player owns (coins and keys included, as items with amounts) and what is

@@ -1,6 +1,5 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.World.Level;
 using game;
 
 /// <summary>One level of the catalogue: its type and its id, which is also the number in its template's path.</summary>

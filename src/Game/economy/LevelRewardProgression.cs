@@ -1,7 +1,7 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.Engine;
 using game;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The rules of the level reward: a bar towards one item that the player does not own yet,

@@ -1,9 +1,8 @@
 namespace PlatterRush.Economy;
 
 using System.Globalization;
-using PlatterRush.Engine;
-using PlatterRush.World.Level;
 using game;
+using PlatterRush.Engine;
 
 /// <summary>
 /// The level catalogue built from the levels record: every level with its type, the default

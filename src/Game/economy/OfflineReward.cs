@@ -1,7 +1,7 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.Engine;
 using game;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Coins for the time the player was away. The model keeps the last moment the player was seen,

@@ -1,9 +1,8 @@
 namespace PlatterRush.Economy;
 
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Persistence;
-using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// The player's progress through the levels: how many were won, the order being played and the

@@ -1,7 +1,6 @@
 namespace PlatterRush.Economy;
 
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// The player's progress, inventory and upgrades for the whole run, made together on first use

@@ -1,8 +1,7 @@
 namespace PlatterRush.Economy;
 
-using PlatterRush.Engine;
-using PlatterRush.Util;
 using game;
+using PlatterRush.Engine;
 
 /// <summary>
 /// Builds the orders in which levels are played: the default one (after a tutorial or not) and

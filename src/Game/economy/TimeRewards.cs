@@ -1,9 +1,9 @@
 namespace PlatterRush.Economy;
 
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Util;
-using game;
 
 /// <summary>The daily and the offline reward; each stays a null reward while its build switch is off.</summary>
 public sealed class TimeRewards

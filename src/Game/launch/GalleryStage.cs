@@ -1,5 +1,6 @@
 namespace PlatterRush.Launch;
 
+using game;
 using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Screens;
@@ -7,12 +8,8 @@ using PlatterRush.Screens.Chests;
 using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// How the window tour shows one window as the game shows it: over the windows that stand under

@@ -3,14 +3,12 @@ namespace PlatterRush.Launch;
 using configs;
 using PlatterRush.Autopilot;
 using PlatterRush.Boot;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
 using PlatterRush.Services.Assets;
-using PlatterRush.UI;
 using PlatterRush.World.Level;
 
 /// <summary>

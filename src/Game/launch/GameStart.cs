@@ -1,7 +1,4 @@
 namespace PlatterRush.Launch;
-
-using PlatterRush.Autopilot;
-
 /// <summary>How a game is started: where its data lives, which scene it starts from, and the developer switches.</summary>
 public sealed record GameStart
 {

@@ -1,12 +1,9 @@
 namespace PlatterRush.Launch;
 
-using PlatterRush.Autopilot;
+using game;
 using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
-using PlatterRush.Session;
-using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// `--headless`: the game without a window, played by the autopilot as fast as the machine steps

@@ -2,7 +2,6 @@ namespace PlatterRush.Launch;
 
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using PlatterRush.Autopilot;
 using PlatterRush.Cli;
 
 /// <summary>

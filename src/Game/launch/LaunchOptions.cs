@@ -1,6 +1,5 @@
 namespace PlatterRush.Launch;
 
-using PlatterRush.Autopilot;
 using PlatterRush.Engine.Raylib;
 
 /// <summary>What the game's command line asks for (read by <see cref="LaunchCommandLine"/>).</summary>

@@ -3,7 +3,6 @@ namespace PlatterRush.Launch;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
-using PlatterRush.Session;
 using PlatterRush.World.Level;
 
 /// <summary>

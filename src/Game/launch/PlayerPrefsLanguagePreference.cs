@@ -1,6 +1,5 @@
 namespace PlatterRush.Launch;
 
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 

@@ -5,7 +5,6 @@ using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 /// <summary>
 /// Shows every window template under "UI/Windows" in turn, each for a few seconds, with its

@@ -1,10 +1,9 @@
 namespace PlatterRush.Persistence;
 
-using PlatterRush.Economy;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Util;
-using game;
 
 /// <summary>
 /// Owns the saved game state: loads the save at boot (or starts fresh), hands every registered

@@ -1,6 +1,5 @@
 namespace PlatterRush.Persistence;
 
-using PlatterRush.Economy;
 using game;
 
 /// <summary>A structure whose state goes into the save: it reads its part of a <see cref="DataGame"/> and writes it back.</summary>

@@ -2,10 +2,10 @@ namespace PlatterRush.Persistence;
 
 using System.Globalization;
 using System.Security.Cryptography;
-using PlatterRush.Engine;
-using PlatterRush.Engine.Diagnostics;
 using game;
 using metagen;
+using PlatterRush.Engine;
+using PlatterRush.Engine.Diagnostics;
 
 /// <summary>
 /// Reads and writes the save file: one <see cref="DataSave"/> in MessagePack, encrypted with

@@ -2,9 +2,9 @@ namespace PlatterRush.Persistence;
 
 using System.Globalization;
 using System.Text.RegularExpressions;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-using game;
 
 /// <summary>
 /// What to do with the files around a save that did not load. A save killed between moving the

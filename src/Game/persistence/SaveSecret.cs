@@ -2,7 +2,6 @@ namespace PlatterRush.Persistence;
 
 using System.Security.Cryptography;
 using System.Text;
-using PlatterRush.Util;
 
 /// <summary>
 /// The save key's secret comes from the device identifier, so the identifier is a secret too:

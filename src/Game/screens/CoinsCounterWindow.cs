@@ -3,7 +3,7 @@ namespace PlatterRush.Screens;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using PlatterRush.Boot;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
@@ -13,7 +13,6 @@ using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Loot;
-using game;
 
 /// <summary>
 /// The coin number that stays on top of every screen, with a spinning 3D coin beside it. Coins

@@ -1,6 +1,5 @@
 namespace PlatterRush.Screens;
 
-using PlatterRush.Boot;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Ads;
 using PlatterRush.Session;

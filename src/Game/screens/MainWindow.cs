@@ -1,15 +1,12 @@
 namespace PlatterRush.Screens;
 
 using System.Globalization;
-using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
 using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 /// <summary>
 /// The screen between levels: the level number and the Play button, and, the first time it is

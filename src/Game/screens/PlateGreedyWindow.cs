@@ -1,12 +1,9 @@
 namespace PlatterRush.Screens;
 
-using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 using PlatterRush.World.Plates;
 
 /// <summary>The goal indicators of the level's plates, each group anchored over its plate.</summary>

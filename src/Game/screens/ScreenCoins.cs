@@ -4,7 +4,6 @@ using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using PlatterRush.UI;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Loot;
 

@@ -9,9 +9,7 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
-using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;
 

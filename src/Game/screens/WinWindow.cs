@@ -2,7 +2,6 @@ namespace PlatterRush.Screens;
 
 using System.Collections;
 using System.Globalization;
-using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens.Features;

@@ -1,14 +1,11 @@
 namespace PlatterRush.Session;
 
 using System.Collections;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
-using PlatterRush.Screens;
-using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
-using game;
 
 /// <summary>
 /// Runs the levels one after another: builds the level the player's progress names, launches it

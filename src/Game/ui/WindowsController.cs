@@ -6,7 +6,6 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
-using PlatterRush.Util;
 
 /// <summary>
 /// Keeps every window: one instance per class, made from its template on first request; the

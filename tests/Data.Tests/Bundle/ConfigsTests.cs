@@ -1,9 +1,8 @@
 namespace PlatterRush.Data.Tests.Bundle;
 
-using PlatterRush.Engine.Diagnostics;
 using configs;
 using game;
-using metagen;
+using PlatterRush.Engine.Diagnostics;
 
 [Collection(BundleCollection.Name)]
 public class ConfigsTests

@@ -2,8 +2,8 @@ namespace PlatterRush.Data.Tests.Bundle;
 
 using System.Buffers.Binary;
 using K4os.Compression.LZ4;
-using PlatterRush.Data.Tests.MetaGen;
 using metagen;
+using PlatterRush.Data.Tests.MetaGen;
 
 /// <summary>Writes bundles by hand, including ones no sane builder would make.</summary>
 internal sealed class TestBundle

@@ -1,9 +1,9 @@
 namespace PlatterRush.Data.Tests.Fuzz;
 
+using configs;
 using PlatterRush.Data.Tests.Bundle;
 using PlatterRush.Data.Tests.Tools;
 using PlatterRush.Engine.Diagnostics;
-using configs;
 
 /// <summary>
 /// The shipped bundle cut at every byte and damaged at random: every outcome is a loaded bundle or

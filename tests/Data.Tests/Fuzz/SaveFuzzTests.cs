@@ -1,8 +1,8 @@
 namespace PlatterRush.Data.Tests.Fuzz;
 
-using PlatterRush.Data.Tests.MetaGen;
 using game;
 using metagen;
+using PlatterRush.Data.Tests.MetaGen;
 
 /// <summary>A real save stream cut and damaged: reading it only ever ends in one of the core's codes.</summary>
 public class SaveFuzzTests

@@ -2,9 +2,9 @@ namespace PlatterRush.Data.Tests.Records;
 
 using System.IO.Hashing;
 using System.Text;
-using PlatterRush.Tools.RecordGen.Schema;
 using game;
 using metagen;
+using PlatterRush.Tools.RecordGen.Schema;
 
 public class ClassIdTests
 {

@@ -1,8 +1,8 @@
 namespace PlatterRush.Data.Tests.Records;
 
-using PlatterRush.Data.Tests.MetaGen;
 using game;
 using metagen;
+using PlatterRush.Data.Tests.MetaGen;
 
 public class SaveRecordTests
 {

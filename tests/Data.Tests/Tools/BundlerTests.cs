@@ -3,12 +3,12 @@ namespace PlatterRush.Data.Tests.Tools;
 using System.Buffers.Binary;
 using System.Reflection;
 using System.Text.Json;
+using configs;
 using K4os.Compression.LZ4;
 using PlatterRush.Data.Tests.Bundle;
 using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.Bundler;
 using PlatterRush.Tools.Bundler.Building;
-using configs;
 
 [Collection(BundleCollection.Name)]
 public class BundlerTests

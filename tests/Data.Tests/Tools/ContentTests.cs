@@ -1,9 +1,9 @@
 namespace PlatterRush.Data.Tests.Tools;
 
 using System.Reflection;
-using PlatterRush.Data.Tests.Bundle;
 using configs;
 using game;
+using PlatterRush.Data.Tests.Bundle;
 
 /// <summary>The shipped configuration holds what the game looks up, and every reference in it resolves.</summary>
 [Collection(BundleCollection.Name)]

@@ -1,7 +1,6 @@
 namespace PlatterRush.Engine.Raylib.Tests.Canvas;
 
 using PlatterRush.Engine.Raylib.Canvas;
-using PlatterRush.Util;
 
 public sealed class GlyphSetsTests
 {

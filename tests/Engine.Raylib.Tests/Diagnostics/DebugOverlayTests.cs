@@ -1,8 +1,6 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
 using System.Numerics;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 public sealed class DebugOverlayTests
 {

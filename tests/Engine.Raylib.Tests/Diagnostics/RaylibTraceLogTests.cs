@@ -1,8 +1,6 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
 using PlatterRush.Engine.Diagnostics;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 using Raylib_cs;
 
 /// <summary>The log's switches are static: these tests run alone.</summary>

@@ -1,10 +1,8 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
 using System.Reflection;
-using PlatterRush.Autopilot;
 using PlatterRush.Launch;
 using PlatterRush.Tests.Shared;
-using PlatterRush.Util;
 
 public sealed class LaunchOptionsTests
 {

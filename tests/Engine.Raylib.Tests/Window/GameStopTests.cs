@@ -3,8 +3,6 @@ namespace PlatterRush.Engine.Raylib.Tests;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using PlatterRush.Boot;
-using PlatterRush.Persistence;
-using PlatterRush.Util;
 
 /// <summary>
 /// How the game in its window ends: a terminal stop ends it within a second even while it hangs

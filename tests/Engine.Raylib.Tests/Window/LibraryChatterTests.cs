@@ -1,7 +1,4 @@
 namespace PlatterRush.Engine.Raylib.Tests;
-
-using PlatterRush.Util;
-
 /// <summary>
 /// What the window's libraries say reaches the player only through the game's log: a run
 /// without a sound card prints no ALSA or Raylib lines, on either stream, and says once that

@@ -1,7 +1,5 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
-using PlatterRush.Util;
-
 public sealed class NoDisplayTests
 {
     [LinuxFact]

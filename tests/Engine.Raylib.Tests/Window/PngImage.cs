@@ -1,6 +1,5 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
-using PlatterRush.Boot;
 using Raylib_cs;
 
 /// <summary>A screenshot read back with Raylib's image loader (no window needed), as RGBA bytes.</summary>

@@ -1,7 +1,6 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
 using System.Numerics;
-using PlatterRush.Boot;
 
 /// <summary>Reads regions of a screenshot as RGB in 0..255, so tests judge areas, not single pixels.</summary>
 internal static class ScreenRegions

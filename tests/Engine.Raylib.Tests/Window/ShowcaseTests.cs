@@ -1,7 +1,6 @@
 namespace PlatterRush.Engine.Raylib.Tests;
 
 using System.Numerics;
-using PlatterRush.Util;
 using static PlatterRush.Engine.Raylib.Tests.ScreenRegions;
 
 /// <summary>

@@ -1,6 +1,5 @@
 namespace PlatterRush.Engine.Tests.Effects;
 
-using System.Numerics;
 using PlatterRush.Testing;
 
 public sealed class ParticleSystemTests

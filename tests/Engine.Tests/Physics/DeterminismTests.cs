@@ -1,6 +1,5 @@
 namespace PlatterRush.Engine.Tests.Physics;
 
-using System.Numerics;
 using PlatterRush.Testing;
 
 public sealed class DeterminismTests

@@ -1,13 +1,11 @@
 namespace PlatterRush.Game.Tests.Art;
 
 using System.Collections;
-using System.Numerics;
 using System.Reflection;
 using PlatterRush.Art;
 using PlatterRush.Art.Animation;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 public sealed class ModelAnimationTests
 {

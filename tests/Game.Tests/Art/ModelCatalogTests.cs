@@ -4,8 +4,6 @@ using PlatterRush.Art;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib;
-using PlatterRush.Util;
-using PlatterRush.World.Player;
 
 public sealed class ModelCatalogTests
 {

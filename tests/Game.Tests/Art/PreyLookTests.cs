@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.Art;
 using PlatterRush.Art;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 public sealed class PreyLookTests
 {

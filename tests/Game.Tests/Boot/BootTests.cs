@@ -7,11 +7,8 @@ using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
-using PlatterRush.Session;
-using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Camera;
-using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class BootTests

@@ -1,8 +1,5 @@
 namespace PlatterRush.Game.Tests.Boot;
 
-using System.Numerics;
-using PlatterRush.Engine;
-using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 

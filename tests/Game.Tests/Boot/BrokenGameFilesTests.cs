@@ -5,8 +5,6 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
-using PlatterRush.Session;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 
 /// <summary>

@@ -1,17 +1,13 @@
 namespace PlatterRush.Game.Tests.Boot;
 
 using System.Runtime.Versioning;
-using PlatterRush.Economy;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Persistence;
 using PlatterRush.Services;
 using PlatterRush.Services.Analytics;
-using PlatterRush.Session;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 using Xunit.Abstractions;
-using game;
 
 /// <summary>
 /// Every data file of the game, in turn, replaced by what a hostile or broken disk puts there: a

@@ -1,6 +1,5 @@
 namespace PlatterRush.Game.Tests.Boot;
 
-using PlatterRush.Autopilot;
 using PlatterRush.Launch;
 
 public sealed class DeveloperOptionTests

@@ -1,9 +1,4 @@
 namespace PlatterRush.Game.Tests.Boot;
-
-using PlatterRush.Economy;
-using PlatterRush.Services.Assets;
-using PlatterRush.UI;
-
 /// <summary>Booted games share the static facades (UI, Assets, Save, the game settings), so they run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameBootCollection

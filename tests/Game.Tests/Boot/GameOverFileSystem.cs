@@ -4,8 +4,6 @@ using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
-using PlatterRush.Session;
-using PlatterRush.World.Level;
 
 /// <summary>
 /// A game headless over a data directory, reaching its files through a file system the test

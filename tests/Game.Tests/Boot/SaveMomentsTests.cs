@@ -1,15 +1,12 @@
 namespace PlatterRush.Game.Tests.Boot;
 
+using game;
 using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Persistence;
 using PlatterRush.Screens;
-using PlatterRush.Session;
-using PlatterRush.UI;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// Besides pause and quit, the game saves when a level ends (the progress already advanced) and

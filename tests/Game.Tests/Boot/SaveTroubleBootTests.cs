@@ -1,15 +1,14 @@
 namespace PlatterRush.Game.Tests.Boot;
 
 using System.Runtime.Versioning;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Persistence;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
 using Xunit.Abstractions;
-using game;
 
 /// <summary>
 /// The boot over a save it cannot use as it stands: the save is never given up while what opens

@@ -3,10 +3,8 @@ namespace PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.World.Camera;
-using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class ShippedBootTests

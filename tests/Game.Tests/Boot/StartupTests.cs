@@ -7,7 +7,6 @@ using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.UI.Sprites;
-using PlatterRush.Util;
 
 /// <summary>What makes the start quick: unheld loading frames, work done ahead, and the line that measures it.</summary>
 [Collection(GameBootCollection.Name)]

@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.Boot;
 using System.Numerics;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;

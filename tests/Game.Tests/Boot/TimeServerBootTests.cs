@@ -1,6 +1,7 @@
 namespace PlatterRush.Game.Tests.Boot;
 
 using System.Text;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
@@ -9,7 +10,6 @@ using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Persistence;
 using PlatterRush.Services;
 using PlatterRush.Util;
-using game;
 
 /// <summary>
 /// The game with every feature on (so the time rewards ask the time server) against a server on

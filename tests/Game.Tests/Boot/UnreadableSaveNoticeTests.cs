@@ -4,10 +4,7 @@ using PlatterRush.Engine.Localization;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Persistence;
 using PlatterRush.Screens;
-using PlatterRush.Session;
-using PlatterRush.UI;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 /// <summary>
 /// A save that cannot be read is set aside and a fresh game begins; the main screen says so once,

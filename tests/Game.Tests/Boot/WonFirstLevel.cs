@@ -5,10 +5,7 @@ using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Screens;
 using PlatterRush.Services;
 using PlatterRush.Services.Analytics;
-using PlatterRush.Session;
-using PlatterRush.UI;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 /// <summary>
 /// A data directory as the game leaves it after winning the first level and quitting: the save,

@@ -1,10 +1,9 @@
 namespace PlatterRush.Game.Tests.Economy;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// A fresh game state for one test: a world with its own data directory, the test bundle, a

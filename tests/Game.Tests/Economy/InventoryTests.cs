@@ -5,8 +5,6 @@ using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 [Collection(GameStateCollection.Name)]
 public sealed class InventoryTests : IDisposable

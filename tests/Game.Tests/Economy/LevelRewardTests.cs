@@ -1,10 +1,9 @@
 namespace PlatterRush.Game.Tests.Economy;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.Util;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class LevelRewardTests : IDisposable

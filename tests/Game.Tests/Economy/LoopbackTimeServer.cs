@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.Economy;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using PlatterRush.Util;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 that answers every request with the bytes a test chooses, so

@@ -5,7 +5,6 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Services;
-using PlatterRush.Util;
 
 /// <summary>The network clock against a server on the loopback address; no test reaches any other address.</summary>
 [Collection(GameStateCollection.Name)]

@@ -1,9 +1,8 @@
 namespace PlatterRush.Game.Tests.Economy;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.World.Level;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class PlayerProgressTests

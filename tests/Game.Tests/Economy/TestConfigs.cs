@@ -1,9 +1,8 @@
 namespace PlatterRush.Game.Tests.Economy;
 
-using PlatterRush.Economy;
-using PlatterRush.World.Level;
 using configs;
 using game;
+using PlatterRush.Economy;
 
 /// <summary>A small configuration bundle built in memory: entries are added already decoded.</summary>
 internal sealed class TestConfigs

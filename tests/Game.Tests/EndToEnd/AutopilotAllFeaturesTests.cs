@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.EndToEnd;
 
+using game;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
@@ -10,11 +11,7 @@ using PlatterRush.Screens.Chests;
 using PlatterRush.Screens.Features;
 using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
-using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// With every feature on, the autopilot meets the windows a new player meets (the daily calendar

@@ -6,7 +6,6 @@ using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Game.Tests.World.Level;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.World.Level;
 using PlatterRush.World.Plates;
 using Xunit.Abstractions;

@@ -1,16 +1,14 @@
 namespace PlatterRush.Game.Tests.EndToEnd;
 
+using game;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
-using game;
 
 /// <summary>
 /// Started with the autopilot on, the game plays itself from the first boot through every level

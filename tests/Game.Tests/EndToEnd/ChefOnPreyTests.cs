@@ -7,8 +7,6 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Screens;
-using PlatterRush.Session;
-using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Prey;

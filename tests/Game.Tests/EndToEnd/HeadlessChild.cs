@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.EndToEnd;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using PlatterRush.Util;
 
 /// <summary>
 /// The built game run as a child process with `--headless` over a data folder: one executable

@@ -3,8 +3,6 @@ namespace PlatterRush.Game.Tests.EndToEnd;
 using System.Runtime.CompilerServices;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.Session;
-using PlatterRush.World.Level;
 
 /// <summary>
 /// A level that has been replaced is garbage: after a few levels played by the autopilot, only

@@ -1,15 +1,13 @@
 namespace PlatterRush.Game.Tests.EndToEnd;
 
+using game;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Screens;
-using PlatterRush.Session;
-using PlatterRush.UI;
 using PlatterRush.World.Level;
 using PlatterRush.World.Plates;
-using game;
 
 /// <summary>
 /// The whole road of a level as a player takes it: boot over a fresh data directory, press Play

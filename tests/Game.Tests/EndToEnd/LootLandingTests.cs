@@ -5,7 +5,6 @@ using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.Session;
 using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;

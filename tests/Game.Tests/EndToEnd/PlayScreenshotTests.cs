@@ -1,6 +1,5 @@
 namespace PlatterRush.Game.Tests.EndToEnd;
 
-using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Game.Tests.Shots;
 using Xunit.Abstractions;

@@ -1,6 +1,5 @@
 namespace PlatterRush.Game.Tests.EndToEnd;
 
-using PlatterRush.Autopilot;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;

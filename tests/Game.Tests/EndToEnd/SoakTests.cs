@@ -1,17 +1,16 @@
 namespace PlatterRush.Game.Tests.EndToEnd;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Persistence;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Level;
 using Xunit.Abstractions;
-using game;
 
 /// <summary>
 /// The autopilot plays 200 levels in a row through the win screens, saving after each: nothing

@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.Launch;
 using PlatterRush.Game.Tests.UI;
 using PlatterRush.Launch;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class GalleryTests

@@ -1,7 +1,6 @@
 namespace PlatterRush.Game.Tests.Launch;
 
 using PlatterRush.Economy;
-using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Screens;
@@ -10,9 +9,7 @@ using PlatterRush.Screens;
 using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
-using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 [Collection(GameBootCollection.Name)]
 public sealed class GalleryTourTests

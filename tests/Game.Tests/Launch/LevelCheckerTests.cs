@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.Launch;
 
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Launch;
-using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class LevelCheckerTests

@@ -3,10 +3,8 @@ namespace PlatterRush.Game.Tests.Packaging;
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
-using PlatterRush.Boot;
 using PlatterRush.Tools.Package;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 public sealed class PackagedGameTests(PackagedGame package) : IClassFixture<PackagedGame>
 {

@@ -1,9 +1,9 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
 using System.Text;
-using PlatterRush.Persistence;
 using game;
 using metagen;
+using PlatterRush.Persistence;
 
 [Collection(GameStateCollection.Name)]
 public sealed class AesTests : IDisposable

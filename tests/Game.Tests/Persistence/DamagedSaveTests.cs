@@ -1,9 +1,8 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Persistence;
-using PlatterRush.Util;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable

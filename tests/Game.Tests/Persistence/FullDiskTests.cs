@@ -1,8 +1,8 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
+using game;
 using PlatterRush.Persistence;
 using Xunit.Abstractions;
-using game;
 
 /// <summary>
 /// Saves onto storage that is really full: a 1 MB tmpfs filled up (needs root, as in CI), and

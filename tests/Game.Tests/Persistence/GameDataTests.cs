@@ -1,12 +1,11 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
 using System.Globalization;
-using PlatterRush.Economy;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Persistence;
 using PlatterRush.Util;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class GameDataTests : IDisposable

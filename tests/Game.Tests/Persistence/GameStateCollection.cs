@@ -1,7 +1,4 @@
 namespace PlatterRush.Game.Tests.Persistence;
-
-using PlatterRush.Economy;
-
 /// <summary>
 /// Tests that touch state shared by the whole process (the log history, the <c>Save</c> holder,
 /// the game settings) run one after another in this collection.

@@ -1,10 +1,8 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
-using PlatterRush.Engine;
+using game;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Persistence;
-using PlatterRush.Util;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class PersisterTests : IDisposable

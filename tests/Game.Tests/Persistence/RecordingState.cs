@@ -1,8 +1,7 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
-using PlatterRush.Economy;
-using PlatterRush.Persistence;
 using game;
+using PlatterRush.Persistence;
 
 /// <summary>A persistent structure that remembers what it was given and writes a chosen count.</summary>
 internal sealed class RecordingState : IPersistent

@@ -1,8 +1,7 @@
 namespace PlatterRush.Game.Tests.Persistence;
 
-using PlatterRush.Economy;
-using PlatterRush.Persistence;
 using game;
+using PlatterRush.Persistence;
 
 /// <summary>Save records with something in every part, and the secret the tests use.</summary>
 internal static class SaveFixtures

@@ -5,7 +5,6 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Persistence;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 [Collection(GameStateCollection.Name)]
 public sealed class SaveHolderTests

@@ -1,13 +1,12 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Chests;
 using PlatterRush.Screens.Settings;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class ChestsWindowTests

@@ -1,16 +1,12 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
-using PlatterRush.Screens.Upgrades;
-using PlatterRush.Session;
-using PlatterRush.UI;
-using PlatterRush.World.Level;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class FeatureSwitchTests

@@ -5,9 +5,6 @@ using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
 using PlatterRush.Screens.Rewards;
-using PlatterRush.Session;
-using PlatterRush.UI;
-using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class LevelRewardTests

@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Art;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
@@ -10,7 +11,6 @@ using PlatterRush.Services.Assets;
 using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Player;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class MarketTests

@@ -2,11 +2,8 @@ namespace PlatterRush.Game.Tests.Screens;
 
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class PlateGoalWindowTests

@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine.Localization;
@@ -9,8 +10,6 @@ using PlatterRush.Screens;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Analytics;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class RewardWindowTests

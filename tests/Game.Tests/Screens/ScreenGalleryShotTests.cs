@@ -1,9 +1,8 @@
 namespace PlatterRush.Game.Tests.Screens;
 
 using System.Numerics;
-using PlatterRush.Boot;
+using game;
 using PlatterRush.Economy;
-using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.Raylib.Canvas;
 using PlatterRush.Engine.UI;
@@ -15,9 +14,7 @@ using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using Xunit.Abstractions;
-using game;
 using Rl = Raylib_cs.Raylib;
 
 /// <summary>

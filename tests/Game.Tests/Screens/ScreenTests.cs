@@ -1,16 +1,13 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Rewards;
-using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class ScreenTests

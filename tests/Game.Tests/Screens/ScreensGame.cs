@@ -1,7 +1,5 @@
 namespace PlatterRush.Game.Tests.Screens;
 
-using PlatterRush.Engine;
-using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;

@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Game.Tests.Boot;
@@ -9,13 +10,9 @@ using PlatterRush.Screens.Chests;
 using PlatterRush.Screens.Features;
 using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Settings;
-using PlatterRush.Screens.Upgrades;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.Util;
-using PlatterRush.World.Level;
 using PlatterRush.World.Player;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class ScriptedSessionTests

@@ -9,7 +9,6 @@ using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
 using PlatterRush.Screens.Settings;
 using PlatterRush.Services.Sound;
-using PlatterRush.UI;
 using PlatterRush.Util;
 
 [Collection(GameBootCollection.Name)]

@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.Screens;
 
+using game;
 using PlatterRush.Art.Models;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
@@ -8,12 +9,8 @@ using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Features;
 using PlatterRush.Screens.Upgrades;
-using PlatterRush.Session;
-using PlatterRush.UI;
-using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Player;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class UpgradePanelTests

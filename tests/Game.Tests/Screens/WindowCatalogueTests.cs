@@ -1,7 +1,6 @@
 namespace PlatterRush.Game.Tests.Screens;
 
 using PlatterRush.Economy;
-using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
@@ -12,7 +11,6 @@ using PlatterRush.Screens.Settings;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 
 /// <summary>
 /// The game's window catalogue: each window's base class, its place in the stack and whether it

@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.Services;
 using PlatterRush.Engine;
 using PlatterRush.Services;
 using PlatterRush.Services.Ads;
-using PlatterRush.Util;
 
 public sealed class AdsTests : IDisposable
 {

@@ -1,7 +1,6 @@
 namespace PlatterRush.Game.Tests.Services;
 
 using System.Collections;
-using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Services;

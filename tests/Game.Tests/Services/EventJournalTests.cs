@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.Services;
 
 using System.Text.Json;
 using PlatterRush.Services.Analytics;
-using PlatterRush.Util;
 
 public sealed class EventJournalTests : IDisposable
 {

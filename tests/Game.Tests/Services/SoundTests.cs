@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.Services;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Services.Sound;
-using PlatterRush.Util;
 
 public sealed class SoundTests : IDisposable
 {

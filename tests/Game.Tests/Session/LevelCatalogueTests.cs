@@ -1,12 +1,10 @@
 namespace PlatterRush.Game.Tests.Session;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Economy;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
-using game;
 
 [Collection(GameStateCollection.Name)]
 public sealed class LevelCatalogueTests

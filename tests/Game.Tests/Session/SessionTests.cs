@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.Session;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
@@ -7,10 +8,8 @@ using PlatterRush.Screens;
 using PlatterRush.Services.Analytics;
 using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class SessionTests

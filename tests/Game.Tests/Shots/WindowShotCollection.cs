@@ -1,7 +1,4 @@
 namespace PlatterRush.Game.Tests.Shots;
-
-using PlatterRush.UI;
-
 /// <summary>The tests that draw in a child process under a screen: one child, one screen at a time.</summary>
 [CollectionDefinition(Name)]
 public sealed class WindowShotCollection

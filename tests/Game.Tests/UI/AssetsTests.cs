@@ -1,12 +1,9 @@
 namespace PlatterRush.Game.Tests.UI;
 
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
-using PlatterRush.UI;
 using PlatterRush.UI.Sprites;
-using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class AssetsTests

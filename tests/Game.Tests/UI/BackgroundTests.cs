@@ -1,8 +1,6 @@
 namespace PlatterRush.Game.Tests.UI;
 
-using PlatterRush.Engine;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class BackgroundTests

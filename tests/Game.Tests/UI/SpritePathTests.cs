@@ -1,12 +1,9 @@
 namespace PlatterRush.Game.Tests.UI;
 
 using System.Text.Json;
-using PlatterRush.Economy;
 using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
-using PlatterRush.UI;
 using PlatterRush.UI.Sprites;
-using PlatterRush.Util;
 
 public sealed class SpritePathTests
 {

@@ -5,7 +5,6 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class WidgetTests

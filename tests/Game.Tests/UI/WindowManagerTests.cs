@@ -5,7 +5,6 @@ using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 [Collection(WindowSystemCollection.Name)]
 public sealed class WindowManagerTests

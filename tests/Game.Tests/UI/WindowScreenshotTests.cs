@@ -1,15 +1,12 @@
 namespace PlatterRush.Game.Tests.UI;
 
 using System.Numerics;
-using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Raylib.Canvas;
 using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Shots;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 

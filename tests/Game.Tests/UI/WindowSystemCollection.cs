@@ -1,8 +1,4 @@
 namespace PlatterRush.Game.Tests.UI;
-
-using PlatterRush.Services.Assets;
-using PlatterRush.UI;
-
 /// <summary>The window system sits behind static facades (UI, Assets), so its tests run one after another.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowSystemCollection

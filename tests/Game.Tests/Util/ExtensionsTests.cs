@@ -1,6 +1,5 @@
 namespace PlatterRush.Game.Tests.Util;
 
-using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Util;
 

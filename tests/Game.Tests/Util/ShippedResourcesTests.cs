@@ -1,7 +1,6 @@
 namespace PlatterRush.Game.Tests.Util;
 
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 public sealed class ShippedResourcesTests
 {

@@ -2,11 +2,11 @@ namespace PlatterRush.Tools.Bundler.Building;
 
 using System.Buffers.Binary;
 using System.Text.Json;
-using K4os.Compression.LZ4;
-using PlatterRush.Tools.Bundler.Layout;
 using configs;
 using game;
+using K4os.Compression.LZ4;
 using metagen;
+using PlatterRush.Tools.Bundler.Layout;
 
 /// <summary>
 /// Builds the bundle from the JSON sources: every *.json file of the folder in name order, each a

@@ -2,7 +2,6 @@ namespace PlatterRush.Tools.Bundler.Verbs;
 
 using System.CommandLine;
 using PlatterRush.Cli;
-using PlatterRush.Tools.Bundler.Building;
 
 /// <summary>Packs the JSON sources into a bundle file.</summary>
 public sealed class BuildVerb : Verb

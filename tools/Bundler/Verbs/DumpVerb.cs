@@ -3,10 +3,10 @@ namespace PlatterRush.Tools.Bundler.Verbs;
 using System.Buffers.Binary;
 using System.CommandLine;
 using System.Text.Json;
-using PlatterRush.Cli;
-using PlatterRush.Tools.Bundler.Layout;
 using configs;
 using game;
+using PlatterRush.Cli;
+using PlatterRush.Tools.Bundler.Layout;
 
 /// <summary>Lists a bundle's entries, and with --json prints every decoded record.</summary>
 public sealed class DumpVerb : Verb

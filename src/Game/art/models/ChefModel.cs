@@ -4,7 +4,6 @@ using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Art.Animation;
 using PlatterRush.Engine;
-using PlatterRush.World.Player;
 using static PlatterRush.Art.ModelBuilder;
 
 /// <summary>

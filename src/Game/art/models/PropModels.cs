@@ -1,6 +1,5 @@
 namespace PlatterRush.Art.Models;
 
-using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Engine;
 using static PlatterRush.Art.ModelBuilder;

@@ -3,6 +3,7 @@ namespace PlatterRush.Screens.Chests;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
@@ -12,7 +13,6 @@ using PlatterRush.Services.Ads;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
 using PlatterRush.Util;
-using game;
 
 /// <summary>
 /// The chest mini game: nine closed chests, one key each. When the keys run out the winnings can

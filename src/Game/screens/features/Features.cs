@@ -1,10 +1,8 @@
 namespace PlatterRush.Screens.Features;
 
 using System.Text.Json;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-using PlatterRush.Screens.Upgrades;
 using PlatterRush.Services;
 using PlatterRush.Util;
 

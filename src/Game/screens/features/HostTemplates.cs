@@ -1,6 +1,7 @@
 namespace PlatterRush.Screens.Features;
 
 using System.Numerics;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
@@ -8,10 +9,7 @@ using PlatterRush.Screens;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Upgrades;
 using PlatterRush.Services.Assets;
-using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.World.Level;
-using game;
 using static PlatterRush.Screens.ScreenTemplates;
 using static PlatterRush.UI.WindowSystemTemplates;
 

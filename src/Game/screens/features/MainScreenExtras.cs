@@ -1,6 +1,5 @@
 namespace PlatterRush.Screens.Features;
 
-using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
@@ -10,7 +9,6 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
 using PlatterRush.Screens.Upgrades;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 /// <summary>
 /// The main screen's ways into the game around the levels: the settings button, the shop button

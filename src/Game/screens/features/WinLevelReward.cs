@@ -1,11 +1,9 @@
 namespace PlatterRush.Screens.Features;
 
 using System.Collections;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Rewards;
-using PlatterRush.Util;
 
 /// <summary>
 /// The level-reward bar on the win screen: while the feature is on and an item is on offer, each

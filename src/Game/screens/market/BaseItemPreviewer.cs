@@ -1,10 +1,8 @@
 namespace PlatterRush.Screens.Market;
 
-using PlatterRush.Economy;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using PlatterRush.Util;
-using game;
 
 /// <summary>
 /// Shows one market item in 3D: the item's preview model under the previewer, in the shade

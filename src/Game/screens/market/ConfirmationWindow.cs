@@ -1,11 +1,11 @@
 namespace PlatterRush.Screens.Market;
 
 using System.Globalization;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using game;
 
 /// <summary>Asks before a purchase: the item's picture and price, buy or close.</summary>
 public sealed class ConfirmationWindow : Window

@@ -1,7 +1,7 @@
 namespace PlatterRush.Screens.Market;
 
-using PlatterRush.Engine;
 using game;
+using PlatterRush.Engine;
 
 /// <summary>Makes the previewer for a kind of shop.</summary>
 public static class FactorySectionItemPreview

@@ -2,8 +2,6 @@ namespace PlatterRush.Screens.Market;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.UI;
-using PlatterRush.Util;
 
 /// <summary>
 /// The preview stage: a camera far from every arena that films the previewers under it into a

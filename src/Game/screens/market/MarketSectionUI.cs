@@ -1,5 +1,6 @@
 namespace PlatterRush.Screens.Market;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Screens;
@@ -7,9 +8,7 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Assets;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
-using game;
 
 /// <summary>
 /// One market section on screen: the shop's items in pages, the selected item previewed in 3D,

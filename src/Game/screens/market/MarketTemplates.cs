@@ -5,7 +5,6 @@ using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Player;
 using static PlatterRush.Screens.ScreenTemplates;
 using static PlatterRush.UI.WindowSystemTemplates;

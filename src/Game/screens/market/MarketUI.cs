@@ -7,7 +7,6 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Assets;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 /// <summary>The market: a tab and a section per market section, with the 3D preview of the selected item.</summary>
 public sealed class MarketUI : Window

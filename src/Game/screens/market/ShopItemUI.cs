@@ -2,14 +2,13 @@ namespace PlatterRush.Screens.Market;
 
 using System.Globalization;
 using System.Numerics;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Assets;
 using PlatterRush.Services.Sound;
-using PlatterRush.Util;
-using game;
 
 /// <summary>One market cell: the item's icon, which of owned, equipped or for sale it is, and its price.</summary>
 public sealed class ShopItemUI : Component

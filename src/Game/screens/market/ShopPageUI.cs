@@ -1,9 +1,9 @@
 namespace PlatterRush.Screens.Market;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using game;
 
 /// <summary>One page of a market section: up to nine cells, three to a row.</summary>
 public sealed class ShopPageUI : Component

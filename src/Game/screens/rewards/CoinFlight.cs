@@ -5,7 +5,6 @@ using PlatterRush.Engine;
 using PlatterRush.Screens;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
 
 /// <summary>The closing of a reward window that paid coins: fifteen coins burst out, fly to the counter, and the main screen comes back.</summary>

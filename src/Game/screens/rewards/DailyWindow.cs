@@ -8,9 +8,7 @@ using PlatterRush.Engine.Localization;
 using PlatterRush.Screens;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
-using game;
 
 /// <summary>
 /// The daily calendar: nine days in three rows, today's reward highlighted, taken as it is or

@@ -1,12 +1,10 @@
 namespace PlatterRush.Screens.Rewards;
 
-using PlatterRush.Engine;
+using game;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens.Market;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using game;
 
 /// <summary>A new item, shown turning in 3D: take it for an advertisement, or refuse it.</summary>
 public sealed class ItemRewardWindow : ParameterlessWindow

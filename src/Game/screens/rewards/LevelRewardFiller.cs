@@ -1,10 +1,10 @@
 namespace PlatterRush.Screens.Rewards;
 
 using System.Globalization;
+using game;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
-using game;
 
 /// <summary>The win screen's progress bar towards the next item: the hidden picture filling up to the open one, with the percent.</summary>
 public sealed class LevelRewardFiller : Component

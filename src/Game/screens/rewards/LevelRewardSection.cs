@@ -3,8 +3,6 @@ namespace PlatterRush.Screens.Rewards;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using game;
 
 /// <summary>
 /// The win screen's way to a new item: the bar fills a step each win, and a full bar offers the

@@ -2,6 +2,7 @@ namespace PlatterRush.Screens.Rewards;
 
 using System.Collections;
 using System.Globalization;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens;
@@ -9,7 +10,6 @@ using PlatterRush.Services.Analytics;
 using PlatterRush.UI;
 using PlatterRush.Util;
 using PlatterRush.World.Loot;
-using game;
 
 /// <summary>The coins earned while the game was closed, to take as they are or multiplied for an advertisement.</summary>
 public sealed class OfflineWindow : ParameterWindow<int>

@@ -1,7 +1,6 @@
 namespace PlatterRush.Screens.Rewards;
 
 using System.Numerics;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens;

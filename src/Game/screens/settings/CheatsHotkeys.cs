@@ -2,7 +2,6 @@ namespace PlatterRush.Screens.Settings;
 
 using PlatterRush.Engine;
 using PlatterRush.UI;
-using PlatterRush.Util;
 
 /// <summary>
 /// A developer's hot key that hides every visible window and brings them back. It is not part of

@@ -2,10 +2,8 @@ namespace PlatterRush.Screens.Settings;
 
 using PlatterRush.Economy;
 using PlatterRush.Engine.UI;
-using PlatterRush.Services.Sound;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 
 /// <summary>Sound, vibration, language, and the way to the privacy and terms pages.</summary>
 public sealed class SettingsWindow : ParameterlessWindow

@@ -1,5 +1,6 @@
 namespace PlatterRush.Screens.Settings;
 
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
@@ -7,8 +8,6 @@ using PlatterRush.Screens;
 using PlatterRush.Screens.Chests;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.UI;
-using PlatterRush.Util;
-using game;
 
 /// <summary>A developer's shortcuts to the other screens; the game itself never opens it.</summary>
 public sealed class TestPlayWindow : ParameterlessWindow

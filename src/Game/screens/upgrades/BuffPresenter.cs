@@ -2,6 +2,7 @@ namespace PlatterRush.Screens.Upgrades;
 
 using System.Globalization;
 using System.Numerics;
+using game;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Localization;
@@ -14,9 +15,7 @@ using PlatterRush.Services.Assets;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
-using game;
 
 /// <summary>
 /// One upgrade button: the upgrade's icon, title, next level and price. A press buys the next

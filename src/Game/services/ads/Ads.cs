@@ -2,7 +2,6 @@ namespace PlatterRush.Services.Ads;
 
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-using PlatterRush.Util;
 
 /// <summary>
 /// Advertisements: interstitials between levels, rewarded videos behind reward buttons, and a

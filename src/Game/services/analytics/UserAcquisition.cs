@@ -2,7 +2,6 @@ namespace PlatterRush.Services.Analytics;
 
 using PlatterRush.Engine;
 using PlatterRush.Services;
-using PlatterRush.Util;
 
 /// <summary>
 /// Install attribution: app starts and purchases. Calls go to the null back-end, and are lost,

@@ -1,8 +1,4 @@
 namespace PlatterRush.Services.Assets;
-
-using PlatterRush.Screens;
-using PlatterRush.UI;
-
 /// <summary>Assets registered in code by path ("UI/Windows/MainWindow"); several of different types may share a path.</summary>
 public sealed class AssetCatalog : IAssetSource
 {

@@ -1,7 +1,6 @@
 namespace PlatterRush.Services.Assets;
 
 using PlatterRush.Engine;
-using PlatterRush.Screens;
 
 /// <summary>
 /// A template together with the type of the component on its root, so a folder of templates

@@ -2,7 +2,6 @@ namespace PlatterRush.Services.Haptics;
 
 using PlatterRush.Economy;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// Haptics, gated by the player's vibration switch ("vibration_status", on unless stored as 0)

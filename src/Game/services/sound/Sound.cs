@@ -2,7 +2,6 @@ namespace PlatterRush.Services.Sound;
 
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
-using PlatterRush.Util;
 
 /// <summary>
 /// The game's sound effects by name, from the current pack of the permanent sound manager.

@@ -1,7 +1,6 @@
 namespace PlatterRush.UI.Sprites;
 
 using System.Numerics;
-using PlatterRush.Engine;
 using PlatterRush.Engine.UI.Sprites;
 using static PlatterRush.UI.Sprites.IconColors;
 

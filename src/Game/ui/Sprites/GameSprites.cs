@@ -2,13 +2,9 @@ namespace PlatterRush.UI.Sprites;
 
 using System.Numerics;
 using PlatterRush.Art;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Engine.UI.Sprites;
-using PlatterRush.Services.Haptics;
-using PlatterRush.Services.Sound;
-using PlatterRush.UI;
 
 /// <summary>
 /// The game's pictures, drawn in code and registered under the paths that content and screens

@@ -1,6 +1,5 @@
 namespace PlatterRush.UI.Sprites;
 
-using PlatterRush.Boot;
 using PlatterRush.Engine;
 
 /// <summary>Shared tones of the icons: a dark rim and a few warm casual colours.</summary>

@@ -3,8 +3,6 @@ namespace PlatterRush.UI.Sprites;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI.Sprites;
-using PlatterRush.Services.Haptics;
-using PlatterRush.Services.Sound;
 using static PlatterRush.UI.Sprites.IconColors;
 
 /// <summary>Keys, chests, upgrades and the small symbols of buttons.</summary>

@@ -4,7 +4,6 @@ using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using PlatterRush.Util;
 
 /// <summary>
 /// A segmented selector of up to three states on a slider. Items are made from the item

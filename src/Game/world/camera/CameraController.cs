@@ -4,7 +4,6 @@ using System.Collections;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using PlatterRush.Util;
 
 /// <summary>
 /// The camera rig: the preset views as virtual cameras, the brain on the main camera that blends

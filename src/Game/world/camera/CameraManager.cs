@@ -3,7 +3,6 @@ namespace PlatterRush.World.Camera;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
-using PlatterRush.Util;
 
 /// <summary>The game's way to the camera rig: views, targets and the main camera. Each game (world) has its own rig.</summary>
 public static class CameraManager

@@ -3,7 +3,6 @@ namespace PlatterRush.World.Camera;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using PlatterRush.Util;
 
 /// <summary>
 /// The recipe of the camera rig "Main/CameraController": the main camera with its brain, the

@@ -3,7 +3,6 @@ namespace PlatterRush.World.Level;
 using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Zones;
 using static PlatterRush.Art.ModelBuilder;
 

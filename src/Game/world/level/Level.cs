@@ -1,13 +1,8 @@
 namespace PlatterRush.World.Level;
 
 using System.Collections;
-using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using PlatterRush.Screens;
-using PlatterRush.Session;
-using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;

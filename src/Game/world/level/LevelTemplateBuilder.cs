@@ -3,8 +3,6 @@ namespace PlatterRush.World.Level;
 using System.Globalization;
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Services.Assets;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;
 using PlatterRush.World.Player;

@@ -2,7 +2,6 @@ namespace PlatterRush.World.Loot;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Plates;
 
 /// <summary>

@@ -2,7 +2,6 @@ namespace PlatterRush.World.Loot;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.UI;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
 

@@ -1,11 +1,7 @@
 namespace PlatterRush.World.Loot;
 
 using PlatterRush.Engine;
-using PlatterRush.Screens;
 using PlatterRush.Services.Sound;
-using PlatterRush.Session;
-using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 
 /// <summary>

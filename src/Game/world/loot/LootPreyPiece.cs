@@ -3,7 +3,6 @@ namespace PlatterRush.World.Loot;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Services.Sound;
-using PlatterRush.Util;
 using PlatterRush.World.Player;
 
 /// <summary>

@@ -3,7 +3,6 @@ namespace PlatterRush.World.Loot;
 using System.Collections;
 using System.Numerics;
 using game;
-using PlatterRush.Boot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;

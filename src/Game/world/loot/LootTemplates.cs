@@ -5,7 +5,6 @@ using PlatterRush.Art;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using PlatterRush.Util;
 
 /// <summary>
 /// The recipes of the loot: one food piece per kind ("Loot/Potato" ...), which prey drop, and the

@@ -2,7 +2,6 @@ namespace PlatterRush.World.Loot;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// The slots on the player's back. A slot is taken the moment a piece is given to the player

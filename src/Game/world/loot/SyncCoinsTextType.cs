@@ -1,7 +1,4 @@
 namespace PlatterRush.World.Loot;
-
-using PlatterRush.Economy;
-
 /// <summary>Which coin number the coin counter shows.</summary>
 public enum SyncCoinsTextType
 {

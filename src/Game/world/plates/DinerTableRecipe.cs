@@ -4,7 +4,6 @@ using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Player;
 

@@ -2,7 +2,6 @@ namespace PlatterRush.World.Plates;
 
 using PlatterRush.Art.Animation;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;

@@ -4,7 +4,6 @@ using System.Globalization;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
-using PlatterRush.UI;
 using PlatterRush.World.Loot;
 
 /// <summary>

@@ -5,7 +5,6 @@ using PlatterRush.Art;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
-using PlatterRush.UI;
 
 /// <summary>
 /// The chef's skins: a coat and hat colour for each skin item. The chef in the levels wears the

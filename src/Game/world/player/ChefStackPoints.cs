@@ -5,7 +5,6 @@ using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 
 /// <summary>
 /// The carrying slots on the chef's back: the model's own column of points, continued upward

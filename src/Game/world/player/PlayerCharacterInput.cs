@@ -3,9 +3,6 @@ namespace PlatterRush.World.Player;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
-using PlatterRush.Screens;
-using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 
 /// <summary>

@@ -6,7 +6,6 @@ using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
 using PlatterRush.Services.Haptics;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Zones;
 

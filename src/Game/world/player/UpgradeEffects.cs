@@ -1,7 +1,7 @@
 namespace PlatterRush.World.Player;
 
-using PlatterRush.Economy;
 using game;
+using PlatterRush.Economy;
 
 /// <summary>
 /// What the bought upgrade levels do in play: the value of the current level of each upgrade

@@ -1,7 +1,6 @@
 namespace PlatterRush.World.Zones;
 
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Player;
 
 /// <summary>

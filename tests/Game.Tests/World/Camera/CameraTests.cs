@@ -3,10 +3,7 @@ namespace PlatterRush.Game.Tests.World.Camera;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-using PlatterRush.Session;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
-using PlatterRush.World.Level;
 
 [Collection(GameBootCollection.Name)]
 public sealed class CameraTests

@@ -10,12 +10,9 @@ using PlatterRush.Game.Tests.EndToEnd;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Game.Tests.World.Level;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.UI.Widgets;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
-using PlatterRush.World.Level;
 using PlatterRush.World.Plates;
 using Xunit.Abstractions;
 

@@ -8,7 +8,6 @@ using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;

@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Level;
 
 using System.Text.Json.Nodes;
 using PlatterRush.Art;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 
 /// <summary>Each kind of broken level file stops with a message naming the file and the object at fault.</summary>

@@ -4,7 +4,6 @@ using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Art.Effects;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 

@@ -1,15 +1,11 @@
 namespace PlatterRush.Game.Tests.World.Loot;
 
+using game;
 using PlatterRush.Boot;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Services.Assets;
-using PlatterRush.Session;
-using PlatterRush.UI;
-using PlatterRush.Util;
-using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
-using game;
 
 [Collection(GameBootCollection.Name)]
 public sealed class LootSpawnerTests

@@ -6,9 +6,7 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.World.Player;
 using PlatterRush.Screens;
-using PlatterRush.Session;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 

@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Plates;
 
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;
 

@@ -7,7 +7,6 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
 using PlatterRush.UI;
-using PlatterRush.Util;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Player;
 

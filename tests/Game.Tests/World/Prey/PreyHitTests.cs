@@ -5,7 +5,6 @@ using PlatterRush.Art;
 using PlatterRush.Art.Effects;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Player;
 using PlatterRush.World.Prey;

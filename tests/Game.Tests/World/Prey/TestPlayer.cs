@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Prey;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Services.Assets;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Player;
 

@@ -4,8 +4,6 @@ using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
-using PlatterRush.World.Level;
-using PlatterRush.World.Player;
 using PlatterRush.World.Zones;
 
 [Collection(GameBootCollection.Name)]

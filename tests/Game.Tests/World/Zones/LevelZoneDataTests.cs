@@ -1,7 +1,6 @@
 namespace PlatterRush.Game.Tests.World.Zones;
 
 using System.Numerics;
-using PlatterRush.Engine;
 using PlatterRush.World.Level;
 using PlatterRush.World.Zones;
 

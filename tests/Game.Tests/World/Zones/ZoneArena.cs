@@ -3,7 +3,6 @@ namespace PlatterRush.Game.Tests.World.Zones;
 using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.World.Player;
-using PlatterRush.World.Level;
 using PlatterRush.World.Player;
 using PlatterRush.World.Zones;
 

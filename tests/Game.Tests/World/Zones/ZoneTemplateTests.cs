@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Zones;
 
 using System.Numerics;
 using PlatterRush.Engine;
-using PlatterRush.Util;
 using PlatterRush.World.Zones;
 
 public sealed class ZoneTemplateTests
