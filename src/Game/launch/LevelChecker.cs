@@ -143,7 +143,8 @@ public static class LevelChecker
         return new Result(id, seed, won, seconds, pieces, won ? session.EarnedCoins : 0);
     }
 
-    private static int ShippedLevelCount()
+    /// <summary>How many levels <see cref="Run"/> checks: the first places of the sequence, one for each shipped level file.</summary>
+    public static int ShippedLevelCount()
     {
         using var host = new HeadlessHost();
         return LevelFiles.Find(host.World.GetSystem<ResourceStore>()).Count();
