@@ -13,6 +13,10 @@ public static class Charts
     public const int Width = 1400;
     public const int Height = 800;
 
+    public static readonly Color TimeColor = Colors.SteelBlue;
+    public static readonly Color PiecesColor = Colors.DarkOrange;
+    public static readonly Color CoinsColor = Colors.DarkGoldenRod;
+
     public static Plot Difficulty(IReadOnlyList<LevelRun> runs)
     {
         var plot = new Plot();
@@ -20,8 +24,8 @@ public static class Charts
         plot.XLabel("level played (place in a new player's sequence)");
         plot.YLabel("game seconds to win");
         plot.Axes.Right.Label.Text = "pieces served";
-        Band(plot, Curve.Of(runs, r => r.Result.Seconds), Colors.SteelBlue, "game time (s)", plot.Axes.Left);
-        Band(plot, Curve.Of(runs, r => r.Result.PiecesServed), Colors.DarkOrange, "pieces served", plot.Axes.Right);
+        Band(plot, Curve.Of(runs, r => r.Result.Seconds), TimeColor, "game time (s)", plot.Axes.Left);
+        Band(plot, Curve.Of(runs, r => r.Result.PiecesServed), PiecesColor, "pieces served", plot.Axes.Right);
         Lost(plot, runs);
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
@@ -34,17 +38,24 @@ public static class Charts
         plot.Title("Economy: coins held with nothing bought, against the prices");
         plot.XLabel("level played (place in a new player's sequence)");
         plot.YLabel("coins");
+        var held = Curve.Of(runs, r => r.CoinsHeld);
         foreach (var price in prices.Where(p => p.IsMilestone))
         {
+            var color = price.Kind == Price.Skin ? Colors.MediumPurple : Colors.SeaGreen;
             var line = plot.Add.HorizontalLine(price.Coins);
-            line.Color = (price.Kind == Price.Skin ? Colors.MediumPurple : Colors.SeaGreen).WithAlpha(0.7);
+            line.Color = color.WithAlpha(0.6);
             line.LinePattern = LinePattern.Dashed;
-            line.LabelText = $"{price.Name} {price.Coins}";
-            line.LabelOppositeAxis = true;
-            line.LabelFontSize = 11;
+
+            // The label sits where the median coins first reach the price: the place it becomes affordable.
+            var at = Array.FindIndex(held.Median, coins => coins >= price.Coins);
+            var label = plot.Add.Text(at < 0 ? $"{price.Name} {price.Coins}: not within the run" : $"{price.Name} {price.Coins}: level {held.Positions[at]}", at < 0 ? held.Positions[^1] : held.Positions[at], price.Coins);
+            label.LabelFontSize = 11;
+            label.LabelFontColor = color.Darken(0.3);
+            label.LabelAlignment = at < 0 ? Alignment.LowerRight : Alignment.LowerLeft;
         }
 
-        Band(plot, Curve.Of(runs, r => r.CoinsHeld), Colors.DarkGoldenRod, "coins held", plot.Axes.Left);
+        Band(plot, held, CoinsColor, "coins held", plot.Axes.Left);
+        plot.Axes.Margins(bottom: 0);
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }

@@ -56,7 +56,7 @@ public sealed class ReportVerb : Verb
         ArgumentNullException.ThrowIfNull(output);
         var folder = parse.GetValue(_out) ?? DefaultFolder;
         ToolFiles.RequireWritableDirectory(folder);
-        var seeds = parse.GetValue(_seeds) ?? LevelChecker.DefaultSeeds;
+        var seeds = parse.GetValue(_seeds) is { Length: > 0 } given ? given : LevelChecker.DefaultSeeds;
         var runs = Play(parse.GetValue(_levels) ?? DefaultLevels, seeds);
         var prices = ShopPrices.Read(ConfigsHelper.GetConfigs());
 
