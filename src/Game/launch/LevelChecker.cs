@@ -73,9 +73,10 @@ public static class LevelChecker
     }
 
     /// <summary>Plays the level at this place of the first sequence with the autopilot, in a game of its own.</summary>
-    public static Result Check(int levelIndex, int seed)
+    /// <param name="resourceFolder">The raw resources (bundle, level files) to play; null is the one next to the executable.</param>
+    public static Result Check(int levelIndex, int seed, string? resourceFolder = null)
     {
-        using var scratch = new ScratchGame(seed, allFeatures: false);
+        using var scratch = new ScratchGame(seed, allFeatures: false, resourceFolder);
         var game = scratch.Game;
         for (var i = 0; i < levelIndex; i++)
         {
@@ -95,7 +96,7 @@ public static class LevelChecker
     /// </summary>
     public static IEnumerable<Result> PlayInARow(int seed, int levels)
     {
-        using var scratch = new ScratchGame(seed, allFeatures: true);
+        using var scratch = new ScratchGame(seed, allFeatures: true, resourceFolder: null);
         var game = scratch.Game;
         var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
         for (var played = 0; played < levels; played++)
@@ -164,11 +165,11 @@ public static class LevelChecker
     {
         private readonly string _directory = Path.Combine(Path.GetTempPath(), "platter-rush-check-" + Guid.NewGuid().ToString("N"));
 
-        public ScratchGame(int seed, bool allFeatures)
+        public ScratchGame(int seed, bool allFeatures, string? resourceFolder)
         {
             try
             {
-                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures }, seed);
+                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures, ResourceFolder = resourceFolder }, seed);
             }
             catch
             {

@@ -1,0 +1,22 @@
+namespace PlatterRush.Game.Tests.Util;
+
+/// <summary>Paths inside the repository the tests run from.</summary>
+internal static class RepoPaths
+{
+    public static readonly string Root = FindRoot();
+
+    public static string Of(params string[] parts) => Path.Combine([Root, .. parts]);
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "PlatterRush.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The tests do not run inside the repository: no PlatterRush.slnx above " + AppContext.BaseDirectory);
+    }
+}
