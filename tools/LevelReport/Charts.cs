@@ -38,7 +38,7 @@ public static class Charts
         plot.Title("Economy: coins held with nothing bought, against the prices");
         plot.XLabel("level played (place in a new player's sequence)");
         plot.YLabel("coins");
-        var held = Curve.Of(runs, r => r.CoinsHeld);
+        var held = Curve.Of(runs, r => r.CoinsHeld ?? 0);
         foreach (var price in prices.Where(p => p.IsMilestone))
         {
             var color = price.Kind == Price.Skin ? Colors.MediumPurple : Colors.SeaGreen;
@@ -77,7 +77,7 @@ public static class Charts
     /// <summary>A red mark at each place some seed did not win, so a lost level stands out.</summary>
     private static void Lost(Plot plot, IReadOnlyList<LevelRun> runs)
     {
-        var lost = runs.Where(r => !r.Result.Won).Select(r => (double)r.Position).Distinct().ToArray();
+        var lost = runs.Where(r => !r.Result.Won && r.Position is not null).Select(r => (double)r.Position!.Value).Distinct().ToArray();
         if (lost.Length == 0)
         {
             return;

@@ -19,11 +19,12 @@ public sealed class Curve
 
     public double[] Max { get; }
 
+    /// <summary>The curve over the places of the sequence; a level played outside it has no place on it.</summary>
     public static Curve Of(IReadOnlyList<LevelRun> runs, Func<LevelRun, double> value)
     {
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(value);
-        var places = runs.GroupBy(r => r.Position).OrderBy(g => g.Key).ToList();
+        var places = runs.Where(r => r.Position is not null).GroupBy(r => r.Position!.Value).OrderBy(g => g.Key).ToList();
         return new Curve([.. places.Select(g => (double)g.Key)], [.. places.Select(g => Spread.Of(g.Select(value)))]);
     }
 }

@@ -5,8 +5,9 @@ using System.Text;
 
 /// <summary>
 /// The numbers behind the charts: levels.csv has one row per place and seed (game time written
-/// in full, so it reads back as the same float), prices.csv the place at which each seed first
-/// holds the coins for each price.
+/// in full, so it reads back as the same float; a catalogue level played outside the sequence
+/// has no place and no coins held), prices.csv the place at which each seed first holds the coins
+/// for each price.
 /// </summary>
 public static class ReportCsv
 {
@@ -43,7 +44,7 @@ public static class ReportCsv
             foreach (var seed in seeds)
             {
                 var first = runs.FirstOrDefault(r => r.Seed == seed && r.CoinsHeld >= price.Coins);
-                text.Append(',').Append(first?.Position.ToString(CultureInfo.InvariantCulture) ?? "");
+                text.Append(',').Append(first?.Position?.ToString(CultureInfo.InvariantCulture) ?? "");
             }
 
             text.Append('\n');

@@ -69,7 +69,7 @@ public sealed class ReportVerb : Verb
         output.WriteLine($"{runs.Count / seeds.Length} levels for seeds {string.Join(", ", seeds)}: {runs.Count - lost} won, {lost} not won");
         foreach (var run in runs.Where(r => !r.Result.Won))
         {
-            output.WriteLine($"  place {run.Position}: {run.Result}");
+            output.WriteLine(run.Position is { } place ? $"  place {place}: {run.Result}" : $"  outside the sequence: {run.Result}");
         }
 
         output.WriteLine($"Written to {folder}: difficulty.png, difficulty.svg, economy.png, economy.svg, levels.csv, prices.csv");

@@ -1,5 +1,6 @@
 namespace PlatterRush.Launch;
 
+using game;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
@@ -7,7 +8,7 @@ using PlatterRush.World.Level;
 
 /// <summary>
 /// `--check-levels`: boots the game headless over a throw-away data folder and lets the autopilot
-/// play every shipped level for each seed, reporting per level whether it was won, the game time
+/// play every level of the catalogue for each seed, reporting per level whether it was won, the game time
 /// it took, the pieces served and the coins earned. With every feature on, each seed is one game
 /// from a fresh save that plays the levels in a row, through every window that comes up between
 /// them, as a new player meets them.
@@ -35,35 +36,47 @@ public static class LevelChecker
         };
     }
 
-    /// <summary>Checks every shipped level (in the catalogue's first sequence) for each seed; false if any was not won.</summary>
+    /// <summary>
+    /// A level the checker plays: by its place in the first sequence a new player gets, or, for a
+    /// level of the catalogue that sequence does not hold (one only the patterns draw), by its id.
+    /// </summary>
+    public sealed record Target(uint Id, int? Place);
+
+    /// <summary>
+    /// Checks every level of the catalogue for each seed: the first sequence place by place, then
+    /// the levels it does not hold; false if any was not won.
+    /// </summary>
     public static bool Run(IReadOnlyList<int> seeds, TextWriter output, bool allFeatures = false)
     {
         ArgumentNullException.ThrowIfNull(seeds);
         ArgumentNullException.ThrowIfNull(output);
-        var levels = ShippedLevelCount();
+        var levels = Levels();
         var allWon = true;
+        var inTurn = levels;
         if (allFeatures)
         {
+            var places = levels.Count(l => l.Place is not null);
             foreach (var seed in seeds)
             {
                 var won = 0;
-                foreach (var result in PlayInARow(seed, levels))
+                foreach (var result in PlayInARow(seed, places))
                 {
                     output.WriteLine(result);
                     won += result.Won ? 1 : 0;
                 }
 
-                allWon &= won == levels;
+                allWon &= won == places;
             }
 
-            return allWon;
+            // A level no new player meets in a row is played on its own.
+            inTurn = [.. levels.Where(l => l.Place is null)];
         }
 
-        for (var index = 0; index < levels; index++)
+        foreach (var level in inTurn)
         {
             foreach (var seed in seeds)
             {
-                var result = Check(index, seed);
+                var result = Check(level, seed);
                 output.WriteLine(result);
                 allWon &= result.Won;
             }
@@ -72,21 +85,57 @@ public static class LevelChecker
         return allWon;
     }
 
+    /// <summary>
+    /// What <see cref="Run"/> checks: each place of the first sequence (the tutorial, then the
+    /// default order), then every other level of the catalogue, so a level named only by its type
+    /// is played too.
+    /// </summary>
+    /// <param name="resourceFolder">The raw resources (bundle, level files); null is the one next to the executable.</param>
+    public static IReadOnlyList<Target> Levels(string? resourceFolder = null)
+    {
+        using var scratch = new ScratchGame(DefaultSeeds[0], allFeatures: false, resourceFolder);
+        var first = SequenceBuilder.BuildDefaultWithTutorial();
+        var levels = first.Select((id, place) => new Target(id, place)).ToList();
+        foreach (var level in GameSettings.Levels.GetAll)
+        {
+            if (!first.Contains(level.ID))
+            {
+                levels.Add(new Target(level.ID, null));
+            }
+        }
+
+        return levels;
+    }
+
     /// <summary>Plays the level at this place of the first sequence with the autopilot, in a game of its own.</summary>
     /// <param name="resourceFolder">The raw resources (bundle, level files) to play; null is the one next to the executable.</param>
     public static Result Check(int levelIndex, int seed, string? resourceFolder = null)
     {
         using var scratch = new ScratchGame(seed, allFeatures: false, resourceFolder);
-        var game = scratch.Game;
         for (var i = 0; i < levelIndex; i++)
         {
             Save.Progress.IncreaseLevel();
         }
 
-        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
-        session.BuildLevel();
-        game.Step();
-        return PlayCurrent(game, seed);
+        return BuildAndPlay(scratch.Game, seed);
+    }
+
+    /// <summary>Plays a level of <see cref="Levels"/>: at its place, or, with none, as the one level of a progress past the first sequence.</summary>
+    public static Result Check(Target level, int seed, string? resourceFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (level.Place is { } place)
+        {
+            return Check(place, seed, resourceFolder);
+        }
+
+        using var scratch = new ScratchGame(seed, allFeatures: false, resourceFolder);
+        var catalogue = GameSettings.Levels;
+        var progress = new DataGame();
+        progress.progress.completed = (uint)(catalogue.TutorialLenght + catalogue.DefaultSequence.Count);
+        progress.progress.sequence = [level.Id];
+        Save.Progress.Load(progress);
+        return BuildAndPlay(scratch.Game, seed);
     }
 
     /// <summary>
@@ -112,6 +161,14 @@ public static class LevelChecker
             var won = session.Level;
             StepUntil(game, () => session.Level is { } next && next && !ReferenceEquals(next, won), StartLimit);
         }
+    }
+
+    private static Result BuildAndPlay(GameHost game, int seed)
+    {
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        session.BuildLevel();
+        game.Step();
+        return PlayCurrent(game, seed);
     }
 
     /// <summary>Waits for the autopilot to start the current level, then for the level to end.</summary>
@@ -142,13 +199,6 @@ public static class LevelChecker
 
         var won = level.IsEnded && level.Plates.Length > 0 && Array.TrueForAll(level.Plates, p => p.IsCompletelyFilled);
         return new Result(id, seed, won, seconds, pieces, won ? session.EarnedCoins : 0);
-    }
-
-    /// <summary>How many levels <see cref="Run"/> checks: the first places of the sequence, one for each shipped level file.</summary>
-    public static int ShippedLevelCount()
-    {
-        using var host = new HeadlessHost();
-        return LevelFiles.Find(host.World.GetSystem<ResourceStore>()).Count();
     }
 
     private static void StepUntil(GameHost game, Func<bool> done, float gameSeconds)
