@@ -1,6 +1,7 @@
 namespace PlatterRush.Game.Tests.Util;
 
 using PlatterRush.Engine;
+using PlatterRush.Tests.Shared;
 
 public sealed class ShippedResourcesTests
 {

@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 using PlatterRush.Boot;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
-using PlatterRush.Game.Tests.Util;
 using PlatterRush.Launch;
+using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.Bundler.Building;
 using PlatterRush.World.Level;
 
