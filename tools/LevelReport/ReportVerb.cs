@@ -20,12 +20,11 @@ public sealed class ReportVerb : Verb
     public const string DefaultFolder = "report";
     public const int DefaultLevels = 100;
 
-    private readonly Option<string> _out = new("--out")
+    private readonly Option<string?> _out = new("--out")
     {
-        Description = "the folder the report is written to (made when missing)",
+        Description = "the folder the report is written to (report; made when missing)",
         HelpName = "DIR",
-        DefaultValueFactory = _ => DefaultFolder,
-        CustomParser = result => OptionValue.Text(result) ?? DefaultFolder,
+        CustomParser = OptionValue.Text,
     };
 
     private readonly Option<int?> _levels = new("--levels")
