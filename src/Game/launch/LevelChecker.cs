@@ -8,10 +8,10 @@ using PlatterRush.World.Level;
 
 /// <summary>
 /// `--check-levels`: boots the game headless over a throw-away data folder and lets the autopilot
-/// play every level of the catalogue for each seed, reporting per level whether it was won, the game time
-/// it took, the pieces served and the coins earned. With every feature on, each seed is one game
-/// from a fresh save that plays the levels in a row, through every window that comes up between
-/// them, as a new player meets them.
+/// play every level of the catalogue for each seed, reporting per level whether it was won, the
+/// game time it took, the pieces served and the coins earned. With every feature on, each seed is
+/// one game from a fresh save that plays the first sequence in a row, through every window that
+/// comes up between them, as a new player meets them.
 /// </summary>
 public static class LevelChecker
 {
