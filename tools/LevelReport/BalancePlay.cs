@@ -22,7 +22,9 @@ public static class BalancePlay
         var results = new LevelChecker.Result[levels.Count * seeds.Count];
         try
         {
-            Parallel.For(0, results.Length, i => results[i] = levels[i / seeds.Count].Play(seeds[i % seeds.Count]));
+            // One game a core: a check never waits on anything but the processor.
+            var cores = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+            Parallel.For(0, results.Length, cores, i => results[i] = levels[i / seeds.Count].Play(seeds[i % seeds.Count]));
         }
         catch (AggregateException failed) when (failed.InnerExceptions.Count > 0)
         {
