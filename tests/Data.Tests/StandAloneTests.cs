@@ -1,6 +1,7 @@
 namespace PlatterRush.Data.Tests;
 
 using System.Xml.Linq;
+using PlatterRush.Tests.Shared;
 
 /// <summary>
 /// The data framework stands on its own: the game and the tools build on it, never the other way,

@@ -1,5 +1,6 @@
 namespace PlatterRush.Launch;
 
+using game;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
@@ -7,10 +8,10 @@ using PlatterRush.World.Level;
 
 /// <summary>
 /// `--check-levels`: boots the game headless over a throw-away data folder and lets the autopilot
-/// play every shipped level for each seed, reporting per level whether it was won, the game time
-/// it took, the pieces served and the coins earned. With every feature on, each seed is one game
-/// from a fresh save that plays the levels in a row, through every window that comes up between
-/// them, as a new player meets them.
+/// play every level of the catalogue for each seed, reporting per level whether it was won, the
+/// game time it took, the pieces served and the coins earned. With every feature on, each seed is
+/// one game from a fresh save that plays the first sequence in a row, through every window that
+/// comes up between them, as a new player meets them.
 /// </summary>
 public static class LevelChecker
 {
@@ -35,35 +36,47 @@ public static class LevelChecker
         };
     }
 
-    /// <summary>Checks every shipped level (in the catalogue's first sequence) for each seed; false if any was not won.</summary>
+    /// <summary>
+    /// A level the checker plays: by its place in the first sequence a new player gets, or, for a
+    /// level of the catalogue that sequence does not hold (one only the patterns draw), by its id.
+    /// </summary>
+    public sealed record Target(uint Id, int? Place);
+
+    /// <summary>
+    /// Checks every level of the catalogue for each seed: the first sequence place by place, then
+    /// the levels it does not hold; false if any was not won.
+    /// </summary>
     public static bool Run(IReadOnlyList<int> seeds, TextWriter output, bool allFeatures = false)
     {
         ArgumentNullException.ThrowIfNull(seeds);
         ArgumentNullException.ThrowIfNull(output);
-        var levels = ShippedLevelCount();
+        var levels = Levels();
         var allWon = true;
+        var inTurn = levels;
         if (allFeatures)
         {
+            var places = levels.Count(l => l.Place is not null);
             foreach (var seed in seeds)
             {
                 var won = 0;
-                foreach (var result in PlayInARow(seed, levels))
+                foreach (var result in PlayInARow(seed, places))
                 {
                     output.WriteLine(result);
                     won += result.Won ? 1 : 0;
                 }
 
-                allWon &= won == levels;
+                allWon &= won == places;
             }
 
-            return allWon;
+            // A level no new player meets in a row is played on its own.
+            inTurn = [.. levels.Where(l => l.Place is null)];
         }
 
-        for (var index = 0; index < levels; index++)
+        foreach (var level in inTurn)
         {
             foreach (var seed in seeds)
             {
-                var result = Check(index, seed);
+                var result = Check(level, seed);
                 output.WriteLine(result);
                 allWon &= result.Won;
             }
@@ -72,20 +85,57 @@ public static class LevelChecker
         return allWon;
     }
 
-    /// <summary>Plays the level at this place of the first sequence with the autopilot, in a game of its own.</summary>
-    public static Result Check(int levelIndex, int seed)
+    /// <summary>
+    /// What <see cref="Run"/> checks: each place of the first sequence (the tutorial, then the
+    /// default order), then every other level of the catalogue, so a level named only by its type
+    /// is played too.
+    /// </summary>
+    /// <param name="resourceFolder">The raw resources (bundle, level files); null is the one next to the executable.</param>
+    public static IReadOnlyList<Target> Levels(string? resourceFolder = null)
     {
-        using var scratch = new ScratchGame(seed, allFeatures: false);
-        var game = scratch.Game;
+        using var scratch = new ScratchGame(DefaultSeeds[0], allFeatures: false, resourceFolder);
+        var first = SequenceBuilder.BuildDefaultWithTutorial();
+        var levels = first.Select((id, place) => new Target(id, place)).ToList();
+        foreach (var level in GameSettings.Levels.GetAll)
+        {
+            if (!first.Contains(level.ID))
+            {
+                levels.Add(new Target(level.ID, null));
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>Plays the level at this place of the first sequence with the autopilot, in a game of its own.</summary>
+    /// <param name="resourceFolder">The raw resources (bundle, level files) to play; null is the one next to the executable.</param>
+    public static Result Check(int levelIndex, int seed, string? resourceFolder = null)
+    {
+        using var scratch = new ScratchGame(seed, allFeatures: false, resourceFolder);
         for (var i = 0; i < levelIndex; i++)
         {
             Save.Progress.IncreaseLevel();
         }
 
-        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
-        session.BuildLevel();
-        game.Step();
-        return PlayCurrent(game, seed);
+        return BuildAndPlay(scratch.Game, seed);
+    }
+
+    /// <summary>Plays a level of <see cref="Levels"/>: at its place, or, with none, as the one level of a progress past the first sequence.</summary>
+    public static Result Check(Target level, int seed, string? resourceFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (level.Place is { } place)
+        {
+            return Check(place, seed, resourceFolder);
+        }
+
+        using var scratch = new ScratchGame(seed, allFeatures: false, resourceFolder);
+        var catalogue = GameSettings.Levels;
+        var progress = new DataGame();
+        progress.progress.completed = (uint)(catalogue.TutorialLenght + catalogue.DefaultSequence.Count);
+        progress.progress.sequence = [level.Id];
+        Save.Progress.Load(progress);
+        return BuildAndPlay(scratch.Game, seed);
     }
 
     /// <summary>
@@ -95,7 +145,7 @@ public static class LevelChecker
     /// </summary>
     public static IEnumerable<Result> PlayInARow(int seed, int levels)
     {
-        using var scratch = new ScratchGame(seed, allFeatures: true);
+        using var scratch = new ScratchGame(seed, allFeatures: true, resourceFolder: null);
         var game = scratch.Game;
         var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
         for (var played = 0; played < levels; played++)
@@ -111,6 +161,14 @@ public static class LevelChecker
             var won = session.Level;
             StepUntil(game, () => session.Level is { } next && next && !ReferenceEquals(next, won), StartLimit);
         }
+    }
+
+    private static Result BuildAndPlay(GameHost game, int seed)
+    {
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        session.BuildLevel();
+        game.Step();
+        return PlayCurrent(game, seed);
     }
 
     /// <summary>Waits for the autopilot to start the current level, then for the level to end.</summary>
@@ -143,12 +201,6 @@ public static class LevelChecker
         return new Result(id, seed, won, seconds, pieces, won ? session.EarnedCoins : 0);
     }
 
-    private static int ShippedLevelCount()
-    {
-        using var host = new HeadlessHost();
-        return LevelFiles.Find(host.World.GetSystem<ResourceStore>()).Count();
-    }
-
     private static void StepUntil(GameHost game, Func<bool> done, float gameSeconds)
     {
         var until = game.World.Time.Time + gameSeconds;
@@ -163,11 +215,11 @@ public static class LevelChecker
     {
         private readonly string _directory = Path.Combine(Path.GetTempPath(), "platter-rush-check-" + Guid.NewGuid().ToString("N"));
 
-        public ScratchGame(int seed, bool allFeatures)
+        public ScratchGame(int seed, bool allFeatures, string? resourceFolder)
         {
             try
             {
-                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures }, seed);
+                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures, ResourceFolder = resourceFolder }, seed);
             }
             catch
             {

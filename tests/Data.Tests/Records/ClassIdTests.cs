@@ -4,6 +4,7 @@ using System.IO.Hashing;
 using System.Text;
 using game;
 using metagen;
+using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.RecordGen.Schema;
 
 public class ClassIdTests

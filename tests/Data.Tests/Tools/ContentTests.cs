@@ -4,6 +4,7 @@ using System.Reflection;
 using configs;
 using game;
 using PlatterRush.Data.Tests.Bundle;
+using PlatterRush.Tests.Shared;
 
 /// <summary>The shipped configuration holds what the game looks up, and every reference in it resolves.</summary>
 [Collection(BundleCollection.Name)]

@@ -97,15 +97,7 @@ public sealed class BrokenGameFilesTests
     /// <summary>The shipped resources copied under the directory, with one damage done to them.</summary>
     private static string ShippedResourcesCopy(TestDirectory directory, string damage)
     {
-        var shipped = Path.Combine(AppContext.BaseDirectory, ResourceStore.FolderName);
-        var copy = directory.File(ResourceStore.FolderName);
-        foreach (var file in System.IO.Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
-            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
+        var copy = ShippedResources.CopyInto(directory);
         var bundle = Path.Combine(copy, G.BundlePath);
         var terms = Path.Combine(copy, G.TermsPath);
         var bundleBytes = File.ReadAllBytes(bundle);

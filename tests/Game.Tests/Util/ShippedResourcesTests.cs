@@ -1,6 +1,7 @@
 namespace PlatterRush.Game.Tests.Util;
 
 using PlatterRush.Engine;
+using PlatterRush.Tests.Shared;
 
 public sealed class ShippedResourcesTests
 {
@@ -22,23 +23,12 @@ public sealed class ShippedResourcesTests
     public void EveryContentFileShipsUnderItsOwnPath()
     {
         using var host = new HeadlessHost();
-        var source = Path.Combine(RepositoryRoot(), "content", "resources");
+        var source = RepoPaths.Of("content", "resources");
 
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var path = Path.GetRelativePath(source, file).Replace('\\', '/');
             Assert.Equal(File.ReadAllBytes(file), Resources.ReadBytes(path));
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PlatterRush.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("The test does not run inside the repository.");
     }
 }

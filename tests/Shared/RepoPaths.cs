@@ -1,4 +1,4 @@
-namespace PlatterRush.Data.Tests;
+namespace PlatterRush.Tests.Shared;
 
 /// <summary>Paths inside the repository the tests run from.</summary>
 internal static class RepoPaths
