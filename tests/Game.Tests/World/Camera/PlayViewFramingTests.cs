@@ -17,18 +17,22 @@ using PlatterRush.World.Plates;
 using Xunit.Abstractions;
 
 /// <summary>
-/// Wherever the chef stands on a shipped level, the play view shows the floor with only a band of
-/// sky past its edges (it used to show up to a third of the screen of it near an edge), keeps the
-/// chef well inside the screen, and hangs each diner's goal pills inside the screen, clear of him.
+/// Wherever the chef stands on a shipped level, the play view shows the floor with only a thin band
+/// of sky past its edges (it used to show up to a third of the screen of it near an edge, then a
+/// sixth near the back fence and an eighth on the small first arenas), keeps the chef well inside
+/// the screen, and hangs each diner's goal pills inside the screen, clear of him.
 /// </summary>
 [Collection(GameBootCollection.Name)]
 public sealed class PlayViewFramingTests(ITestOutputHelper output)
 {
-    /// <summary>The most of the screen's height or width any edge shows past the floor.</summary>
-    private const float MostBeyond = 0.2f;
+    /// <summary>
+    /// The most of the screen's height or width any edge shows past the floor. The chef a step from
+    /// the back fence needs the most: his head must stay on the screen.
+    /// </summary>
+    private const float MostBeyond = 0.1f;
 
-    /// <summary>The same with the chef in the middle of the floor.</summary>
-    private const float MostBeyondFromTheMiddle = 0.15f;
+    /// <summary>The same with the chef in the middle of the floor, on a small arena too.</summary>
+    private const float MostBeyondFromTheMiddle = 0.04f;
 
     public static TheoryData<uint> Levels() => ShippedLevelTests.LevelIds();
 
