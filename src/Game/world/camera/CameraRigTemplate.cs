@@ -23,7 +23,7 @@ public static class CameraRigTemplate
     public const string HeadingName = "Steering Heading";
 
     /// <summary>The play view's place from the point it frames.</summary>
-    public static readonly Vector3 PlayOffset = new(0f, 22f, -9f);
+    public static readonly Vector3 PlayOffset = new(0f, 17f, -10f);
 
     /// <summary>The finish view's place from the table: raised, and a three-quarter turn to one side (the rig picks the side).</summary>
     public static readonly Vector3 FinishOffset = new(6f, 10f, -10f);
@@ -52,7 +52,7 @@ public static class CameraRigTemplate
 
         var start = View(root, "CM Start", CameraTypeEnum.START, new Vector3(0f, 16f, -13f), 48f, ShownChannel | HeadingChannel);
         var cutscene = View(root, "CM Start Cutscene", CameraTypeEnum.START_CUTSCENE, new Vector3(0f, 8f, -8f), 45f, ShownChannel | HeadingChannel);
-        var play = View(root, "CM Play", CameraTypeEnum.PLAY, PlayOffset, 38f, ShownChannel);
+        var play = View(root, "CM Play", CameraTypeEnum.PLAY, PlayOffset, 44f, ShownChannel);
         play.camera!.Body = CameraBody.None;
         play.camera.Aim = CameraAim.None;
         play.camera.Transform.Rotation = SteadyFollow.Heading(PlayOffset);

@@ -152,7 +152,7 @@ public readonly struct FloorFraming
             var holds = test switch
             {
                 Test.LowWithinBand => BeyondLow(axis, at) <= _limits.Band,
-                Test.HighWithinBand => BeyondHigh(axis, at) <= _limits.Band,
+                Test.HighWithinBand => BeyondHigh(axis, at) <= (axis == Axis.Depth ? _limits.BandTop : _limits.Band),
                 _ => BeyondLow(axis, at) <= BeyondHigh(axis, at),
             };
             if (holds)

@@ -32,8 +32,15 @@ public sealed class SteadyFollow : Component
     /// <summary>How far, in units across and in depth, the framed point may trail the spot it follows.</summary>
     public static readonly Vector2 SoftZone = new(0.45f, 0.35f);
 
-    /// <summary>The band past the floor and the safe zone of the chef's head for this view: the floor may run to the screen's edges.</summary>
-    public static readonly FramingLimits Limits = new(Band: 0.015f, SafeAcross: 0.75f, SafeAbove: 0.88f, SafeBelow: 0.72f);
+    /// <summary>
+    /// The band past the floor and the safe zone of the chef's head for this view: the floor runs
+    /// to the screen's edges but for the top strip, under the coin counter, where the back fence
+    /// and the tables behind it stay clear of the counter.
+    /// </summary>
+    public static readonly FramingLimits Limits = new(Band: 0.015f, BandTop: TopStrip, SafeAcross: 0.75f, SafeAbove: 0.88f, SafeBelow: 0.72f);
+
+    /// <summary>The share of the screen's height at the top that the counters stand over.</summary>
+    public const float TopStrip = 0.1f;
 
     /// <summary>How tall the chef stands, in units.</summary>
     public const float ChefHeight = 2f;

@@ -34,6 +34,9 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
     /// <summary>The same with the chef in the middle of the floor, on a small arena too.</summary>
     private const float MostBeyondFromTheMiddle = 0.04f;
 
+    /// <summary>At the top the strip under the coin counter may show past the floor too: the tables at the back stay clear of it.</summary>
+    private const float MostBeyondAtTheTop = SteadyFollow.TopStrip + 0.03f;
+
     public static TheoryData<uint> Levels() => ShippedLevelTests.LevelIds();
 
     [Theory]
@@ -72,7 +75,8 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
             var beyond = Beyond(camera, floor);
             output.WriteLine($"level {id}, chef at the {where}: beyond top {beyond.Top:0.00}, bottom {beyond.Bottom:0.00}, left {beyond.Left:0.00}, right {beyond.Right:0.00}");
             var most = where == "middle" ? MostBeyondFromTheMiddle : MostBeyond;
-            Assert.All(new[] { beyond.Top, beyond.Bottom, beyond.Left, beyond.Right }, share => Assert.InRange(share, 0f, most));
+            Assert.All(new[] { beyond.Bottom, beyond.Left, beyond.Right }, share => Assert.InRange(share, 0f, most));
+            Assert.InRange(beyond.Top, 0f, MostBeyondAtTheTop);
 
             foreach (var point in new[] { chef.Transform.Position, chef.Transform.Position + new Vector3(0f, 2f, 0f) })
             {
@@ -84,16 +88,19 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Each plate's pills lie inside the screen and never over its diner's head.</summary>
+    /// <summary>Each plate's pills lie inside the screen, clear of the coin counter, and never over its diner's head.</summary>
     private static void AssertGoalsInSightAndClearOfTheirDiners(PlayedGame game, Camera camera, string situation)
     {
         Canvas.ForceUpdateCanvases();
         var screen = new Rect(0f, 0f, UI.Canvas.Size.X, UI.Canvas.Size.Y);
+        var counter = game.Window<CoinsCounterWindow>().Transform.FindPath("CoinCounter")!.GetComponent<RectTransform>()!.CanvasRect;
         foreach (var group in game.Window<PlateGreedyWindow>().Indicators.Where(g => g.GameObject.ActiveSelf))
         {
             var pills = group.Indicators.Where(i => i.GameObject.ActiveSelf).Select(i => i.GetComponent<RectTransform>()!.CanvasRect).ToList();
             var shown = pills.Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
             Assert.True(shown.X >= 0f && shown.Y >= 0f && shown.XMax <= screen.XMax && shown.YMax <= screen.YMax, $"{situation}: the goals of {group.Plate!.Name} at {shown} leave the screen");
+            var overlap = shown.Intersect(counter);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{situation}: the goals of {group.Plate.Name} at {shown} lie under the coin counter at {counter}");
 
             var diner = GameObject.FindObjectsOfType<HumanCharacter>().Single(d => d.TargetPlate == group.Plate);
             var head = ModelBuilder.Require(diner.Transform, ModelParts.DinerHead).Position;
