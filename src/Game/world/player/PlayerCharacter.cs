@@ -41,6 +41,7 @@ public sealed class PlayerCharacter : Component
     internal bool _nestWeaponTrail;
     internal FeedbackPlayer? _hitFeedback;
     internal FeedbackPlayer? _groundedFeedback;
+    internal Template? _landingDustTemplate;
     internal float _shockwaveJumpPower = 1f;
     internal float _shockwaveJumpDuration = 0.5f;
     internal Transform? _viewTransform;
@@ -220,6 +221,13 @@ public sealed class PlayerCharacter : Component
             case AnimationNames.Grounded:
                 _groundedFeedback?.PlayFeedbacks();
                 ShockwaveToPrey();
+
+                // Dust rings out where he lands; the level keeps the ring and plays it again next time.
+                if (_landingDustTemplate is not null)
+                {
+                    EffectPool.Spawn(_landingDustTemplate, Transform.Position);
+                }
+
                 break;
         }
     }
