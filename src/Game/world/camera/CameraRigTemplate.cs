@@ -22,6 +22,12 @@ public static class CameraRigTemplate
 
     public const string HeadingName = "Steering Heading";
 
+    /// <summary>Seconds the shown view takes from the start view to the spawn's: in place as the chef lands.</summary>
+    public const float SpawnBlend = 0.7f;
+
+    /// <summary>Seconds the shown view takes from the spawn's view to the play view.</summary>
+    public const float PlayBlend = 0.5f;
+
     /// <summary>The play view's place from the point it frames.</summary>
     public static readonly Vector3 PlayOffset = new(0f, 17f, -10f);
 
@@ -42,7 +48,12 @@ public static class CameraRigTemplate
         camera.FieldOfView = 50f;
         camera.FarClip = 300f;
         camera.BackgroundColor = Color.FromHex("#8FD3F4");
-        Brain(main, ShownChannel, "CM Finish");
+        // The spawn's times are fixed; what is shown gets there sooner: the cut-scene view is in
+        // place by the landing and the play view by the time the stick comes, so there is no
+        // settling after control begins. The heading keeps the first blends.
+        var shown = Brain(main, ShownChannel, "CM Finish");
+        shown.CustomBlends.Blends.Add(new CustomCameraBlend("CM Start", "CM Start Cutscene", new CameraBlendDefinition(CameraBlendStyle.EaseInOut, SpawnBlend)));
+        shown.CustomBlends.Blends.Add(new CustomCameraBlend("CM Start Cutscene", "CM Play", new CameraBlendDefinition(CameraBlendStyle.EaseInOut, PlayBlend)));
 
         var heading = new GameObject(HeadingName);
         heading.Transform.SetParent(root.Transform, false);

@@ -71,6 +71,30 @@ public sealed class SteadyPlayViewTests(ITestOutputHelper output)
         Assert.True(moved.Length() > 3f, $"the chef should have run ({moved})");
     }
 
+    /// <summary>
+    /// The spawn's two seconds before the stick comes stay as they are; the shown view is in its
+    /// play framing half a second later (it used to blend on for 1.2 s while the chef was steered).
+    /// </summary>
+    [Fact]
+    public void Control_begins_two_seconds_after_Play_and_the_shown_view_settles_half_a_second_later()
+    {
+        using var directory = new TestDirectory();
+        using var game = PlayedGame.Boot(directory);
+        game.Step();
+        game.Press(game.Window<MainWindow>()._playButton!);
+        var pressed = (float)game.World.Time.Time;
+        game.StepUntil(() => game.IsVisible<JoystickWindow>(), 5f, "the joystick");
+        var control = (float)game.World.Time.Time;
+        var brain = CameraManager.Controller.Brain!;
+        game.StepUntil(() => !brain.IsBlending, 5f, "the play view in place");
+        var settled = (float)game.World.Time.Time;
+        output.WriteLine($"control {control - pressed:0.000} s after Play, the view settled {settled - control:0.000} s later");
+
+        Assert.Equal(CameraTypeEnum.PLAY, CameraManager.GetActiveCamera()!.type);
+        Assert.InRange(control - pressed, 2f, 2f + (5f / GameDriver.FramesPerSecond));
+        Assert.InRange(settled - control, 0f, CameraRigTemplate.PlayBlend + (2f / GameDriver.FramesPerSecond));
+    }
+
     public static TheoryData<uint> Levels() => ShippedLevelTests.LevelIds();
 
     /// <summary>
