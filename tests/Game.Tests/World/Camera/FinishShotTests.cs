@@ -1,0 +1,119 @@
+namespace PlatterRush.Game.Tests.World.Camera;
+
+using System.Numerics;
+using PlatterRush.Art;
+using PlatterRush.Engine;
+using PlatterRush.Engine.Raylib;
+using PlatterRush.Game.Tests.EndToEnd;
+using PlatterRush.Game.Tests.Persistence;
+using PlatterRush.Game.Tests.Shots;
+using PlatterRush.Screens;
+using PlatterRush.World.Camera;
+using PlatterRush.World.Plates;
+using Xunit.Abstractions;
+using Rl = Raylib_cs.Raylib;
+
+/// <summary>
+/// The finish in a real (hidden) window: the chef has just served the plate standing in front
+/// of it, between the play view and the diner, and the level is won. The picture of the diner's
+/// region must be the same with and without the chef drawn (he is not in front of the diner),
+/// and must change when the diner is not drawn (the diner is really there to see). Drawn in a
+/// child process under a screen of its own (<see cref="ShotProgram"/>); PLATTER_RUSH_SHOTS=DIR
+/// keeps the pictures.
+/// </summary>
+[Collection(WindowShotCollection.Name)]
+public sealed class FinishShotTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public void At_the_win_the_chef_does_not_cover_the_diner() => ShotProgram.Run(output, nameof(FinishShotTests));
+
+    /// <summary>The drawing and the checks, in the child process.</summary>
+    internal static void Shoot(TextWriter output)
+    {
+        using var directory = new TestDirectory();
+        using var game = PlayedGame.Boot(directory);
+        game.Step();
+        game.Press(game.Window<MainWindow>()._playButton!);
+        game.StepUntil(() => CameraManager.GetActiveCamera()?.type == CameraTypeEnum.PLAY, 5f, "the play view");
+        var chef = game.Level.Player!;
+        var diner = GameObject.FindObjectsOfType<HumanCharacter>().Single();
+        var plate = diner.TargetPlate!.Transform.Position;
+        chef.Transform.Position = new Vector3(plate.X, 0f, plate.Z - 1.3f);
+        game.StepSeconds(1f);
+        game.Level.Victory();
+        game.StepSeconds(1.9f);
+
+        using var window = new ShotWindow(game.World.Screen.Width, game.World.Screen.Height, "finish");
+        using var renderer = new SceneRenderer();
+        var camera = CameraManager.Main!;
+        var head = ModelBuilder.Require(diner.Transform, ModelParts.DinerHead).Position;
+        var region = Region(camera, head, game.World.Screen.Width, game.World.Screen.Height);
+
+        var shown = Render(game, renderer);
+        chef.HideView();
+        var withoutChef = Render(game, renderer);
+        diner.GameObject.SetActive(false);
+        var withoutDiner = Render(game, renderer);
+        ShotWindow.Keep(shown, "Finish.png");
+        ShotWindow.Keep(withoutChef, "FinishWithoutChef.png");
+
+        var covered = Changed(shown, withoutChef, region);
+        var seen = Changed(withoutChef, withoutDiner, region);
+        output.WriteLine($"diner's region {region}: {covered:P0} of it changes without the chef, {seen:P0} without the diner");
+        Assert.True(seen > 0.3f, $"the diner is drawn in his region ({seen:P0})");
+        Assert.True(covered < 0.05f, $"the chef covers {covered:P0} of the diner's region");
+        Rl.UnloadImage(shown);
+        Rl.UnloadImage(withoutChef);
+        Rl.UnloadImage(withoutDiner);
+    }
+
+    /// <summary>The screen box, in pixels from the top left, of the diner's head and shoulders.</summary>
+    private static (int X0, int Y0, int X1, int Y1) Region(Camera camera, Vector3 head, int width, int height)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector3(-0.3f, -0.45f, 0f), new Vector3(0.3f, -0.45f, 0f), new Vector3(-0.3f, 0.25f, 0f), new Vector3(0.3f, 0.25f, 0f) })
+        {
+            var p = camera.WorldToViewportPoint(head + corner);
+            var pixel = new Vector2(p.X * width, (1f - p.Y) * height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+
+        return ((int)min.X, (int)min.Y, (int)max.X, (int)max.Y);
+    }
+
+    /// <summary>The scene alone, as the finish view draws it, without stepping the game.</summary>
+    private static Raylib_cs.Image Render(PlayedGame game, SceneRenderer renderer)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(game.World, game.World.Screen.Width, game.World.Screen.Height);
+            Rl.EndDrawing();
+        }
+
+        return Rl.LoadImageFromScreen();
+    }
+
+    private static float Changed(Raylib_cs.Image before, Raylib_cs.Image after, (int X0, int Y0, int X1, int Y1) area)
+    {
+        int changed = 0, total = 0;
+        for (var y = Math.Max(0, area.Y0); y < Math.Min(before.Height, area.Y1); y++)
+        {
+            for (var x = Math.Max(0, area.X0); x < Math.Min(before.Width, area.X1); x++)
+            {
+                var p = Rl.GetImageColor(before, x, y);
+                var q = Rl.GetImageColor(after, x, y);
+                total++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return total == 0 ? 0f : (float)changed / total;
+    }
+}
