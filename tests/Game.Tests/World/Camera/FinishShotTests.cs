@@ -16,8 +16,9 @@ using Rl = Raylib_cs.Raylib;
 /// <summary>
 /// The finish in a real (hidden) window: the chef has just served the plate standing in front
 /// of it, between the play view and the diner, and the level is won. The picture of the diner's
-/// region must be the same with and without the chef drawn (he is not in front of the diner),
-/// and must change when the diner is not drawn (the diner is really there to see). Drawn in a
+/// region (his head and shoulders and the meal before him) must be the same with and without the
+/// chef drawn (he is not in front of them), and must change when the diner is not drawn (the
+/// diner is really there to see). Drawn in a
 /// child process under a screen of its own (<see cref="ShotProgram"/>); PLATTER_RUSH_SHOTS=DIR
 /// keeps the pictures.
 /// </summary>
@@ -47,7 +48,7 @@ public sealed class FinishShotTests(ITestOutputHelper output)
         using var renderer = new SceneRenderer();
         var camera = CameraManager.Main!;
         var head = ModelBuilder.Require(diner.Transform, ModelParts.DinerHead).Position;
-        var region = Region(camera, head, game.World.Screen.Width, game.World.Screen.Height);
+        var region = Region(camera, head, plate, game.World.Screen.Width, game.World.Screen.Height);
 
         var shown = Render(game, renderer);
         chef.HideView();
@@ -60,21 +61,26 @@ public sealed class FinishShotTests(ITestOutputHelper output)
         var covered = Changed(shown, withoutChef, region);
         var seen = Changed(withoutChef, withoutDiner, region);
         output.WriteLine($"diner's region {region}: {covered:P0} of it changes without the chef, {seen:P0} without the diner");
-        Assert.True(seen > 0.3f, $"the diner is drawn in his region ({seen:P0})");
+        Assert.True(seen > 0.2f, $"the diner is drawn in his region ({seen:P0})");
         Assert.True(covered < 0.05f, $"the chef covers {covered:P0} of the diner's region");
         Rl.UnloadImage(shown);
         Rl.UnloadImage(withoutChef);
         Rl.UnloadImage(withoutDiner);
     }
 
-    /// <summary>The screen box, in pixels from the top left, of the diner's head and shoulders.</summary>
-    private static (int X0, int Y0, int X1, int Y1) Region(Camera camera, Vector3 head, int width, int height)
+    /// <summary>The screen box, in pixels from the top left, of the diner's head and shoulders and the meal on his plate.</summary>
+    private static (int X0, int Y0, int X1, int Y1) Region(Camera camera, Vector3 head, Vector3 plate, int width, int height)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { new Vector3(-0.3f, -0.45f, 0f), new Vector3(0.3f, -0.45f, 0f), new Vector3(-0.3f, 0.25f, 0f), new Vector3(0.3f, 0.25f, 0f) })
+        var corners = new[]
         {
-            var p = camera.WorldToViewportPoint(head + corner);
+            head + new Vector3(-0.3f, -0.45f, 0f), head + new Vector3(0.3f, -0.45f, 0f), head + new Vector3(-0.3f, 0.25f, 0f), head + new Vector3(0.3f, 0.25f, 0f),
+            plate + new Vector3(-0.35f, 0.1f, -0.35f), plate + new Vector3(0.35f, 0.1f, 0.35f), plate + new Vector3(-0.35f, 0.1f, 0.35f), plate + new Vector3(0.35f, 0.1f, -0.35f),
+        };
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToViewportPoint(corner);
             var pixel = new Vector2(p.X * width, (1f - p.Y) * height);
             min = Vector2.Min(min, pixel);
             max = Vector2.Max(max, pixel);
