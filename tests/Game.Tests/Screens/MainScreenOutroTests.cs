@@ -23,11 +23,7 @@ public sealed class MainScreenOutroTests
     {
         using var directory = new TestDirectory();
         using var game = PlayedGame.Boot(directory);
-        game.Step();
-        var main = game.Window<MainWindow>();
-        var caption = main._levelNumberParameter!.GetComponent<RectTransform>()!;
-        var button = main._playButton!.GetComponent<RectTransform>()!;
-        var home = Places(caption, button);
+        var (main, caption, button, home) = MainScreen(game);
         var hiddenAt = -1;
         main.OnHide += _ => hiddenAt = Time.FrameCount;
 
@@ -65,11 +61,7 @@ public sealed class MainScreenOutroTests
     {
         using var directory = new TestDirectory();
         using var game = PlayedGame.Boot(directory);
-        game.Step();
-        var main = game.Window<MainWindow>();
-        var caption = main._levelNumberParameter!.GetComponent<RectTransform>()!;
-        var button = main._playButton!.GetComponent<RectTransform>()!;
-        var home = Places(caption, button);
+        var (main, caption, button, home) = MainScreen(game);
         var order = Children(main.Transform);
 
         game.Press(main._playButton!);
@@ -84,6 +76,16 @@ public sealed class MainScreenOutroTests
         Assert.Equal(home, Places(caption, button));
         game.Press(main._playButton!);
         Assert.False(main.IsVisible());
+    }
+
+    /// <summary>The main screen of a booted game, its title and Play button, and where the two stand.</summary>
+    private static (MainWindow Main, RectTransform Caption, RectTransform Button, (Vector2 Caption, Vector2 Button) Home) MainScreen(PlayedGame game)
+    {
+        game.Step();
+        var main = game.Window<MainWindow>();
+        var caption = main._levelNumberParameter!.GetComponent<RectTransform>()!;
+        var button = main._playButton!.GetComponent<RectTransform>()!;
+        return (main, caption, button, Places(caption, button));
     }
 
     private static (Vector2 Caption, Vector2 Button) Places(RectTransform caption, RectTransform button)

@@ -3,11 +3,11 @@ namespace PlatterRush.Game.Tests.World.Camera;
 using System.Numerics;
 using PlatterRush.Art;
 using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
 using PlatterRush.Engine.Raylib;
 using PlatterRush.Game.Tests.EndToEnd;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Game.Tests.Shots;
-using PlatterRush.Screens;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Plates;
 using Xunit.Abstractions;
@@ -32,10 +32,7 @@ public sealed class FinishShotTests(ITestOutputHelper output)
     internal static void Shoot(TextWriter output)
     {
         using var directory = new TestDirectory();
-        using var game = PlayedGame.Boot(directory);
-        game.Step();
-        game.Press(game.Window<MainWindow>()._playButton!);
-        game.StepUntil(() => CameraManager.GetActiveCamera()?.type == CameraTypeEnum.PLAY, 5f, "the play view");
+        using var game = PlayedGame.Playing(directory);
         var chef = game.Level.Player!;
         var diner = GameObject.FindObjectsOfType<HumanCharacter>().Single();
         var plate = diner.TargetPlate!.Transform.Position;
@@ -58,8 +55,8 @@ public sealed class FinishShotTests(ITestOutputHelper output)
         ShotWindow.Keep(shown, "Finish.png");
         ShotWindow.Keep(withoutChef, "FinishWithoutChef.png");
 
-        var covered = Changed(shown, withoutChef, region);
-        var seen = Changed(withoutChef, withoutDiner, region);
+        var covered = ShotWindow.ChangedShare(shown, withoutChef, region);
+        var seen = ShotWindow.ChangedShare(withoutChef, withoutDiner, region);
         output.WriteLine($"diner's region {region}: {covered:P0} of it changes without the chef, {seen:P0} without the diner");
         Assert.True(seen > 0.2f, $"the diner is drawn in his region ({seen:P0})");
         Assert.True(covered < 0.05f, $"the chef covers {covered:P0} of the diner's region");
@@ -69,7 +66,7 @@ public sealed class FinishShotTests(ITestOutputHelper output)
     }
 
     /// <summary>The screen box, in pixels from the top left, of the diner's head and shoulders and the meal on his plate.</summary>
-    private static (int X0, int Y0, int X1, int Y1) Region(Camera camera, Vector3 head, Vector3 plate, int width, int height)
+    private static Rect Region(Camera camera, Vector3 head, Vector3 plate, int width, int height)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -86,7 +83,7 @@ public sealed class FinishShotTests(ITestOutputHelper output)
             max = Vector2.Max(max, pixel);
         }
 
-        return ((int)min.X, (int)min.Y, (int)max.X, (int)max.Y);
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>The scene alone, as the finish view draws it, without stepping the game.</summary>
@@ -101,25 +98,5 @@ public sealed class FinishShotTests(ITestOutputHelper output)
         }
 
         return Rl.LoadImageFromScreen();
-    }
-
-    private static float Changed(Raylib_cs.Image before, Raylib_cs.Image after, (int X0, int Y0, int X1, int Y1) area)
-    {
-        int changed = 0, total = 0;
-        for (var y = Math.Max(0, area.Y0); y < Math.Min(before.Height, area.Y1); y++)
-        {
-            for (var x = Math.Max(0, area.X0); x < Math.Min(before.Width, area.X1); x++)
-            {
-                var p = Rl.GetImageColor(before, x, y);
-                var q = Rl.GetImageColor(after, x, y);
-                total++;
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return total == 0 ? 0f : (float)changed / total;
     }
 }

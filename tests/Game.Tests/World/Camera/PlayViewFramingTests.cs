@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Camera;
 
 using System.Numerics;
 using PlatterRush.Art;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Boot;
@@ -44,16 +43,7 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
     public void Wherever_the_chef_stands_the_play_view_keeps_to_the_floor_and_keeps_him_and_the_goals_in_sight(uint id)
     {
         using var directory = new TestDirectory();
-        using var game = PlayedGame.Boot(directory);
-        for (var i = 1u; i < id; i++)
-        {
-            Save.Progress.IncreaseLevel();
-        }
-
-        game.Session.BuildLevel();
-        game.Step();
-        game.Press(game.Window<MainWindow>()._playButton!);
-        game.StepUntil(() => CameraManager.GetActiveCamera()?.type == CameraTypeEnum.PLAY, 5f, "the play view");
+        using var game = PlayedGame.Playing(directory, id);
         var level = game.Level;
         var floor = level.FloorInWorld()!.Value;
         var chef = level.Player!;

@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Camera;
 
 using System.Numerics;
 using PlatterRush.Art;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.EndToEnd;
@@ -37,7 +36,7 @@ public sealed class SteadyPlayViewTests(ITestOutputHelper output)
     public void While_the_chef_runs_the_view_keeps_its_heading_and_him_in_a_small_zone_below_the_middle_leading_him(Key key, float across)
     {
         using var directory = new TestDirectory();
-        using var game = StartPlay(directory, level: 12);
+        using var game = PlayedGame.Playing(directory, level: 12);
         var chef = game.Level.Player!;
         var floor = game.Level.FloorInWorld()!.Value;
         chef.Transform.Position = new Vector3(floor.Center.X - (across * 3f), 0f, floor.Center.Y - 3f);
@@ -106,7 +105,7 @@ public sealed class SteadyPlayViewTests(ITestOutputHelper output)
     public void At_the_win_the_finish_view_sees_each_diner_past_the_chef(uint id)
     {
         using var directory = new TestDirectory();
-        using var game = StartPlay(directory, id);
+        using var game = PlayedGame.Playing(directory, id);
         var chef = game.Level.Player!;
         var middle = game.Level.VictoryCameraTarget!.Position;
         var diner = GameObject.FindObjectsOfType<HumanCharacter>().MinBy(d => Vector3.DistanceSquared(d.TargetPlate!.Transform.Position, middle))!;
@@ -125,21 +124,6 @@ public sealed class SteadyPlayViewTests(ITestOutputHelper output)
         output.WriteLine($"level {id}: chef {chefBox}, diner's head {headBox}, {covered:P0} of the head behind the chef");
         Assert.True(covered < 0.1f, $"level {id}: {covered:P0} of the diner's head is behind the chef");
         Assert.True(headBox.Min.X > 0f && headBox.Max.X < 1f && headBox.Min.Y > 0f && headBox.Max.Y < 1f, $"level {id}: the diner's head is off the screen at {headBox}");
-    }
-
-    private static PlayedGame StartPlay(TestDirectory directory, uint level)
-    {
-        var game = PlayedGame.Boot(directory);
-        for (var i = 1u; i < level; i++)
-        {
-            Save.Progress.IncreaseLevel();
-        }
-
-        game.Session.BuildLevel();
-        game.Step();
-        game.Press(game.Window<MainWindow>()._playButton!);
-        game.StepUntil(() => CameraManager.GetActiveCamera()?.type == CameraTypeEnum.PLAY, 5f, "the play view");
-        return game;
     }
 
     /// <summary>The viewport box of an upright cylinder standing at <paramref name="foot"/>.</summary>
