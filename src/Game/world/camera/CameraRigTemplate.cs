@@ -78,6 +78,8 @@ public static class CameraRigTemplate
             View(root, "CM Finish", CameraTypeEnum.FINISH, FinishOffset, 45f, ShownChannel),
             cutscene,
         ];
+        // The first play and finish views, as they always were: the stick's heading turns with them
+        // to the bit, so recorded runs and level checks come out as before.
         controller._headingCameras =
         [
             start,
