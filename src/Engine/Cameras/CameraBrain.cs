@@ -3,15 +3,25 @@ using System.Numerics;
 namespace PlatterRush.Engine;
 
 /// <summary>
-/// Sits on the camera that draws and shows the best live virtual camera, blending whenever
+/// Sits on the camera that draws and shows the best live virtual camera of its channels, blending whenever
 /// that changes: by the custom blend chosen by the cameras' names, else the default (ease in
 /// and out over 2 s). A change during a blend starts from the mixed view; going back to the
 /// camera being left takes only as long as the part of the blend already done.
 /// </summary>
 public sealed class CameraBrain : Component
 {
+    /// <summary>A mask that listens to every channel.</summary>
+    public const int AllChannels = ~0;
+
     private Camera? _camera;
     private int _activeActivation;
+
+    /// <summary>
+    /// The channels of the views this brain shows. Two brains on different channels run two
+    /// independent sets of views side by side (say, the view that is drawn and a reference
+    /// heading that game code reads).
+    /// </summary>
+    public int ChannelMask { get; set; } = AllChannels;
 
     public CameraBlendDefinition DefaultBlend { get; set; } = CameraBlendDefinition.Default;
 
@@ -37,7 +47,7 @@ public sealed class CameraBrain : Component
 
     internal void Tick(CameraSystem system, float deltaTime)
     {
-        var best = system.BestCamera();
+        var best = system.BestCamera(ChannelMask);
         if (best is null)
         {
             return;

@@ -15,12 +15,17 @@ public sealed class CameraSystem : WorldSystem
 
     public CameraImpulses Impulses { get; } = new();
 
-    /// <summary>The live camera of highest priority; among equals the one enabled last.</summary>
-    public VirtualCamera? BestCamera()
+    /// <summary>The live camera of highest priority on any of <paramref name="channels"/>; among equals the one enabled last.</summary>
+    public VirtualCamera? BestCamera(int channels = CameraBrain.AllChannels)
     {
         VirtualCamera? best = null;
         foreach (var c in _cameras)
         {
+            if ((c.Channel & channels) == 0)
+            {
+                continue;
+            }
+
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivationId > best.ActivationId))
             {
                 best = c;

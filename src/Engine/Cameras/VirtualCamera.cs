@@ -12,7 +12,13 @@ public sealed class VirtualCamera : Component
 
     private bool _stateValid;
 
+    /// <summary>The channel a view answers on by default; a brain shows only views whose channels it listens to.</summary>
+    public const int DefaultChannel = 1;
+
     public int Priority { get; set; } = DefaultPriority;
+
+    /// <summary>The channels (bits) this view is shown on: a brain takes it only when its mask shares one of them.</summary>
+    public int Channel { get; set; } = DefaultChannel;
 
     public Transform? Follow { get; set; }
 

@@ -38,6 +38,7 @@ public static class ModelCatalog
     public const string HitPuff = "Models/Effects/HitPuff";
     public const string PickupSparkle = "Models/Effects/PickupSparkle";
     public const string KnifeTrail = "Models/Effects/KnifeTrail";
+    public const string LandingDust = "Models/Effects/LandingDust";
 
     private const int CharacterBudget = 600;
     private const int PreyLookBudget = 450;
@@ -110,6 +111,7 @@ public static class ModelCatalog
         yield return Entry(HitPuff, EffectModels.HitPuff, EffectBudget);
         yield return Entry(PickupSparkle, EffectModels.PickupSparkle, EffectBudget);
         yield return Entry(KnifeTrail, EffectModels.KnifeTrail, EffectBudget);
+        yield return Entry(LandingDust, EffectModels.LandingDust, EffectBudget);
     }
 
     /// <summary>An entry whose objects are named after the last part of the path unless named otherwise.</summary>

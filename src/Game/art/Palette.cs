@@ -94,6 +94,7 @@ public static class Palette
     public static readonly Material Puff = Make("#FFFFFF", unlit: true);
     public static readonly Material Star = Make("#FFE15C", unlit: true);
     public static readonly Material Sparkle = Make("#FFF4A3", unlit: true);
+    public static readonly Material Dust = Make("#EFE6D2", unlit: true);
 
     // Aliases of colours above for other uses; they come after what they name because static
     // fields start in the order they are written.

@@ -2,6 +2,7 @@ namespace PlatterRush.Autopilot;
 
 using System.Numerics;
 using PlatterRush.Engine;
+using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;
@@ -94,7 +95,7 @@ public sealed class ChefPilot : Component
         // Pressing into a cornered prey is the point of a hunt, not being stuck.
         var closeHunt = Goal.Kind == PilotGoalKind.Hunt && Vector3.Distance(position with { Y = 0f }, Goal.Position with { Y = 0f }) < 1.5f;
         direction = closeHunt ? direction : Unstick(direction, position, now);
-        _hands.Steer(PilotSteering.StickFor(direction, Camera.Main?.Transform));
+        _hands.Steer(PilotSteering.StickFor(direction, CameraManager.Heading ?? Camera.Main?.Transform));
     }
 
     /// <summary>

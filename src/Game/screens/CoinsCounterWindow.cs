@@ -40,6 +40,9 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
 
     public Transform? CoinFlyTarget => _coinCounter?.Transform;
 
+    /// <summary>The counter's pill on the screen (around the coin and the number), which badges keep clear of.</summary>
+    public RectTransform? Area => _coinCounter?.ParentRect;
+
     /// <summary>The number on the counter now.</summary>
     public int ShownCount => _coinsCount is { } text && int.TryParse(text.Content, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
 

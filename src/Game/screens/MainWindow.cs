@@ -24,6 +24,7 @@ public sealed class MainWindow : ParameterlessWindow
     internal Localize? _levelNumberParameter;
     internal Localize? _saveNotice;
     internal GameObject? _saveNoticePanel;
+    private ScreenOutro? _outro;
 
     protected override void OnInit()
     {
@@ -41,6 +42,7 @@ public sealed class MainWindow : ParameterlessWindow
 
     protected override void OnShowed()
     {
+        _outro?.Finish();
         if (_levelNumberParameter is not null)
         {
             var number = Save.Progress.Level + 1;
@@ -73,8 +75,21 @@ public sealed class MainWindow : ParameterlessWindow
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (_outro is { } outro && outro)
+        {
+            Destroy(outro.GameObject);
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>The title and the buttons fade out as the level starts; the window itself hides at once, as it always has.</summary>
     private void Play()
     {
+        _outro ??= ScreenOutro.Beside(this);
+        _outro.Play();
         Hide();
         Session.Current!.LaunchLevel();
     }

@@ -52,6 +52,7 @@ public sealed class PlateGreedyWindow : ParameterlessWindow
             {
                 // Without room above the diner, the pills hang below the plate instead of over his face.
                 anchor._below = plate.Transform;
+                anchor._keepClearOf = UI.Controller.GetWindow<CoinsCounterWindow>()?.Area;
                 anchor.SetTarget(plate.GetIndicatorAnchorTransform(), needUpdate: true);
             }
         }

@@ -184,4 +184,40 @@ public sealed class CameraBrainTests
         host.Step(3);
         Assert.Equal(0f, brain.Transform.Position.Y);
     }
+
+    /// <summary>
+    /// Two brains on their own channels run their own views side by side: each shows the best of
+    /// its channel, a view on both channels is shown by both, and a switch on one channel never
+    /// moves the other brain.
+    /// </summary>
+    [Fact]
+    public void BrainsOnDifferentChannelsShowTheirOwnViews()
+    {
+        var (host, drawn) = Rig();
+        using var _ = host;
+        drawn.ChannelMask = 1;
+        var reference = new GameObject("Reference").AddComponent<CameraBrain>();
+        reference.ChannelMask = 2;
+        var shared = View("Shared", 1f);
+        shared.Channel = 1 | 2;
+        host.Step();
+        Assert.Same(shared, drawn.ActiveVirtualCamera);
+        Assert.Same(shared, reference.ActiveVirtualCamera);
+
+        var onlyDrawn = View("Drawn", 5f, priority: 20);
+        onlyDrawn.Channel = 1;
+        var onlyReference = View("Heading", -5f, priority: 30);
+        onlyReference.Channel = 2;
+        host.Step(200);
+        Assert.Same(onlyDrawn, drawn.ActiveVirtualCamera);
+        Assert.Same(onlyReference, reference.ActiveVirtualCamera);
+        Assert.Equal(5f, drawn.Transform.Position.X, 4);
+        Assert.Equal(-5f, reference.Transform.Position.X, 4);
+
+        onlyReference.GameObject.SetActive(false);
+        host.Step(200);
+        Assert.Same(shared, reference.ActiveVirtualCamera);
+        Assert.Same(onlyDrawn, drawn.ActiveVirtualCamera);
+        Assert.Equal(5f, drawn.Transform.Position.X, 4);
+    }
 }

@@ -63,8 +63,8 @@ public sealed class ScreenGalleryShotTests(ITestOutputHelper output)
                 ShotWindow.Keep(shot, language == Languages[0] ? name + ".png" : $"{name}.{language}.png");
                 var titleArea = ShotWindow.ScreenRect(window.Transform.FindPath(title)!);
                 var panelArea = ShotWindow.ScreenRect(window.Transform.FindPath(panel)!);
-                var titleChanged = Changed(before, shot, titleArea);
-                var panelChanged = Changed(before, shot, panelArea);
+                var titleChanged = ShotWindow.ChangedShare(before, shot, titleArea, step: 2);
+                var panelChanged = ShotWindow.ChangedShare(before, shot, panelArea, step: 2);
                 output.WriteLine($"{name} in {language}: title {titleChanged:P0}, panel {panelChanged:P0} of their pixels changed");
                 Assert.True(titleChanged > 0.05f, $"{name}: its title is drawn ({titleChanged:P0})");
                 Assert.True(panelChanged > 0.3f, $"{name}: its panel covers the main screen ({panelChanged:P0})");
@@ -158,25 +158,5 @@ public sealed class ScreenGalleryShotTests(ITestOutputHelper output)
         }
 
         return Rl.LoadImageFromScreen();
-    }
-
-    private static float Changed(Raylib_cs.Image before, Raylib_cs.Image after, Rect area)
-    {
-        int changed = 0, total = 0;
-        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(before.Height, (int)area.YMax); y += 2)
-        {
-            for (var x = Math.Max(0, (int)area.X); x < Math.Min(before.Width, (int)area.XMax); x += 2)
-            {
-                var p = Rl.GetImageColor(before, x, y);
-                var q = Rl.GetImageColor(after, x, y);
-                total++;
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return total == 0 ? 0f : (float)changed / total;
     }
 }

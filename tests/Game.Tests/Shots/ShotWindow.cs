@@ -43,6 +43,30 @@ internal sealed class ShotWindow : IDisposable
         return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
+    /// <summary>
+    /// The share of the pixels of <paramref name="area"/> (screen pixels from the top left) that
+    /// differ clearly between two pictures, looking at every <paramref name="step"/>-th row and column.
+    /// </summary>
+    public static float ChangedShare(Raylib_cs.Image before, Raylib_cs.Image after, Rect area, int step = 1)
+    {
+        int changed = 0, total = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(before.Height, (int)area.YMax); y += step)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(before.Width, (int)area.XMax); x += step)
+            {
+                var p = Rl.GetImageColor(before, x, y);
+                var q = Rl.GetImageColor(after, x, y);
+                total++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return total == 0 ? 0f : (float)changed / total;
+    }
+
     /// <summary>With PLATTER_RUSH_SHOTS=DIR, keeps the picture there.</summary>
     public static void Keep(Raylib_cs.Image image, string name)
     {

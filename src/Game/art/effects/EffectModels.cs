@@ -5,7 +5,7 @@ using PlatterRush.Art;
 using PlatterRush.Engine;
 using static PlatterRush.Art.ModelBuilder;
 
-/// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up and the arc a swing leaves.</summary>
+/// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up, the arc a swing leaves and the dust of a landing.</summary>
 public static class EffectModels
 {
     /// <summary>White puffs with yellow stars flying out of them; sized to be spawned at twice its scale, as prey do.</summary>
@@ -69,6 +69,34 @@ public static class EffectModels
         playback.Spread = 0f;
         playback.Spin = 0f;
     }
+
+    /// <summary>A ring of flat dust puffs and grit on the ground that spreads out and fades where the chef lands from the sky.</summary>
+    public static void LandingDust(GameObject root)
+    {
+        var t = root.Transform;
+        const int puffs = 4;
+        const int grit = 6;
+        for (var i = 0; i < puffs; i++)
+        {
+            var a = (MathF.Tau * i / puffs) + 0.3f;
+            Solid(t, $"Dust{i}", PrimitiveShape.Sphere, Palette.Dust, new(MathF.Sin(a) * DustRingRadius, 0.06f, MathF.Cos(a) * DustRingRadius), new(0.3f, 0.12f, 0.3f));
+        }
+
+        for (var i = 0; i < grit; i++)
+        {
+            var a = MathF.Tau * (i + 0.5f) / grit;
+            var size = 0.12f + (0.04f * (i % 2));
+            Solid(t, $"Grit{i}", PrimitiveShape.Box, Palette.Dust, new(MathF.Sin(a) * DustRingRadius, 0.04f, MathF.Cos(a) * DustRingRadius), new(size, size * 0.5f, size), new(0f, 45f + (i * 25f), 0f));
+        }
+
+        var playback = root.AddComponent<EffectPlayback>();
+        playback.Duration = 0.5f;
+        playback.Spread = 2.2f;
+        playback.Spin = 25f;
+    }
+
+    /// <summary>How far from the feet the landing's dust puffs start, in units.</summary>
+    public const float DustRingRadius = 0.35f;
 
     /// <summary>Distance from the swing's pivot to the blade's tip.</summary>
     public const float TrailReach = 0.9f;

@@ -7,7 +7,8 @@ using PlatterRush.UI;
 
 /// <summary>
 /// Keeps an interface element over a point of the 3D world, as the main camera sees it; if asked,
-/// also inside the screen, hanging below a second point when there is no room above the first.
+/// also inside the screen, hanging below a second point when there is no room above the first, and
+/// clear of another element (a counter in a corner) by the shortest way round it.
 /// </summary>
 public sealed class AnchorToTarget : Component
 {
@@ -22,6 +23,9 @@ public sealed class AnchorToTarget : Component
 
     /// <summary>Where the element hangs (its top there, the offset turned down) when above the target it would cross the screen's top.</summary>
     internal Transform? _below;
+
+    /// <summary>An element this one never covers while it is shown; null for none.</summary>
+    internal RectTransform? _keepClearOf;
 
     public Transform? Target => _target;
 
@@ -95,7 +99,49 @@ public sealed class AnchorToTarget : Component
             position.Y = CanvasPoint(camera, below.Position).Y - offset.Y - shown.YMax;
         }
 
-        return new Vector2(Within(position.X, -half.X - shown.X, half.X - shown.XMax), Within(position.Y, -half.Y - shown.Y, half.Y - shown.YMax));
+        var kept = new Vector2(Within(position.X, -half.X - shown.X, half.X - shown.XMax), Within(position.Y, -half.Y - shown.Y, half.Y - shown.YMax));
+        return _keepClearOf is { } other && other && other.GameObject.ActiveInHierarchy ? ClearOf(camera, kept, shown, half, other.CanvasRect) : kept;
+    }
+
+    /// <summary>
+    /// Out from under <paramref name="canvasArea"/>: the nearest of sideways past either of its edges
+    /// (staying on the screen) and hanging below the second point; straight down below it only
+    /// when neither is free.
+    /// </summary>
+    private Vector2 ClearOf(Camera camera, Vector2 position, Rect shown, Vector2 half, Rect canvasArea)
+    {
+        var area = new Rect(canvasArea.X - (UI.Canvas.Size.X * 0.5f), canvasArea.Y - (UI.Canvas.Size.Y * 0.5f), canvasArea.Width, canvasArea.Height);
+        if (!Covers(position, shown, area))
+        {
+            return position;
+        }
+
+        var best = new Vector2(position.X, area.Y - _screenMargin - shown.YMax);
+        var bestMove = float.MaxValue;
+        Span<Vector2> ways =
+        [
+            new(area.X - _screenMargin - shown.XMax, position.Y),
+            new(area.XMax + _screenMargin - shown.X, position.Y),
+            _below is { } below && below ? new(position.X, CanvasPoint(camera, below.Position).Y - new Vector2(_anchorOffset.X, _anchorOffset.Y).Y - shown.YMax) : position,
+        ];
+        foreach (var way in ways)
+        {
+            var onScreen = way.X + shown.X >= -half.X && way.X + shown.XMax <= half.X && way.Y + shown.Y >= -half.Y && way.Y + shown.YMax <= half.Y;
+            var move = Vector2.DistanceSquared(way, position);
+            if (onScreen && move < bestMove && !Covers(way, shown, area))
+            {
+                best = way;
+                bestMove = move;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool Covers(Vector2 position, Rect shown, Rect area)
+    {
+        var overlap = new Rect(position.X + shown.X, position.Y + shown.Y, shown.Width, shown.Height).Intersect(area);
+        return overlap.Width > 0f && overlap.Height > 0f;
     }
 
     /// <summary>A value kept between two limits; midway when the element is too large to fit between them.</summary>

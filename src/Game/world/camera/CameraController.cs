@@ -7,7 +7,10 @@ using PlatterRush.Engine.UI;
 
 /// <summary>
 /// The camera rig: the preset views as virtual cameras, the brain on the main camera that blends
-/// between them, and the target follower every view tracks.
+/// between them, and the target follower every view tracks. A second brain, on its own channel,
+/// runs the heading views: the chef steers by their heading, which turns with the target as the
+/// first play and finish views did, so a change of what is shown never changes where a stick
+/// sends him (recorded runs and the level checks stay the same).
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -16,7 +19,9 @@ public sealed class CameraController : Component
     internal CameraItem[] _switchCameras = [];
     internal int _activeSwitchCamera;
     internal CameraItem[] _cameras = [];
+    internal CameraItem[] _headingCameras = [];
     internal CameraBrain? _brain;
+    internal CameraBrain? _headingBrain;
     internal Camera[] _mainChildCameras = [];
     internal TargetGroup? _targetGroup;
     private readonly List<Camera> _scratch = [];
@@ -38,12 +43,22 @@ public sealed class CameraController : Component
 
     public CameraBrain? Brain => _brain;
 
+    /// <summary>What steering reads: the heading views' pose, or the main camera's on a rig without them.</summary>
+    public Transform? Heading => _headingBrain is { } heading && heading ? heading.Transform : Main?.Transform;
+
+    /// <summary>The floor the play view keeps to (x across, y in world z); null while there is none.</summary>
+    public Rect? Arena => _arena;
+
+    /// <summary>The height of the floor the play view keeps to; null while there is none.</summary>
+    public float? ArenaHeight => _arena is null ? null : _arenaHeight;
+
     /// <summary>Shows the first view of that type; the brain blends to it.</summary>
     public void SetActive(CameraTypeEnum type)
     {
         DeactivateAll();
         var item = Array.Find(_cameras, c => c.type == type) ?? throw new InvalidOperationException($"Cant find camera with type {type}");
         Show(item);
+        Array.Find(_headingCameras, c => c.type == type)?.camera?.GameObject.SetActive(true);
     }
 
     public void SetActive(CameraItem cameraItem)
@@ -118,7 +133,7 @@ public sealed class CameraController : Component
 
     protected override void Start()
     {
-        foreach (var item in _cameras)
+        foreach (var item in _cameras.Concat(_headingCameras))
         {
             if (item.camera is null || !item.camera)
             {
@@ -177,29 +192,71 @@ public sealed class CameraController : Component
         {
             item.camera?.GameObject.SetActive(false);
         }
+
+        foreach (var item in _headingCameras)
+        {
+            item.camera?.GameObject.SetActive(false);
+        }
     }
 
     private void Show(CameraItem item)
     {
         var camera = item.camera ?? throw new NullReferenceException($"Camera item {item.type} has no virtual camera.");
+        if (item.type == CameraTypeEnum.FINISH)
+        {
+            FaceAwayFromTheChef(camera);
+        }
+
         camera.GameObject.SetActive(true);
         ActiveCamera = item;
         ConfineFollower();
+    }
+
+    /// <summary>Where the steady play view frames: near <paramref name="centre"/>, keeping to the floor with <paramref name="followed"/> in sight.</summary>
+    internal Vector3 FrameSteady(VirtualCamera view, Vector3 centre, Vector3 followed)
+    {
+        if (_arena is not { } floor || Main is not { } main || !main)
+        {
+            return centre;
+        }
+
+        return new FloorFraming(view.FollowOffset, view.FieldOfView, main.Aspect, floor, _arenaHeight, SteadyFollow.Limits).Confine(centre, followed);
+    }
+
+    /// <summary>
+    /// The finish view stands at a three-quarter angle on the side away from where the chef was,
+    /// so he is never between the view and the diners' table.
+    /// </summary>
+    private void FaceAwayFromTheChef(VirtualCamera finish)
+    {
+        if (TargetFollower is not { } follower || follower.GetTarget() is not { } target || !target.GameObject)
+        {
+            return;
+        }
+
+        var chef = Array.Find(_cameras, c => c.type == CameraTypeEnum.PLAY)?.camera?.GetComponent<SteadyFollow>()?.LastFollowed ?? follower.Transform.Position;
+        var side = chef.X > target.Position.X ? -1f : 1f;
+        finish.FollowOffset = finish.FollowOffset with { X = side * MathF.Abs(finish.FollowOffset.X) };
     }
 
     /// <summary>Only the play view keeps to the floor: the spawn and the finish look where the level says.</summary>
     private void ConfineFollower() =>
         RequireFollower().Confine(ActiveCamera is { type: CameraTypeEnum.PLAY } && _arena is not null ? _framePlay ??= FramePlay : null);
 
+    /// <summary>The follower keeps to the floor as the heading's play view sees it, so the heading turns as it always did.</summary>
     private Vector3 FramePlay(Vector3 target)
     {
-        if (ActiveCamera?.camera is not { } view || _arena is not { } floor || Main is not { } main || !main)
+        var play = Array.Find(_headingCameras, c => c.type == CameraTypeEnum.PLAY) ?? ActiveCamera;
+        if (play?.camera is not { } view || _arena is not { } floor || Main is not { } main || !main)
         {
             return target;
         }
 
         return new FloorFraming(view.FollowOffset, view.FieldOfView, main.Aspect, floor, _arenaHeight).Confine(target);
     }
+
+    /// <summary>The shown views, then the heading's own (a view shared by both comes once).</summary>
+    private IEnumerable<CameraItem> AllViews() => _cameras.Concat(_headingCameras.Where(h => Array.TrueForAll(_cameras, c => c.camera != h.camera)));
 
     private void OnBrainCameraActivated(VirtualCamera incoming, VirtualCamera? outgoing)
     {
@@ -216,14 +273,14 @@ public sealed class CameraController : Component
     /// <summary>The views get their target a frame after being switched off, so none starts from a stale pose.</summary>
     private IEnumerator PointViews(bool follow)
     {
-        foreach (var item in _cameras)
+        foreach (var item in AllViews())
         {
             item.camera!.Enabled = false;
         }
 
         yield return null;
         var target = RequireFollower().Transform;
-        foreach (var item in _cameras)
+        foreach (var item in AllViews())
         {
             if (follow)
             {

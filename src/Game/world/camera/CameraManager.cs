@@ -30,6 +30,12 @@ public static class CameraManager
     /// <summary>The main camera once the rig has started, else the scene's main camera.</summary>
     public static Camera? Main => Current.Controller is { } c && c && c.Main is { } main ? main : Camera.Main;
 
+    /// <summary>
+    /// What the chef steers by (its forward on the ground is "up" on the stick) once the rig has
+    /// started; null before, when steering goes by the scene's main camera.
+    /// </summary>
+    public static Transform? Heading => Current.Controller is { } c && c && c.Main is not null ? c.Heading : null;
+
     /// <summary>Makes the rig if there is none and hooks the forwarding handlers once.</summary>
     public static void Init()
     {

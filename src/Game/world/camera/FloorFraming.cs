@@ -33,6 +33,7 @@ public readonly struct FloorFraming
 
     private const int Halvings = 32;
 
+    private readonly FramingLimits _limits;
     private readonly Vector3 _offset;
     private readonly Quaternion _inverse;
     private readonly float _tanV;
@@ -46,7 +47,19 @@ public readonly struct FloorFraming
     /// <param name="floor">The floor's extent: x across, y in depth (world z).</param>
     /// <param name="floorHeight">The height of the floor's top.</param>
     public FloorFraming(Vector3 viewOffset, float verticalFov, float aspect, Rect floor, float floorHeight)
+        : this(viewOffset, verticalFov, aspect, floor, floorHeight, FramingLimits.Default)
     {
+    }
+
+    /// <param name="viewOffset">Where the view stands from its target.</param>
+    /// <param name="verticalFov">The view's vertical field of view, degrees.</param>
+    /// <param name="aspect">Screen width over height.</param>
+    /// <param name="floor">The floor's extent: x across, y in depth (world z).</param>
+    /// <param name="floorHeight">The height of the floor's top.</param>
+    /// <param name="limits">The band past the floor and the safe zone of the followed point.</param>
+    public FloorFraming(Vector3 viewOffset, float verticalFov, float aspect, Rect floor, float floorHeight, FramingLimits limits)
+    {
+        _limits = limits;
         _offset = viewOffset;
         _inverse = Quaternion.Conjugate(MathUtil.LookRotation(-viewOffset, Vector3.UnitY));
         _tanV = MathF.Tan(verticalFov * 0.5f * MathUtil.Deg2Rad);
@@ -62,41 +75,54 @@ public readonly struct FloorFraming
     }
 
     /// <summary>The nearest point to <paramref name="target"/> from which the view frames the floor; the height is kept.</summary>
-    public Vector3 Confine(Vector3 target)
+    public Vector3 Confine(Vector3 target) => Confine(target, target);
+
+    /// <summary>
+    /// The nearest point to <paramref name="centre"/> (where the view would look) from which the
+    /// view frames the floor and still shows <paramref name="followed"/> inside the safe zone; the
+    /// height is kept. The followed point must show from the centre itself.
+    /// </summary>
+    public Vector3 Confine(Vector3 centre, Vector3 followed)
     {
-        var x = Keep(Axis.Across, target, target.X, _floor.X, _floor.XMax);
-        var across = target with { X = x };
-        return across with { Z = Keep(Axis.Depth, across, target.Z, _floor.Y, _floor.YMax) };
+        var x = Keep(Axis.Across, centre, followed, centre.X, _floor.X, _floor.XMax);
+        var across = centre with { X = x };
+        return across with { Z = Keep(Axis.Depth, across, followed, centre.Z, _floor.Y, _floor.YMax) };
     }
 
+    /// <summary>Whether the floor is wide and deep enough for the view to stand over it showing at most the band at every edge.</summary>
+    public bool CanFill(Vector3 target) => Fits(Axis.Across, target, _floor.X, _floor.XMax) && Fits(Axis.Depth, target, _floor.Y, _floor.YMax);
+
+    private bool Fits(Axis axis, Vector3 target, float floorLow, float floorHigh) =>
+        Find(axis, target, floorLow - Reach, floorHigh + Reach, Test.LowWithinBand) <= Find(axis, target, floorHigh + Reach, floorLow - Reach, Test.HighWithinBand);
+
     /// <summary>Keeps one coordinate where both ends show at most the band; the low end's share shrinks and the high end's grows as the coordinate grows.</summary>
-    private float Keep(Axis axis, Vector3 target, float value, float floorLow, float floorHigh)
+    private float Keep(Axis axis, Vector3 target, Vector3 followed, float value, float floorLow, float floorHigh)
     {
         var least = Find(axis, target, floorLow - Reach, floorHigh + Reach, Test.LowWithinBand);
         var most = Find(axis, target, floorHigh + Reach, floorLow - Reach, Test.HighWithinBand);
         var framed = least <= most ? Math.Clamp(value, least, most) : Find(axis, target, floorLow - Reach, floorHigh + Reach, Test.LowNoMoreThanHigh);
-        return Shows(axis, target, framed) ? framed : FindShowing(axis, target, framed, value);
+        return Shows(axis, target, followed, framed) ? framed : FindShowing(axis, target, followed, framed, value);
     }
 
-    /// <summary>Whether the view standing at <paramref name="at"/> on this axis shows <paramref name="target"/> inside the safe zone.</summary>
-    private bool Shows(Axis axis, Vector3 target, float at)
+    /// <summary>Whether the view standing at <paramref name="at"/> on this axis shows <paramref name="followed"/> inside the safe zone.</summary>
+    private bool Shows(Axis axis, Vector3 target, Vector3 followed, float at)
     {
         var from = axis == Axis.Across ? target with { X = at } : target with { Z = at };
         if (axis == Axis.Across)
         {
-            return MathF.Abs(Across(from, target)) <= SafeAcross;
+            return MathF.Abs(Across(from, followed)) <= _limits.SafeAcross;
         }
 
-        return Up(from, target) is { } y && y <= SafeAbove && y >= -SafeBelow;
+        return Up(from, followed) is { } y && y <= _limits.SafeAbove && y >= -_limits.SafeBelow;
     }
 
     /// <summary>From a framing that leaves the followed point outside the safe zone towards the point itself, down to where it shows.</summary>
-    private float FindShowing(Axis axis, Vector3 target, float outside, float inside)
+    private float FindShowing(Axis axis, Vector3 target, Vector3 followed, float outside, float inside)
     {
         for (var i = 0; i < Halvings; i++)
         {
             var middle = (outside + inside) * 0.5f;
-            if (Shows(axis, target, middle))
+            if (Shows(axis, target, followed, middle))
             {
                 inside = middle;
             }
@@ -125,8 +151,8 @@ public readonly struct FloorFraming
             var at = axis == Axis.Across ? target with { X = middle } : target with { Z = middle };
             var holds = test switch
             {
-                Test.LowWithinBand => BeyondLow(axis, at) <= Band,
-                Test.HighWithinBand => BeyondHigh(axis, at) <= Band,
+                Test.LowWithinBand => BeyondLow(axis, at) <= _limits.Band,
+                Test.HighWithinBand => BeyondHigh(axis, at) <= (axis == Axis.Depth ? _limits.BandTop : _limits.Band),
                 _ => BeyondLow(axis, at) <= BeyondHigh(axis, at),
             };
             if (holds)

@@ -41,6 +41,7 @@ public sealed class PlayerCharacter : Component
     internal bool _nestWeaponTrail;
     internal FeedbackPlayer? _hitFeedback;
     internal FeedbackPlayer? _groundedFeedback;
+    internal Template? _landingDustTemplate;
     internal float _shockwaveJumpPower = 1f;
     internal float _shockwaveJumpDuration = 0.5f;
     internal Transform? _viewTransform;
@@ -163,15 +164,24 @@ public sealed class PlayerCharacter : Component
         }
     }
 
-    /// <summary>The main camera's forward on the ground. The camera is looked up again only when it changes: the lookup allocates.</summary>
+    /// <summary>
+    /// The forward on the ground of the heading the stick steers by: the camera rig's, or without
+    /// one the main camera's. The main camera is looked up again only when it changes: the lookup allocates.
+    /// </summary>
     private Vector3 CameraForward()
     {
-        if (_camera is null || !_camera || !_camera.IsActiveAndEnabled || !_camera.GameObject.CompareTag(MainCameraTag))
+        var heading = CameraManager.Heading;
+        if (heading is null)
         {
-            _camera = Camera.Main;
+            if (_camera is null || !_camera || !_camera.IsActiveAndEnabled || !_camera.GameObject.CompareTag(MainCameraTag))
+            {
+                _camera = Camera.Main;
+            }
+
+            heading = _camera?.Transform;
         }
 
-        var forward = _camera is not null ? _camera.Transform.Forward : Vector3.UnitZ;
+        var forward = heading is not null ? heading.Forward : Vector3.UnitZ;
         forward.Y = 0f;
         return forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
     }
@@ -211,6 +221,13 @@ public sealed class PlayerCharacter : Component
             case AnimationNames.Grounded:
                 _groundedFeedback?.PlayFeedbacks();
                 ShockwaveToPrey();
+
+                // Dust rings out where he lands; the level keeps the ring and plays it again next time.
+                if (_landingDustTemplate is not null)
+                {
+                    EffectPool.Spawn(_landingDustTemplate, Transform.Position);
+                }
+
                 break;
         }
     }

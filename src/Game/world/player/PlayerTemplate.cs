@@ -99,6 +99,7 @@ public static class PlayerTemplate
         player._nestWeaponTrail = false;
         player._hitFeedback = hitFeedback;
         player._groundedFeedback = groundedFeedback;
+        player._landingDustTemplate = ModelCatalog.Get(ModelCatalog.LandingDust);
         player._viewTransform = model.Transform;
 
         // After a puddle the chef's soles leave prints for a few strides.

@@ -2,7 +2,6 @@ namespace PlatterRush.Game.Tests.World.Camera;
 
 using System.Numerics;
 using PlatterRush.Art;
-using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Game.Tests.Boot;
@@ -17,18 +16,25 @@ using PlatterRush.World.Plates;
 using Xunit.Abstractions;
 
 /// <summary>
-/// Wherever the chef stands on a shipped level, the play view shows the floor with only a band of
-/// sky past its edges (it used to show up to a third of the screen of it near an edge), keeps the
-/// chef well inside the screen, and hangs each diner's goal pills inside the screen, clear of him.
+/// Wherever the chef stands on a shipped level, the play view shows the floor with only a thin band
+/// of sky past its edges (it used to show up to a third of the screen of it near an edge, then a
+/// sixth near the back fence and an eighth on the small first arenas), keeps the chef well inside
+/// the screen, and hangs each diner's goal pills inside the screen, clear of him.
 /// </summary>
 [Collection(GameBootCollection.Name)]
 public sealed class PlayViewFramingTests(ITestOutputHelper output)
 {
-    /// <summary>The most of the screen's height or width any edge shows past the floor.</summary>
-    private const float MostBeyond = 0.2f;
+    /// <summary>
+    /// The most of the screen's height or width any edge shows past the floor. The chef a step from
+    /// the back fence needs the most: his head must stay on the screen.
+    /// </summary>
+    private const float MostBeyond = 0.1f;
 
-    /// <summary>The same with the chef in the middle of the floor.</summary>
-    private const float MostBeyondFromTheMiddle = 0.15f;
+    /// <summary>The same with the chef in the middle of the floor, on a small arena too.</summary>
+    private const float MostBeyondFromTheMiddle = 0.04f;
+
+    /// <summary>At the top the strip under the coin counter may show past the floor too: the tables at the back stay clear of it.</summary>
+    private const float MostBeyondAtTheTop = SteadyFollow.TopStrip + 0.03f;
 
     public static TheoryData<uint> Levels() => ShippedLevelTests.LevelIds();
 
@@ -37,16 +43,7 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
     public void Wherever_the_chef_stands_the_play_view_keeps_to_the_floor_and_keeps_him_and_the_goals_in_sight(uint id)
     {
         using var directory = new TestDirectory();
-        using var game = PlayedGame.Boot(directory);
-        for (var i = 1u; i < id; i++)
-        {
-            Save.Progress.IncreaseLevel();
-        }
-
-        game.Session.BuildLevel();
-        game.Step();
-        game.Press(game.Window<MainWindow>()._playButton!);
-        game.StepUntil(() => CameraManager.GetActiveCamera()?.type == CameraTypeEnum.PLAY, 5f, "the play view");
+        using var game = PlayedGame.Playing(directory, id);
         var level = game.Level;
         var floor = level.FloorInWorld()!.Value;
         var chef = level.Player!;
@@ -68,7 +65,8 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
             var beyond = Beyond(camera, floor);
             output.WriteLine($"level {id}, chef at the {where}: beyond top {beyond.Top:0.00}, bottom {beyond.Bottom:0.00}, left {beyond.Left:0.00}, right {beyond.Right:0.00}");
             var most = where == "middle" ? MostBeyondFromTheMiddle : MostBeyond;
-            Assert.All(new[] { beyond.Top, beyond.Bottom, beyond.Left, beyond.Right }, share => Assert.InRange(share, 0f, most));
+            Assert.All(new[] { beyond.Bottom, beyond.Left, beyond.Right }, share => Assert.InRange(share, 0f, most));
+            Assert.InRange(beyond.Top, 0f, MostBeyondAtTheTop);
 
             foreach (var point in new[] { chef.Transform.Position, chef.Transform.Position + new Vector3(0f, 2f, 0f) })
             {
@@ -80,16 +78,19 @@ public sealed class PlayViewFramingTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Each plate's pills lie inside the screen and never over its diner's head.</summary>
+    /// <summary>Each plate's pills lie inside the screen, clear of the coin counter, and never over its diner's head.</summary>
     private static void AssertGoalsInSightAndClearOfTheirDiners(PlayedGame game, Camera camera, string situation)
     {
         Canvas.ForceUpdateCanvases();
         var screen = new Rect(0f, 0f, UI.Canvas.Size.X, UI.Canvas.Size.Y);
+        var counter = game.Window<CoinsCounterWindow>().Transform.FindPath("CoinCounter")!.GetComponent<RectTransform>()!.CanvasRect;
         foreach (var group in game.Window<PlateGreedyWindow>().Indicators.Where(g => g.GameObject.ActiveSelf))
         {
             var pills = group.Indicators.Where(i => i.GameObject.ActiveSelf).Select(i => i.GetComponent<RectTransform>()!.CanvasRect).ToList();
             var shown = pills.Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
             Assert.True(shown.X >= 0f && shown.Y >= 0f && shown.XMax <= screen.XMax && shown.YMax <= screen.YMax, $"{situation}: the goals of {group.Plate!.Name} at {shown} leave the screen");
+            var overlap = shown.Intersect(counter);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{situation}: the goals of {group.Plate.Name} at {shown} lie under the coin counter at {counter}");
 
             var diner = GameObject.FindObjectsOfType<HumanCharacter>().Single(d => d.TargetPlate == group.Plate);
             var head = ModelBuilder.Require(diner.Transform, ModelParts.DinerHead).Position;

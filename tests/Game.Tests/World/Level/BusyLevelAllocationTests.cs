@@ -9,6 +9,7 @@ using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
 using PlatterRush.UI;
+using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;
@@ -208,7 +209,7 @@ public sealed class BusyLevelAllocationTests
 
         /// <summary>Holds the stick for the next frame, as the autopilot's finger does; without a call the finger lifts.</summary>
         private void Steer(Vector3 direction)
-            => _hands.Steer(direction == Vector3.Zero ? Vector2.Zero : PilotSteering.StickFor(direction, Camera.Main?.Transform));
+            => _hands.Steer(direction == Vector3.Zero ? Vector2.Zero : PilotSteering.StickFor(direction, CameraManager.Heading));
 
         private void Run(Func<bool> done, string what)
         {
