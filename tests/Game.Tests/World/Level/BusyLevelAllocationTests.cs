@@ -110,7 +110,6 @@ public sealed class BusyLevelAllocationTests
 
         public BusyPlay(TestDirectory directory, LevelDescription description)
         {
-            _step = () => _game.Host.Step();
             var plan = LevelPlanner.Plan("tests/BusyLevel.json", description);
             _game = GameHost.Boot(new GameStart
             {
@@ -124,6 +123,8 @@ public sealed class BusyLevelAllocationTests
                     }
                 },
             });
+            var host = _game.Host;
+            _step = () => host.Step();
             UI.Controller.GetWindow<MainWindow>()!._playButton!.OnClick.Invoke();
             _game.Host.StepSeconds(3f);
             Level = _game.Session!.Level!;
