@@ -2,6 +2,7 @@ namespace PlatterRush.World.Plates;
 
 using PlatterRush.Art.Animation;
 using PlatterRush.Engine;
+using PlatterRush.Services.Sound;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
@@ -57,6 +58,7 @@ public sealed class HumanCharacter : Component
         IsEating = true;
         SetLookAtStrength(0f);
         _animator.SetTrigger(AnimatorEat);
+        Sound.PlayRandomBySuffix(GameSounds.DinerEat, GameSounds.DinerEatVariations + 1);
     }
 
     /// <summary>Blends the look-at weight from where it is to <paramref name="strength"/>, replacing a blend still running.</summary>

@@ -220,7 +220,7 @@ public sealed class PlateGreedyComponent : Component
         pieceTransform.TweenJump(slot.Position, SharedRandom.Range(power.X, power.Y), 1, PieceMoveDuration).SetLink(piece.GameObject);
         pieceTransform.TweenRotate(slot.Rotation, PieceMoveDuration).SetLink(piece.GameObject);
         pieceTransform.TweenScale(1f, PieceMoveDuration).SetLink(piece.GameObject);
-        Sound.Play(DepositSound);
+        Sound.Play(DepositSound, GameSounds.DepositPitch(TotalAmount));
     }
 
     private void FinishFilling()
@@ -234,6 +234,7 @@ public sealed class PlateGreedyComponent : Component
                 .OnComplete(_foldZone!);
         }
 
+        Sound.Play(GameSounds.PlateFilled);
         OnCompletelyFilled?.Invoke(this);
     }
 
