@@ -38,6 +38,8 @@ public static class ModelCatalog
     public const string HitPuff = "Models/Effects/HitPuff";
     public const string PickupSparkle = "Models/Effects/PickupSparkle";
     public const string KnifeTrail = "Models/Effects/KnifeTrail";
+    public const string ServePuff = "Models/Effects/ServePuff";
+    public const string Confetti = "Models/Effects/Confetti";
 
     private const int CharacterBudget = 600;
     private const int PreyLookBudget = 450;
@@ -110,6 +112,8 @@ public static class ModelCatalog
         yield return Entry(HitPuff, EffectModels.HitPuff, EffectBudget);
         yield return Entry(PickupSparkle, EffectModels.PickupSparkle, EffectBudget);
         yield return Entry(KnifeTrail, EffectModels.KnifeTrail, EffectBudget);
+        yield return Entry(ServePuff, EffectModels.ServePuff, EffectBudget);
+        yield return Entry(Confetti, EffectModels.Confetti, EffectBudget);
     }
 
     /// <summary>An entry whose objects are named after the last part of the path unless named otherwise.</summary>

@@ -91,6 +91,24 @@ public sealed class AllocationTests
     }
 
     [Fact]
+    public void APunchOnATweenRecycledFromAMoveAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var transforms = Enumerable.Range(0, 40).Select(i => new GameObject($"mover{i}").Transform).ToArray();
+        var target = new Vector3(1f, 0f, 0f);
+        foreach (var t in transforms)
+        {
+            t.TweenMove(target, 0.05f);
+        }
+
+        host.Step(10);
+        var punched = transforms[0];
+        void Punch() => punched.TweenPunchScale(new Vector3(0.3f), 0.3f, 6, 0.5f);
+
+        Assert.Equal(0, Allocations.During(Punch));
+    }
+
+    [Fact]
     public void WholeFrameWithComponentsAndTweensAllocatesNothing()
     {
         using var host = new HeadlessHost();

@@ -44,6 +44,9 @@ public sealed class PlateGreedyComponent : Component
     /// <summary>Raised with the delivery that meets the goal of a type.</summary>
     public event Action<PlateGreedyComponent, PreyPieceType>? OnFilled;
 
+    /// <summary>Raised with the slot a delivered piece starts hopping to; it lands there <see cref="PieceMoveDuration"/> later.</summary>
+    public event Action<PlateGreedyComponent, Transform>? OnPieceLaid;
+
     /// <summary>The goals, each type at most once, as the template sets them.</summary>
     public IReadOnlyList<FoodPieceValue> GoalAmounts => _goalAmounts;
 
@@ -221,6 +224,7 @@ public sealed class PlateGreedyComponent : Component
         pieceTransform.TweenRotate(slot.Rotation, PieceMoveDuration).SetLink(piece.GameObject);
         pieceTransform.TweenScale(1f, PieceMoveDuration).SetLink(piece.GameObject);
         Sound.Play(DepositSound, GameSounds.DepositPitch(TotalAmount));
+        OnPieceLaid?.Invoke(this, slot);
     }
 
     private void FinishFilling()

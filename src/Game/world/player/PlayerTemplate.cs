@@ -67,6 +67,7 @@ public static class PlayerTemplate
         stacker._columnBase = ChefStackPoints.ColumnBase;
         stacker._columnStep = ChefStackPoints.ColumnStep;
         root.AddComponent<LeftoverPieceShedder>();
+        root.AddComponent<StackSway>();
 
         var knife = ModelBuilder.Require(model.Transform, ModelParts.Knife);
         var hitboxPart = ModelBuilder.Require(model.Transform, ModelParts.Hitbox);
