@@ -5,18 +5,14 @@ using PlatterRush.Art;
 using PlatterRush.Engine;
 using static PlatterRush.Art.ModelBuilder;
 
-/// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up and the arc a swing leaves.</summary>
+/// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up, the arc a swing leaves, the puff of a served piece and the confetti of a filled plate.</summary>
 public static class EffectModels
 {
     /// <summary>White puffs with yellow stars flying out of them; sized to be spawned at twice its scale, as prey do.</summary>
     public static void HitPuff(GameObject root)
     {
         var t = root.Transform;
-        for (var i = 0; i < 4; i++)
-        {
-            var a = (MathF.Tau * i / 4f) + 0.4f;
-            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * 0.08f, 0.02f * (i % 2), MathF.Cos(a) * 0.08f), new(0.18f, 0.16f, 0.18f));
-        }
+        PuffRing(t, turn: 0.4f, radius: 0.08f, height: 0f, lift: 0.02f, new(0.18f, 0.16f, 0.18f));
 
         for (var i = 0; i < 4; i++)
         {
@@ -73,12 +69,7 @@ public static class EffectModels
     /// <summary>A soft ring of white puffs, low to the plate, where a served piece lands.</summary>
     public static void ServePuff(GameObject root)
     {
-        var t = root.Transform;
-        for (var i = 0; i < 4; i++)
-        {
-            var a = (MathF.Tau * i / 4f) + 0.8f;
-            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * 0.1f, 0.03f, MathF.Cos(a) * 0.1f), new(0.11f, 0.08f, 0.11f));
-        }
+        PuffRing(root.Transform, turn: 0.8f, radius: 0.1f, height: 0.03f, lift: 0f, new(0.11f, 0.08f, 0.11f));
 
         var playback = root.AddComponent<EffectPlayback>();
         playback.Duration = 0.35f;
@@ -108,6 +99,16 @@ public static class EffectModels
         playback.Spread = 5f;
         playback.Spin = 540f;
         playback.Stagger = 0.008f;
+    }
+
+    /// <summary>Four white puffs round the centre, turned by <paramref name="turn"/> radians, every other one lifted by <paramref name="lift"/>.</summary>
+    private static void PuffRing(Transform t, float turn, float radius, float height, float lift, Vector3 size)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (MathF.Tau * i / 4f) + turn;
+            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * radius, height + (lift * (i % 2)), MathF.Cos(a) * radius), size);
+        }
     }
 
     /// <summary>Flakes in one burst of <see cref="Confetti"/>.</summary>
