@@ -2,20 +2,27 @@ namespace PlatterRush.Bench;
 
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using PlatterRush.Art;
+using PlatterRush.Art.Effects;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
+using PlatterRush.Services.Sound;
 using PlatterRush.UI;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
+using PlatterRush.World.Prey;
 
 /// <summary>
 /// One headless frame of a busy level, booted as the game boots: a 40 × 40 arena with fences and
 /// props, 50 prey that are all fleeing from the chef (who runs in circles through his own steering
 /// input, his knife put away), 300 food pieces spinning in flight, and 4 plates with their diners
-/// and the goal window over them. Steady state should allocate nothing.
+/// and the goal window over them. Steady state should allocate nothing. With <see cref="Effects"/>
+/// the frame also carries the look of play at its busiest: a full pile swaying on the chef's
+/// back, an animal hit every few frames (flash, squash, knock, camera hold and shake, the hit's
+/// puff and sound), a piece served (puff, click rising in pitch) and a table's confetti.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -28,6 +35,15 @@ public class LevelFrameBenchmarks
     private GameHost _game = null!;
     private PilotHands _hands = null!;
     private int _frame;
+    private PreyCharacter[] _prey = [];
+    private Template _hitPuff = null!;
+    private Template _servePuff = null!;
+    private Template _confetti = null!;
+    private FeedbackPlayer _hitFeedback = null!;
+
+    /// <summary>Whether the frame carries every effect of play on top of the busy level.</summary>
+    [Params(false, true)]
+    public bool Effects { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -56,6 +72,20 @@ public class LevelFrameBenchmarks
 
         // The chef runs among the prey without swinging, so nothing drops or dies while measuring.
         chef.AttackTrigger!.Enabled = false;
+        _prey = level.Preys;
+        _hitPuff = ModelCatalog.Get(ModelCatalog.HitPuff);
+        _servePuff = ModelCatalog.Get(ModelCatalog.ServePuff);
+        _confetti = ModelCatalog.Get(ModelCatalog.Confetti);
+        _hitFeedback = chef._hitFeedback!;
+        var pileTemplate = LootTemplates.Piece(PreyPieceType.POTATO).Template;
+        while (!chef.PieceStacker.IsFull)
+        {
+            // A full pile on the chef's back: it sways on every step of his circles.
+            var piece = GameObject.Instantiate(pileTemplate, level.Transform).GetComponent<LootPreyPiece>()!;
+            piece.Transform.Position = chef.Transform.Position;
+            piece.AutoMove = true;
+            piece.GiveTo(chef);
+        }
 
         // Pieces fly for a very long time towards a point beyond the arena, so they stay in flight.
         var sink = new GameObject("Sink").Transform;
@@ -98,7 +128,40 @@ public class LevelFrameBenchmarks
         // A slow circle on the joystick: every prey stays within its fear radius and keeps re-planning its escape.
         var a = ++_frame * 0.01f;
         _hands.Steer(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        if (Effects)
+        {
+            PlayEffects();
+        }
+
         _game.Host.Step();
+    }
+
+    /// <summary>The looks of play, as the rules would start them, without the rules' own changes (no health lost, nothing dropped).</summary>
+    private void PlayEffects()
+    {
+        if (_frame % 6 == 0)
+        {
+            var prey = _prey[(_frame / 6) % _prey.Length];
+            if (prey && prey.GetComponentInChildren<HitReaction>() is { } reaction)
+            {
+                reaction.Play(prey.Transform.Forward);
+                EffectPool.Spawn(_hitPuff, prey.Transform.Position);
+                _hitFeedback.PlayFeedbacks();
+                Sound.PlayVaried(GameSounds.Hit, GameSounds.HitPitches);
+            }
+        }
+
+        if (_frame % 12 == 0)
+        {
+            EffectPool.Spawn(_servePuff, new Vector3(-12f, 1f, 16f));
+            Sound.Play(GameSounds.Click, GameSounds.DepositPitch((_frame / 12) % 8));
+        }
+
+        if (_frame % 90 == 0)
+        {
+            EffectPool.Spawn(_confetti, new Vector3(4f, 1.5f, 16f));
+            Sound.Play(GameSounds.PlateFilled);
+        }
     }
 
     private static LevelDescription BusyLevel()

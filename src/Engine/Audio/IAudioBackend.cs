@@ -24,11 +24,19 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (double Ends, bool Loop)> _voices = [];
     private readonly List<int> _finished = [];
+    private List<AudioClip>? _played;
     private int _nextVoice;
     private double _clock;
 
+    /// <summary>Every clip started since <see cref="RecordPlays"/>, in order; empty while not recording.</summary>
+    public IReadOnlyList<AudioClip> Played => _played ?? (IReadOnlyList<AudioClip>)[];
+
+    /// <summary>From now on keeps every clip started, for tests that listen to a headless game.</summary>
+    public void RecordPlays() => _played ??= [];
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        _played?.Add(clip);
         var voice = ++_nextVoice;
         _voices[voice] = (_clock + clip.Length, loop);
         return voice;

@@ -67,7 +67,7 @@ public sealed class CameraBrain : Component
         }
 
         var state = ActiveBlend?.Evaluate() ?? best.State;
-        state.Position += system.Impulses.Displacement(out var roll) * best.ImpulseGain;
+        state.Position = system.Impulses.Held(state.Position) + (system.Impulses.Displacement(out var roll) * best.ImpulseGain);
         state.Rotation = Quaternion.Normalize(state.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * best.ImpulseGain));
         Output = state;
         Apply(state);

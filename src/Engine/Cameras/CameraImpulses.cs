@@ -12,9 +12,17 @@ public sealed class CameraImpulses
     private const int Capacity = 32;
     private const float Frequency = 17.3f;
 
+    /// <summary>How long a held camera takes to catch up with where it should be once the hold ends.</summary>
+    public const float HoldRelease = 0.08f;
+
     private readonly Impulse[] _impulses = new Impulse[Capacity];
     private int _count;
     private double _now;
+    private double _holdEnd = double.NegativeInfinity;
+    private bool _holding;
+    private Vector3 _heldPosition;
+    private Vector3 _lastPosition;
+    private bool _hasLast;
 
     public int ActiveCount => _count;
 
@@ -34,6 +42,51 @@ public sealed class CameraImpulses
         }
 
         _impulses[_count++] = new Impulse(velocity, duration, _now);
+    }
+
+    /// <summary>Whether a hold has the camera stopped now.</summary>
+    public bool IsHolding => _now < _holdEnd;
+
+    /// <summary>
+    /// Stops the live camera where it is for <paramref name="seconds"/>, the pause of a heavy
+    /// hit. Only its position stops: where it looks goes on as before, so whatever steers by
+    /// the camera's forward is not moved by a hold. A hold during a hold lasts to the later end.
+    /// </summary>
+    public void Hold(float seconds)
+    {
+        if (seconds > 0f)
+        {
+            _holdEnd = Math.Max(_holdEnd, _now + seconds);
+        }
+    }
+
+    /// <summary>Where the camera stands given where it should stand: still during a hold, then easing back over <see cref="HoldRelease"/>.</summary>
+    internal Vector3 Held(Vector3 position)
+    {
+        // A hold asked for during a frame stops the camera where the last frame left it.
+        var last = _hasLast ? _lastPosition : position;
+        _lastPosition = position;
+        _hasLast = true;
+        if (_now < _holdEnd)
+        {
+            if (!_holding)
+            {
+                _holding = true;
+                _heldPosition = last;
+            }
+
+            return _heldPosition;
+        }
+
+        var since = (float)(_now - _holdEnd);
+        if (!_holding || since >= HoldRelease)
+        {
+            _holding = false;
+            return position;
+        }
+
+        var t = since / HoldRelease;
+        return Vector3.Lerp(_heldPosition, position, t * t * (3f - (2f * t)));
     }
 
     internal void Advance(double now)

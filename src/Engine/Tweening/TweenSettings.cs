@@ -51,7 +51,9 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
         where T : struct, ITweenHandle
     {
-        if (!Enum.IsDefined(loopType))
+        // A range check, not Enum.IsDefined: that reads the enum's names through a type cache the
+        // collector may drop, and rebuilding it would allocate in the middle of a frame.
+        if ((uint)loopType > (uint)LoopType.Incremental)
         {
             throw new ArgumentOutOfRangeException(nameof(loopType), loopType, "Unknown loop type.");
         }
@@ -236,7 +238,7 @@ public static class TweenSettings
 
     private static void RequireKnown(Ease ease)
     {
-        if (!Enum.IsDefined(ease))
+        if ((uint)ease > (uint)Ease.InOutBounce)
         {
             throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         }

@@ -46,11 +46,16 @@ internal sealed class ValueTween : TweenCore
 
     public int JumpCount { get; set; } = 1;
 
-    /// <summary>Offsets from the start that a punch or shake visits in order; the last is zero.</summary>
-    public List<Vector3> Waypoints { get; } = [];
+    /// <summary>
+    /// Offsets from the start that a punch or shake visits in order; the last is zero. Made with
+    /// room for the usual punch, so a pooled tween used for one the first time mid-play does not allocate.
+    /// </summary>
+    public List<Vector3> Waypoints { get; } = new(PathRoom);
 
     /// <summary>Normalised time at which each waypoint is reached; the last is 1.</summary>
-    public List<float> WaypointTimes { get; } = [];
+    public List<float> WaypointTimes { get; } = new(PathRoom);
+
+    private const int PathRoom = 8;
 
     public override void Reset()
     {

@@ -39,6 +39,8 @@ public static class ModelCatalog
     public const string PickupSparkle = "Models/Effects/PickupSparkle";
     public const string KnifeTrail = "Models/Effects/KnifeTrail";
     public const string LandingDust = "Models/Effects/LandingDust";
+    public const string ServePuff = "Models/Effects/ServePuff";
+    public const string Confetti = "Models/Effects/Confetti";
 
     private const int CharacterBudget = 600;
     private const int PreyLookBudget = 450;
@@ -112,6 +114,8 @@ public static class ModelCatalog
         yield return Entry(PickupSparkle, EffectModels.PickupSparkle, EffectBudget);
         yield return Entry(KnifeTrail, EffectModels.KnifeTrail, EffectBudget);
         yield return Entry(LandingDust, EffectModels.LandingDust, EffectBudget);
+        yield return Entry(ServePuff, EffectModels.ServePuff, EffectBudget);
+        yield return Entry(Confetti, EffectModels.Confetti, EffectBudget);
     }
 
     /// <summary>An entry whose objects are named after the last part of the path unless named otherwise.</summary>

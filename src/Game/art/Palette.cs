@@ -26,23 +26,24 @@ public static class Palette
     public static readonly Material KnifeHandle = Make("#8A5A3B");
     public static readonly Material Trail = Make("#FFFFFF", 0.45f, unlit: true);
 
-    // Prey, each with two steps of a hurt colour shift.
+
+    // Prey, each with two steps of a hurt colour shift, dark and red enough to read at play distance.
     public static readonly Material Pig = Make("#F6A9BC");
-    public static readonly Material PigHurt = Make("#EE92A8");
-    public static readonly Material PigBeaten = Make("#D97C93");
+    public static readonly Material PigHurt = Make("#E27896");
+    public static readonly Material PigBeaten = Make("#C25274");
     public static readonly Material PigSnout = Make("#E67F9B");
     public static readonly Material Chicken = Make("#FFFBF0");
-    public static readonly Material ChickenHurt = Make("#F1E6DA");
-    public static readonly Material ChickenBeaten = Make("#DCCFC4");
+    public static readonly Material ChickenHurt = Make("#F0D2C2");
+    public static readonly Material ChickenBeaten = Make("#D9A898");
     public static readonly Material Comb = Make("#E53B3B");
     public static readonly Material Beak = Make("#F7A531");
     public static readonly Material Rabbit = Make("#CDBBA6");
-    public static readonly Material RabbitHurt = Make("#BEAA95");
-    public static readonly Material RabbitBeaten = Make("#A99580");
+    public static readonly Material RabbitHurt = Make("#B8927C");
+    public static readonly Material RabbitBeaten = Make("#9A6E5C");
     public static readonly Material RabbitBelly = Make("#F4ECE2");
     public static readonly Material InnerEar = Make("#F4A7B5");
-    public static readonly Material CowHurt = Make("#F1EAE6");
-    public static readonly Material CowBeaten = Make("#DDD3CD");
+    public static readonly Material CowHurt = Make("#EDCFC6");
+    public static readonly Material CowBeaten = Make("#D4A89C");
     public static readonly Material CowSpot = Make("#3C3537");
     public static readonly Material Horn = Make("#E9D8B4");
     public static readonly Material Bandage = Make("#FFF3DA");
@@ -92,6 +93,9 @@ public static class Palette
 
     // Effects: unlit, so they read the same in shade and in fog.
     public static readonly Material Puff = Make("#FFFFFF", unlit: true);
+
+    /// <summary>What every part of an animal shows for the frames of a hit's flash: the puff's flat white.</summary>
+    public static readonly Material HitFlash = Puff;
     public static readonly Material Star = Make("#FFE15C", unlit: true);
     public static readonly Material Sparkle = Make("#FFF4A3", unlit: true);
     public static readonly Material Dust = Make("#EFE6D2", unlit: true);

@@ -20,6 +20,11 @@ using PlatterRush.World.Loot;
 /// </summary>
 public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
 {
+    // Part of the play's own display, on and off with every level: no sound of its own.
+    public override string WindowOpenSfx => string.Empty;
+
+    public override string WindowCloseSfx => string.Empty;
+
     public const float CountUpTime = 0.5f;
     public const float ScalePhaseTime = 0.1f;
     public const float ScaleGrowth = 1.5f;

@@ -7,6 +7,11 @@ using PlatterRush.UI;
 /// <summary>The on-screen joystick of the play, with a hint over it that the first touch hides.</summary>
 public sealed class JoystickWindow : ParameterlessWindow
 {
+    // Part of the play's own display, on and off with every level: no sound of its own.
+    public override string WindowOpenSfx => string.Empty;
+
+    public override string WindowCloseSfx => string.Empty;
+
     internal Joystick? _joystick;
     internal GameObject? _tutorial;
     private bool _wasPressed;

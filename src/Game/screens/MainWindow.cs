@@ -14,6 +14,11 @@ using PlatterRush.UI;
 /// </summary>
 public sealed class MainWindow : ParameterlessWindow
 {
+    // Part of the play's own display, on and off with every level: no sound of its own.
+    public override string WindowOpenSfx => string.Empty;
+
+    public override string WindowCloseSfx => string.Empty;
+
     public const string LevelIndexParameter = "INDEX";
     public const string UnreadableSaveTerm = "Unreadable save";
     public const string SavePathParameter = "PATH";

@@ -67,7 +67,21 @@ public static class PlateGreedyIndicatorTemplates
         text.EnableWordWrapping = false;
         text.RaycastTarget = false;
 
+        // The tick over the icon once the goal is met; hidden until then.
+        var tick = UiBuilder.Create("Tick", root.Transform);
+        var tickRect = tick.GetComponent<RectTransform>()!;
+        tickRect.AnchorMin = new Vector2(0.5f, 1f);
+        tickRect.AnchorMax = new Vector2(0.5f, 1f);
+        tickRect.AnchoredPosition = new Vector2(IndicatorSize * 0.3f, -IndicatorSize * 0.25f);
+        tickRect.SizeDelta = new Vector2(IndicatorSize * 0.6f, IndicatorSize * 0.6f);
+        var tickImage = tick.AddComponent<Image>();
+        tickImage.PreserveAspect = true;
+        tickImage.RaycastTarget = false;
+        tickImage.Color = Color.FromHex("#4FD16A");
+        tick.SetActive(false);
+
         indicator._image = image;
         indicator._counterText = text;
+        indicator._tick = tickImage;
     }
 }

@@ -9,6 +9,11 @@ using PlatterRush.World.Plates;
 /// <summary>The goal indicators of the level's plates, each group anchored over its plate.</summary>
 public sealed class PlateGreedyWindow : ParameterlessWindow
 {
+    // Part of the play's own display, on and off with every level: no sound of its own.
+    public override string WindowOpenSfx => string.Empty;
+
+    public override string WindowCloseSfx => string.Empty;
+
     /// <summary>The group placed in the window by its template; it serves as the first indicator group.</summary>
     internal PlateGreedyIndicatorGroup? _indicatorTpl;
 

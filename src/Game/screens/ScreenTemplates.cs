@@ -271,6 +271,8 @@ public static class ScreenTemplates
 
         window._rewardButtons = TimerSection(root.Transform);
         HostTemplates.ExtendWin(root, window);
+        window._card = card.Transform;
+        window._confetti = ConfettiRain.Create(root.Transform);
     }
 
     private static void BuildLose(GameObject root, LoseWindow window)

@@ -6,6 +6,11 @@ using PlatterRush.UI;
 /// <summary>An overlay with an input hint; any key, button or touch that goes down closes it.</summary>
 public sealed class TutorialWindow : ParameterWindow<InputTutorialType>
 {
+    // Part of the play's own display, on and off with every level: no sound of its own.
+    public override string WindowOpenSfx => string.Empty;
+
+    public override string WindowCloseSfx => string.Empty;
+
     internal InputTutorialItem[] _items = [];
 
     public IReadOnlyList<InputTutorialItem> Items => _items;

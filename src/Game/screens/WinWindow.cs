@@ -2,6 +2,7 @@ namespace PlatterRush.Screens;
 
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Screens.Features;
@@ -9,6 +10,7 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Ads;
 using PlatterRush.Session;
 using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
 using PlatterRush.Util;
 using PlatterRush.World.Loot;
 
@@ -21,9 +23,16 @@ public sealed class WinWindow : ParameterlessWindow
     /// <summary>The award counts up as quickly as the coin counter does.</summary>
     public const float AwardCountUpTime = CoinsCounterWindow.CountUpTime;
 
+    /// <summary>The award card pops in from this fraction of its size, overshooting on the way.</summary>
+    public const float PopFrom = 0.4f;
+
+    public const float PopDuration = 0.45f;
+
     internal Text? _coinsCountText;
     internal TimerRewardButtonsSection? _rewardButtons;
     internal bool _haveReward;
+    internal Transform? _card;
+    internal ConfettiRain? _confetti;
     private bool _closing;
     private int _shownAward;
     private StepSequence? _awardCountUp;
@@ -32,6 +41,8 @@ public sealed class WinWindow : ParameterlessWindow
     public bool HaveReward => _haveReward;
 
     public TimerRewardButtonsSection? RewardButtons => _rewardButtons;
+
+    public ConfettiRain? Confetti => _confetti;
 
     protected override void OnInit() => _rewardButtons?.SetCallback(OnRewardResult);
 
@@ -44,6 +55,7 @@ public sealed class WinWindow : ParameterlessWindow
         UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         ShowAward(0);
         CountAwardUp();
+        Celebrate();
         if (_rewardButtons is null)
         {
             return;
@@ -61,6 +73,18 @@ public sealed class WinWindow : ParameterlessWindow
     }
 
     private static Session Session => Session.Current!;
+
+    /// <summary>The card pops in with an overshoot and confetti rains over the whole screen.</summary>
+    private void Celebrate()
+    {
+        if (_card is { } card && card)
+        {
+            card.LocalScale = new Vector3(PopFrom);
+            card.TweenScale(1f, PopDuration).SetEase(Ease.OutBack).SetLink(card.GameObject);
+        }
+
+        _confetti?.Play();
+    }
 
     /// <summary>The award counts from the number shown to the session's earned coins, ending on them exactly.</summary>
     private void CountAwardUp()

@@ -28,6 +28,12 @@ public sealed class WindowsController : Component
     internal readonly List<Action> _windowQueue = [];
     internal readonly List<Prefab> _availableWindows = [];
 
+    /// <summary>A window came on screen (it was not visible before).</summary>
+    public event Action<Window>? WindowShown;
+
+    /// <summary>A window went off screen, its close animation over.</summary>
+    public event Action<Window>? WindowHidden;
+
     public Canvas Canvas => _canvas ?? throw new InvalidOperationException("The window manager has no canvas.");
 
     public IReadOnlyList<Window> GetVisibleStack() => _visibleWindows;
@@ -41,6 +47,7 @@ public sealed class WindowsController : Component
         Canvas.SortingOrder = 10;
         _backgroundClicker!.OnClick += TryCloseActiveWindow;
         _backgroundController!.Init();
+        WindowSounds.Listen(this);
     }
 
     public T? GetOrCreateWindow<T>()
@@ -276,13 +283,18 @@ public sealed class WindowsController : Component
 
     private void OnWindowShow(Window window)
     {
-        if (!_visibleWindows.Contains(window))
+        var shown = !_visibleWindows.Contains(window);
+        if (shown)
         {
             _visibleWindows.Add(window);
         }
 
         SortWindows();
         UpdateBackground(Topmost);
+        if (shown)
+        {
+            WindowShown?.Invoke(window);
+        }
     }
 
     private void OnWindowHide(Window window)
@@ -301,6 +313,7 @@ public sealed class WindowsController : Component
         window.OnShow += Forget;
         window.OnAfterClose += Forget;
         UpdateBackground(Topmost);
+        WindowHidden?.Invoke(window);
     }
 
     private void OnWindowClose(Window window)

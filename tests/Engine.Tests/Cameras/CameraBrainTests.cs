@@ -220,4 +220,35 @@ public sealed class CameraBrainTests
         Assert.Same(onlyDrawn, drawn.ActiveVirtualCamera);
         Assert.Equal(5f, drawn.Transform.Position.X, 4);
     }
+
+    [Fact]
+    public void AHoldStopsTheCamerasPositionButNotWhereItLooksThenEasesItBack()
+    {
+        var (host, brain) = Rig();
+        using var _ = host;
+        var a = View("A", 0f);
+        a.Aim = CameraAim.HardLookAt;
+        var target = new GameObject("Target").Transform;
+        target.Position = new Vector3(0f, 0f, 10f);
+        a.LookAt = target;
+        host.Step();
+        var impulses = host.World.GetSystem<CameraSystem>().Impulses;
+
+        impulses.Hold(0.05f);
+        a.Transform.Position = new Vector3(1f, 0f, 0f);
+        target.Position = new Vector3(3f, 0f, 10f);
+        host.Step();
+
+        // Stopped where it stood, yet turned to the moved target as if there were no hold.
+        Assert.True(impulses.IsHolding);
+        Assert.Equal(0f, brain.Transform.Position.X, 4);
+        var unheld = Vector3.Normalize(new Vector3(3f, 0f, 10f) - new Vector3(1f, 0f, 0f));
+        Assert.True(Vector3.Dot(brain.Transform.Forward, unheld) > 0.9999f, $"Looks along {brain.Transform.Forward}.");
+
+        host.Step(3);
+        Assert.False(impulses.IsHolding);
+        Assert.InRange(brain.Transform.Position.X, 0.01f, 0.99f);
+        host.Step(5);
+        Assert.Equal(1f, brain.Transform.Position.X, 4);
+    }
 }

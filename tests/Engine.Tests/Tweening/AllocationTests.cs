@@ -57,6 +57,57 @@ public sealed class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A collection between frames is what a real game sees; the ease and loop checks must not
+    /// lean on anything the collector can drop and the next tween would have to rebuild.
+    /// </summary>
+    [Fact]
+    public void ShapingARecycledTweenAllocatesNothingAfterACollection()
+    {
+        using var host = new HeadlessHost();
+        var transform = new GameObject("bouncer").Transform;
+        var target = new Vector3(0f, 1f, 0f);
+        void StartOne() => transform.TweenMove(target, 0.05f).SetEase(Ease.OutBack).SetLoops(2, LoopType.Yoyo);
+        for (var i = 0; i < 30; i++)
+        {
+            StartOne();
+            host.Step();
+        }
+
+        var system = host.World.GetSystem<TweenSystem>();
+        void Frame()
+        {
+            StartOne();
+            system.AfterUpdate();
+        }
+
+        long allocated = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            allocated += Allocations.During(Frame);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void APunchOnATweenRecycledFromAMoveAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var transforms = Enumerable.Range(0, 40).Select(i => new GameObject($"mover{i}").Transform).ToArray();
+        var target = new Vector3(1f, 0f, 0f);
+        foreach (var t in transforms)
+        {
+            t.TweenMove(target, 0.05f);
+        }
+
+        host.Step(10);
+        var punched = transforms[0];
+        void Punch() => punched.TweenPunchScale(new Vector3(0.3f), 0.3f, 6, 0.5f);
+
+        Assert.Equal(0, Allocations.During(Punch));
+    }
+
     [Fact]
     public void WholeFrameWithComponentsAndTweensAllocatesNothing()
     {

@@ -7,6 +7,7 @@ using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.UI;
+using PlatterRush.UI.Widgets;
 using PlatterRush.World.Loot;
 
 [Collection(GameBootCollection.Name)]
@@ -43,6 +44,37 @@ public sealed class ScreenTests
         Assert.True(game.IsVisible<MainWindow>());
         game.StepSeconds(1f);
         Assert.False(game.IsVisible<WinWindow>());
+    }
+
+    [Fact]
+    public void TheWinScreenPopsItsCardInWithAnOvershootUnderConfettiOverEverything()
+    {
+        using var game = BootedGame.Boot();
+        game.Press(game.Window<MainWindow>()._playButton!);
+        game.Session.Level!.Victory();
+        Assert.True(game.Host.StepUntil(() => game.IsVisible<WinWindow>(), 3 * GameDriver.FramesPerSecond));
+        var win = game.Window<WinWindow>();
+        var card = win._card!;
+        var confetti = win.Confetti!;
+
+        var scales = new List<float> { card.LocalScale.X };
+        var flakes = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            scales.Add(card.LocalScale.X);
+            flakes = Math.Max(flakes, confetti.FlakesShown);
+        }
+
+        Assert.True(scales[0] < 0.6f, $"The card starts at {scales[0]}.");
+        Assert.True(scales.Max() > 1.03f, $"The card never overshoots: {scales.Max()}.");
+        Assert.Equal(1f, scales[^1], 4);
+        Assert.True(flakes > ConfettiRain.FlakeCount / 2, $"{flakes} flakes at most.");
+        Assert.Same(confetti.Transform, win.Transform.Children[^1]);
+
+        game.StepSeconds(ConfettiRain.ShowerTime);
+        Assert.False(confetti.IsRaining);
+        Assert.Equal(0, confetti.FlakesShown);
     }
 
     [Fact]

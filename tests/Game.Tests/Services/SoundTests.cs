@@ -129,6 +129,53 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(["eat1", "eat2"], played.Order());
     }
 
+    [Fact]
+    public void AClipStartsAtMostTheCapInOneFrameAndAgainInTheNext()
+    {
+        Sound.Init();
+        var backend = (SilentAudioBackend)_game.Host.World.AudioBackend;
+        backend.RecordPlays();
+
+        for (var i = 0; i < 10; i++)
+        {
+            Sound.Play("pickup");
+            Sound.Play("hit", 1f + (i * 0.05f));
+        }
+
+        Assert.Equal(Sound.MaxPlaysPerFrame, backend.Played.Count(c => c.Name == "pickup"));
+        Assert.Equal(Sound.MaxPlaysPerFrame, backend.Played.Count(c => c.Name.StartsWith("hit", StringComparison.Ordinal)));
+        _game.Host.Step();
+        Sound.Play("pickup");
+        Assert.Equal(Sound.MaxPlaysPerFrame + 1, backend.Played.Count(c => c.Name == "pickup"));
+    }
+
+    [Fact]
+    public void APitchedPlayScalesThePacksPitch()
+    {
+        Sound.Init();
+        Sound.SetPack(1);
+
+        Sound.Play("click", 1.25f);
+
+        // The soft pack plays at 0.8: a quarter higher is 1.0, the clip itself.
+        Assert.Same(Sound.Find("click")!.clip, Sound.Find("click")!.Source!.PlayingClip);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sound.Play("click", 0f));
+    }
+
+    /// <summary>The rules and their replays run on the shared generator; which bite a diner makes must not move it.</summary>
+    [Fact]
+    public void AVariationIsDrawnWithoutMovingTheSharedGenerator()
+    {
+        Sound.Init();
+        SharedRandom.InitState(5);
+        var expected = SharedRandom.Range(0, 1000);
+        SharedRandom.InitState(5);
+
+        Sound.PlayRandomBySuffix("diner_eat", 4);
+
+        Assert.Equal(expected, SharedRandom.Range(0, 1000));
+    }
+
     public static TheoryData<string, Action> MissingSounds => new()
     {
         { "Sound nope not found!", () => Sound.Play("nope") },

@@ -3,6 +3,7 @@ namespace PlatterRush.Game.Tests.Shots;
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Game.Tests.UI;
 using PlatterRush.Game.Tests.World.Camera;
+using PlatterRush.Game.Tests.World;
 using Xunit.Abstractions;
 
 /// <summary>
@@ -19,6 +20,7 @@ public static class ShotProgram
         [nameof(MarketPreviewShotTests)] = static (output, args) => MarketPreviewShotTests.Shoot(output, args.Single()),
         [nameof(WindowScreenshotTests)] = static (output, _) => WindowScreenshotTests.Shoot(output),
         [nameof(FinishShotTests)] = static (output, _) => FinishShotTests.Shoot(output),
+        [nameof(FeelShotTests)] = static (output, args) => FeelShotTests.Shoot(output, args.Single()),
     };
 
     public static int Main(string[] args)

@@ -5,18 +5,14 @@ using PlatterRush.Art;
 using PlatterRush.Engine;
 using static PlatterRush.Art.ModelBuilder;
 
-/// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up, the arc a swing leaves and the dust of a landing.</summary>
+/// <summary>The little bursts of play: the puff of a knife hit, the sparkle of a pick-up, the arc a swing leaves, the dust of a landing, the puff of a served piece and the confetti of a filled plate.</summary>
 public static class EffectModels
 {
     /// <summary>White puffs with yellow stars flying out of them; sized to be spawned at twice its scale, as prey do.</summary>
     public static void HitPuff(GameObject root)
     {
         var t = root.Transform;
-        for (var i = 0; i < 4; i++)
-        {
-            var a = (MathF.Tau * i / 4f) + 0.4f;
-            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * 0.08f, 0.02f * (i % 2), MathF.Cos(a) * 0.08f), new(0.18f, 0.16f, 0.18f));
-        }
+        PuffRing(t, turn: 0.4f, radius: 0.08f, height: 0f, lift: 0.02f, new(0.18f, 0.16f, 0.18f));
 
         for (var i = 0; i < 4; i++)
         {
@@ -97,6 +93,54 @@ public static class EffectModels
 
     /// <summary>How far from the feet the landing's dust puffs start, in units.</summary>
     public const float DustRingRadius = 0.35f;
+
+    /// <summary>A soft ring of white puffs, low to the plate, where a served piece lands.</summary>
+    public static void ServePuff(GameObject root)
+    {
+        PuffRing(root.Transform, turn: 0.8f, radius: 0.1f, height: 0.03f, lift: 0f, new(0.11f, 0.08f, 0.11f));
+
+        var playback = root.AddComponent<EffectPlayback>();
+        playback.Duration = 0.35f;
+        playback.Spread = 1.6f;
+        playback.Spin = 60f;
+    }
+
+    /// <summary>
+    /// Paper flakes in the diners' and the chef's colours thrown up and out over a table, turning
+    /// as they go: the burst of a plate filled.
+    /// </summary>
+    public static void Confetti(GameObject root)
+    {
+        var t = root.Transform;
+        Material[] colours = [Palette.Apron, Palette.ShirtGreen, Palette.ShirtYellow, Palette.ShirtPurple, Palette.PlateSlot, Palette.Coin];
+        for (var i = 0; i < ConfettiFlakes; i++)
+        {
+            // A golden-angle spiral spreads the flakes evenly round the table and up to its height.
+            var a = i * 2.39996f;
+            var r = 0.12f + (0.05f * (i % 4));
+            var position = new Vector3(MathF.Sin(a) * r, 0.25f + (0.07f * (i % 5)), MathF.Cos(a) * r);
+            Solid(t, $"Flake{i}", PrimitiveShape.Box, colours[i % colours.Length], position, new(0.09f, 0.012f, 0.06f), new(25f * (i % 7), a * MathUtil.Rad2Deg, 40f * (i % 3)));
+        }
+
+        var playback = root.AddComponent<EffectPlayback>();
+        playback.Duration = 1.1f;
+        playback.Spread = 5f;
+        playback.Spin = 540f;
+        playback.Stagger = 0.008f;
+    }
+
+    /// <summary>Four white puffs round the centre, turned by <paramref name="turn"/> radians, every other one lifted by <paramref name="lift"/>.</summary>
+    private static void PuffRing(Transform t, float turn, float radius, float height, float lift, Vector3 size)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (MathF.Tau * i / 4f) + turn;
+            Solid(t, $"Puff{i}", PrimitiveShape.Sphere, Palette.Puff, new(MathF.Sin(a) * radius, height + (lift * (i % 2)), MathF.Cos(a) * radius), size);
+        }
+    }
+
+    /// <summary>Flakes in one burst of <see cref="Confetti"/>.</summary>
+    public const int ConfettiFlakes = 28;
 
     /// <summary>Distance from the swing's pivot to the blade's tip.</summary>
     public const float TrailReach = 0.9f;

@@ -1,6 +1,7 @@
 namespace PlatterRush.Art.Models;
 
 using PlatterRush.Art;
+using PlatterRush.Art.Effects;
 using PlatterRush.Engine;
 
 /// <summary>
@@ -23,6 +24,7 @@ public static class PreyModel
         }
 
         root.AddComponent<Animator>().Controller = controller;
+        root.AddComponent<HitReaction>();
     }
 
     /// <summary>The damage looks of an animal, healthiest first: the order its model switcher wants.</summary>

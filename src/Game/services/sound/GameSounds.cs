@@ -24,11 +24,25 @@ public static class GameSounds
     public const string DinerEat = "diner_eat";
 
     public const int DinerEatVariations = 3;
+
+    /// <summary>The pitches a knife hit is played at, one drawn per hit, so a run of hits does not drone.</summary>
+    public static ReadOnlySpan<float> HitPitches => HitPitchValues;
+
+    /// <summary>How much higher each piece laid on one plate clicks than the one before, up to <see cref="DepositPitchSteps"/> steps.</summary>
+    public const float DepositPitchStep = 0.06f;
+
+    public const int DepositPitchSteps = 12;
+
+    /// <summary>The click of the <paramref name="count"/>-th piece on a plate (1 for the first).</summary>
+    public static float DepositPitch(int count) => 1f + (DepositPitchStep * Math.Clamp(count - 1, 0, DepositPitchSteps));
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Button = "button";
     public const string WindowOpen = "window_open";
     public const string WindowClose = "window_close";
+
+    // An array made once: a span built from a collection expression here is a new array per read.
+    private static readonly float[] HitPitchValues = [0.88f, 1f, 1.13f];
 
     private static readonly Lazy<IReadOnlyList<Recipe>> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 

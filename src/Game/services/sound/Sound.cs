@@ -13,6 +13,13 @@ public static class Sound
     /// <summary>Where the sound manager's template is found.</summary>
     public const string ManagerPath = "Main/SoundsManager";
 
+    /// <summary>
+    /// Starts of one clip in one frame after which further plays in that frame are dropped. A
+    /// swing through a herd or a burst of pickups asks for the same clip many times at once;
+    /// every start cuts the one before, so past a few it is only a buzz.
+    /// </summary>
+    public const int MaxPlaysPerFrame = 3;
+
     private static State Current => World.RequireCurrent().GetSystem<State>();
 
     public static bool IsMuted => Current.IsMuted;
@@ -79,18 +86,55 @@ public static class Sound
 
     /// <summary>Plays the clip from its start (restarting it if it plays); a disabled clip stays silent.</summary>
     /// <exception cref="SoundNotFoundException">The current pack has no clip of that name.</exception>
-    public static void Play(string name)
+    public static void Play(string name) => Play(Require(name));
+
+    /// <summary>
+    /// Plays the clip at <paramref name="pitch"/> times its configured pitch (kept on its source
+    /// until changed), as <see cref="Play(string)"/> does.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The pitch is not a positive number.</exception>
+    public static void Play(string name, float pitch)
     {
-        var clip = Require(name);
-        if (!clip.disabled)
+        if (!(pitch > 0f) || float.IsInfinity(pitch))
         {
-            SourceOf(clip).Play();
+            throw new ArgumentOutOfRangeException(nameof(pitch), pitch, "A pitch must be a positive number.");
         }
+
+        var clip = Require(name);
+        SourceOf(clip).Pitch = Math.Clamp(clip.pitch * pitch, PitchedClipCache.MinPitch, PitchedClipCache.MaxPitch);
+        Play(clip);
     }
 
-    /// <summary>Plays <paramref name="name"/> followed by a number drawn from 1 to <paramref name="variationsCount"/> - 1.</summary>
-    public static void PlayRandomBySuffix(string name, int variationsCount) =>
-        Play(name + SharedRandom.Range(1, variationsCount).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>Plays the clip at one of <paramref name="pitches"/>, drawn as <see cref="PlayRandomBySuffix"/> draws.</summary>
+    public static void PlayVaried(string name, ReadOnlySpan<float> pitches)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(pitches.Length, nameof(pitches));
+        Play(name, pitches[Current.Variety.Next(pitches.Length)]);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="name"/> followed by a number drawn from 1 to <paramref name="variationsCount"/> - 1.
+    /// The draw comes from the sound's own generator: which variation is heard must not move the
+    /// shared one, which the game's rules and their replays run on.
+    /// </summary>
+    public static void PlayRandomBySuffix(string name, int variationsCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(variationsCount, 2);
+        var state = Current;
+        if (!state.Suffixed.TryGetValue(name, out var names) || names.Length < variationsCount - 1)
+        {
+            // Made once per name, so a diner eating in the middle of a level allocates nothing.
+            names = new string[variationsCount - 1];
+            for (var k = 1; k < variationsCount; k++)
+            {
+                names[k - 1] = name + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            state.Suffixed[name] = names;
+        }
+
+        Play(names[state.Variety.Next(variationsCount - 1)]);
+    }
 
     /// <summary>Stops the clip; a missing one is only a warning.</summary>
     public static void Stop(string name)
@@ -149,6 +193,28 @@ public static class Sound
         return null;
     }
 
+    /// <summary>Plays a clip from its start unless it is disabled or has been started <see cref="MaxPlaysPerFrame"/> times this frame.</summary>
+    private static void Play(SoundClip clip)
+    {
+        if (clip.disabled)
+        {
+            return;
+        }
+
+        var frame = Time.FrameCount;
+        if (clip.PlayFrame != frame)
+        {
+            clip.PlayFrame = frame;
+            clip.PlaysInFrame = 0;
+        }
+
+        if (clip.PlaysInFrame < MaxPlaysPerFrame)
+        {
+            clip.PlaysInFrame++;
+            SourceOf(clip).Play();
+        }
+    }
+
     private static SoundClip Require(string name) => Find(name) ?? throw new SoundNotFoundException("Sound " + name + " not found!");
 
     private static SoundSource SourceOf(SoundClip clip) =>
@@ -176,5 +242,11 @@ public static class Sound
         public SoundListener? Listener { get; set; }
 
         public bool IsMuted { get; set; }
+
+        /// <summary>Draws which variation of a sound is heard; seeded, so a headless run hears the same each time.</summary>
+        public Random Variety { get; } = new(0x50_4C_41_54);
+
+        /// <summary>The suffixed names of sounds played by variation.</summary>
+        public Dictionary<string, string[]> Suffixed { get; } = new(StringComparer.Ordinal);
     }
 }

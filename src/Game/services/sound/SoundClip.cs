@@ -21,4 +21,9 @@ public sealed class SoundClip
 
     /// <summary>The source made for this clip when the manager started; null before.</summary>
     public SoundSource? Source { get; internal set; }
+
+    /// <summary>The frame of the last start and how many starts it had, for the facade's cap per frame.</summary>
+    internal int PlayFrame { get; set; } = -1;
+
+    internal int PlaysInFrame { get; set; }
 }

@@ -3,6 +3,7 @@ namespace PlatterRush.World.Level;
 using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
+using PlatterRush.Services.Sound;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Loot;
 using PlatterRush.World.Plates;
@@ -126,6 +127,7 @@ public sealed class Level : Component
 
         StartCoroutine(VictoryRoutine());
         EndLevel(EnumLevelResult.WIN);
+        Sound.Play(GameSounds.Win);
     }
 
     public void Lose()
@@ -133,6 +135,7 @@ public sealed class Level : Component
         if (!IsEnded)
         {
             EndLevel(EnumLevelResult.FAIL);
+            Sound.Play(GameSounds.Lose);
         }
     }
 

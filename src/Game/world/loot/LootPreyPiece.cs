@@ -15,9 +15,15 @@ public sealed class LootPreyPiece : LootBase
 {
     public const string PickupSound = "pickup";
 
+    /// <summary>How much bigger a piece swells as it lands on the stack, and how long it wobbles.</summary>
+    public const float LandPunch = 0.35f;
+
+    public const float LandPunchDuration = 0.3f;
+
     public PreyPieceType PieceType;
     internal bool _taken;
     private Collider? _pickupTrigger;
+    private Tweener _landPunch;
 
     /// <summary>Whether the piece has arrived in its slot.</summary>
     public bool IsTaken => _taken;
@@ -102,6 +108,10 @@ public sealed class LootPreyPiece : LootBase
         if (View is { } view)
         {
             view.LocalRotation = Quaternion.Identity;
+
+            // The piece lands with a punch: look only, the slot and the timing stay.
+            _landPunch.Kill(complete: true);
+            _landPunch = view.TweenPunchScale(new Vector3(LandPunch), LandPunchDuration, 6, 0.6f).SetLink(GameObject);
         }
 
         Sound.Play(PickupSound);

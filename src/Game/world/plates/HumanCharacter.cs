@@ -1,7 +1,9 @@
 namespace PlatterRush.World.Plates;
 
+using System.Numerics;
 using PlatterRush.Art.Animation;
 using PlatterRush.Engine;
+using PlatterRush.Services.Sound;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
@@ -21,6 +23,11 @@ public sealed class HumanCharacter : Component
     /// <summary>How long the look-at weight takes to change.</summary>
     public const float LookAtBlendDuration = 0.7f;
 
+    /// <summary>The nod at each piece served: degrees forward, seconds.</summary>
+    public const float NodAngle = 7f;
+
+    public const float NodDuration = 0.35f;
+
     public static readonly int AnimatorEat = Animator.StringToHash(AnimationNames.Eat);
 
     internal FeedbackPlayer? _groundedFeedbacks;
@@ -37,6 +44,7 @@ public sealed class HumanCharacter : Component
     private Func<float>? _getLookAt;
     private Action<float>? _setLookAt;
     private Action? _eat;
+    private Tweener _nod;
 
     /// <summary>The look-at rig's weight, 0 (the animation alone) to 1 (looking at the target).</summary>
     public float LookAtStrength
@@ -57,6 +65,7 @@ public sealed class HumanCharacter : Component
         IsEating = true;
         SetLookAtStrength(0f);
         _animator.SetTrigger(AnimatorEat);
+        Sound.PlayRandomBySuffix(GameSounds.DinerEat, GameSounds.DinerEatVariations + 1);
     }
 
     /// <summary>Blends the look-at weight from where it is to <paramref name="strength"/>, replacing a blend still running.</summary>
@@ -97,6 +106,7 @@ public sealed class HumanCharacter : Component
         if (_targetPlate is not null && _targetPlate)
         {
             _targetPlate.OnCompletelyFilled += OnPlateCompletelyFilled;
+            _targetPlate.OnPieceLaid += OnPieceLaid;
         }
     }
 
@@ -115,6 +125,7 @@ public sealed class HumanCharacter : Component
         if (_targetPlate is not null)
         {
             _targetPlate.OnCompletelyFilled -= OnPlateCompletelyFilled;
+            _targetPlate.OnPieceLaid -= OnPieceLaid;
         }
     }
 
@@ -139,6 +150,14 @@ public sealed class HumanCharacter : Component
 
     private PlayerCharacter? LevelPlayer()
         => _level?.Player is { } player && player ? player : GameObject.FindObjectOfType<PlayerCharacter>();
+
+    /// <summary>A small bow of the whole model for each piece that reaches the plate: look only.</summary>
+    private void OnPieceLaid(PlateGreedyComponent plate, Transform slot)
+    {
+        var model = _animator.Transform;
+        _nod.Kill(complete: true);
+        _nod = model.TweenPunchRotation(new Vector3(NodAngle, 0f, 0f), NodDuration, 4, 0.4f).SetLink(GameObject);
+    }
 
     private void OnPlateCompletelyFilled(PlateGreedyComponent plate) => Tweens.DelayedCall(EatDelay, _eat!).SetLink(GameObject);
 

@@ -44,6 +44,9 @@ public sealed class PlateGreedyComponent : Component
     /// <summary>Raised with the delivery that meets the goal of a type.</summary>
     public event Action<PlateGreedyComponent, PreyPieceType>? OnFilled;
 
+    /// <summary>Raised with the slot a delivered piece starts hopping to; it lands there <see cref="PieceMoveDuration"/> later.</summary>
+    public event Action<PlateGreedyComponent, Transform>? OnPieceLaid;
+
     /// <summary>The goals, each type at most once, as the template sets them.</summary>
     public IReadOnlyList<FoodPieceValue> GoalAmounts => _goalAmounts;
 
@@ -220,7 +223,8 @@ public sealed class PlateGreedyComponent : Component
         pieceTransform.TweenJump(slot.Position, SharedRandom.Range(power.X, power.Y), 1, PieceMoveDuration).SetLink(piece.GameObject);
         pieceTransform.TweenRotate(slot.Rotation, PieceMoveDuration).SetLink(piece.GameObject);
         pieceTransform.TweenScale(1f, PieceMoveDuration).SetLink(piece.GameObject);
-        Sound.Play(DepositSound);
+        Sound.Play(DepositSound, GameSounds.DepositPitch(TotalAmount));
+        OnPieceLaid?.Invoke(this, slot);
     }
 
     private void FinishFilling()
@@ -234,6 +238,7 @@ public sealed class PlateGreedyComponent : Component
                 .OnComplete(_foldZone!);
         }
 
+        Sound.Play(GameSounds.PlateFilled);
         OnCompletelyFilled?.Invoke(this);
     }
 

@@ -1,6 +1,7 @@
 namespace PlatterRush.World.Plates;
 
 using System.Globalization;
+using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
@@ -19,9 +20,20 @@ public sealed class PlateGreedyIndicator : Component
     /// <summary>How long the indicator takes to shrink away.</summary>
     public const float HideDuration = 0.7f;
 
+    /// <summary>The sprite of the tick shown once the goal is met.</summary>
+    public const string TickIcon = "UI/Icons/check";
+
+    /// <summary>The bump of each count: how much bigger the badge gets, and for how long it wobbles.</summary>
+    public const float BumpScale = 0.22f;
+
+    public const float BumpDuration = 0.3f;
+
+    public const float TickPopDuration = 0.2f;
+
     internal Image? _image;
     internal Text? _counterText;
     internal string _counterFormat = DefaultCounterFormat;
+    internal Image? _tick;
 
     private readonly ReactiveProperty<PreyPieceType> _pieceType = new();
     private PlateGreedyComponent? _plate;
@@ -31,6 +43,7 @@ public sealed class PlateGreedyIndicator : Component
     private string[] _texts = [];
     private Action? _hide;
     private bool _started;
+    private Tweener _bump;
 
     /// <summary>The plate whose goal this shows; setting it listens for that plate's goals being met.</summary>
     public PlateGreedyComponent? Plate
@@ -68,6 +81,9 @@ public sealed class PlateGreedyIndicator : Component
 
     public Text? CounterText => _counterText;
 
+    /// <summary>The tick, shown once the goal is met.</summary>
+    public Image? Tick => _tick;
+
     /// <summary>The icon of a kind of food: "UI/Icons/" and its name in lower case, else the potato's.</summary>
     public static Sprite? LoadIcon(PreyPieceType type)
     {
@@ -80,6 +96,12 @@ public sealed class PlateGreedyIndicator : Component
     protected override void Start()
     {
         _started = true;
+        if (_tick is not null && _tick)
+        {
+            // Loaded with the badge, so the moment the goal is met costs nothing.
+            _tick.Sprite ??= TryLoadSprite(TickIcon);
+        }
+
         RefreshText();
         _typeSubscription = _pieceType.Subscribe(SetIcon);
     }
@@ -141,6 +163,13 @@ public sealed class PlateGreedyIndicator : Component
             }
         }
 
+        // A count that goes up bumps the badge; the one that meets the goal shows the tick instead.
+        if (_shownAmount >= 0 && amount > _shownAmount && amount < goal)
+        {
+            _bump.Kill(complete: true);
+            _bump = Transform.TweenPunchScale(new Vector3(BumpScale), BumpDuration, 6, 0.5f).SetLink(GameObject);
+        }
+
         _shownAmount = amount;
         _shownGoal = goal;
         _counterText.Content = (uint)amount < (uint)_texts.Length ? _texts[amount] : FormatCounter(amount, goal);
@@ -150,6 +179,18 @@ public sealed class PlateGreedyIndicator : Component
 
     private void Hide() => GameObject.SetActive(false);
 
+    private void ShowTick()
+    {
+        if (_tick is not { } tick || !tick)
+        {
+            return;
+        }
+
+        tick.GameObject.SetActive(true);
+        tick.Transform.LocalScale = Vector3.Zero;
+        tick.Transform.TweenScale(1f, TickPopDuration).SetEase(Ease.OutBack).SetLink(tick.GameObject);
+    }
+
     private void OnPlateFilled(PlateGreedyComponent plate, PreyPieceType type)
     {
         if (type != PieceType)
@@ -157,6 +198,8 @@ public sealed class PlateGreedyIndicator : Component
             return;
         }
 
+        _bump.Kill(complete: true);
+        ShowTick();
         Transform.TweenScale(0f, HideDuration)
             .SetEase(Ease.InBack)
             .SetLink(GameObject)

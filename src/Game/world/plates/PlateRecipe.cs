@@ -54,6 +54,7 @@ public static class PlateRecipe
         component._depositTrigger = trigger;
         component._stackPoints = Slots(plate, total);
         component._anchorTransform = ModelBuilder.Part(plate, IndicatorAnchorName, new Vector3(0f, IndicatorHeight, 0f));
+        plate.GameObject.AddComponent<PlateServeEffects>();
         return component;
     }
 

@@ -48,10 +48,16 @@ public sealed class PlayerCharacter : Component
 
     private const string MainCameraTag = "MainCamera";
 
+    /// <summary>How long a target counts as in reach after the last physics step that saw it (a frame may run none).</summary>
+    private const float SwingTargetMemory = 0.1f;
+
     private TriggerRelay? _attackRelay;
     private Camera? _camera;
     private readonly List<GameObject> _trails = [];
     private bool _subscribed;
+
+    // When a live hittable was last in reach: a swing that goes on after it died or fled is silent.
+    private float _targetInReachAt = float.NegativeInfinity;
 
     public ICharacterInput CharacterInput { get; private set; } = null!;
 
@@ -188,9 +194,13 @@ public sealed class PlayerCharacter : Component
 
     private void OnAttackTriggerStay(Collider other)
     {
-        if (other.AttachedRigidbody is { } body && body.GameObject.GetComponent<IHittable>() is not null)
+        if (other.AttachedRigidbody is { } body && body.GameObject.GetComponent<IHittable>() is { } hittable)
         {
             _shouldAttack = true;
+            if (!hittable.IsDead)
+            {
+                _targetInReachAt = Time.GameTime;
+            }
         }
     }
 
@@ -203,6 +213,7 @@ public sealed class PlayerCharacter : Component
 
         hittable.ApplyHit(this, GetAttackDamage());
         _hitFeedback?.PlayFeedbacks();
+        Sound.PlayVaried(GameSounds.Hit, GameSounds.HitPitches);
     }
 
     private void OnAnimationEvent(string eventName)
@@ -249,7 +260,10 @@ public sealed class PlayerCharacter : Component
             trail.GetComponent<EffectPlayback>()?.Play();
         }
 
-        Sound.Play(KnifeSwingSound);
+        if (Time.GameTime - _targetInReachAt <= SwingTargetMemory)
+        {
+            Sound.Play(KnifeSwingSound);
+        }
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ namespace PlatterRush.World.Player;
 
 using System.Numerics;
 using PlatterRush.Art;
+using PlatterRush.Art.Effects;
 using PlatterRush.Art.Models;
 using PlatterRush.Engine;
 using PlatterRush.Services.Assets;
@@ -66,6 +67,7 @@ public static class PlayerTemplate
         stacker._columnBase = ChefStackPoints.ColumnBase;
         stacker._columnStep = ChefStackPoints.ColumnStep;
         root.AddComponent<LeftoverPieceShedder>();
+        root.AddComponent<StackSway>();
 
         var knife = ModelBuilder.Require(model.Transform, ModelParts.Knife);
         var hitboxPart = ModelBuilder.Require(model.Transform, ModelParts.Hitbox);
@@ -85,7 +87,9 @@ public static class PlayerTemplate
         var trailAnchor = ModelBuilder.Part(model.Transform, TrailAnchorName, new Vector3(0f, 0.9f, 0.1f));
 
         var hitFeedback = root.AddComponent<FeedbackPlayer>();
-        hitFeedback.Add(new CameraShakeFeedback { Velocity = new Vector3(0f, 0.12f, 0f) });
+        // A hit knocks the view sideways as much as up, and stops it for the animal's hit-stop.
+        hitFeedback.Add(new CameraShakeFeedback { Velocity = new Vector3(0.1f, 0.09f, 0.03f) });
+        hitFeedback.Add(new CameraHoldFeedback { Seconds = HitReaction.HitStop });
         hitFeedback.Played += Vibration.VibrateLight;
         var groundedFeedback = root.AddComponent<FeedbackPlayer>();
         groundedFeedback.Add(new CameraShakeFeedback { Velocity = new Vector3(0f, 0.45f, 0f) });

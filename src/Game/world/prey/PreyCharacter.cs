@@ -1,6 +1,7 @@
 namespace PlatterRush.World.Prey;
 
 using System.Numerics;
+using PlatterRush.Art.Effects;
 using PlatterRush.Engine;
 using PlatterRush.World.Level;
 using PlatterRush.World.Loot;
@@ -35,6 +36,7 @@ public sealed class PreyCharacter : Component, IHittable
     private Collider _collider = null!;
     private Animator _animator = null!;
     private Tweener _shockwaveJump;
+    private HitReaction? _hitReaction;
 
     public bool IsDead => Health <= 0f;
 
@@ -78,6 +80,10 @@ public sealed class PreyCharacter : Component, IHittable
         if (Health <= 0f)
         {
             Destroy(GameObject);
+        }
+        else if (_hitReaction is { } reaction)
+        {
+            reaction.Play(Transform.Position - player.Transform.Position);
         }
 
         SpawnHitEffect();
@@ -129,6 +135,7 @@ public sealed class PreyCharacter : Component, IHittable
         _agent = GetComponent<PreyAgent>() ?? throw new InvalidOperationException($"The prey '{Name}' has no {nameof(PreyAgent)}.");
         _collider = GetComponentInChildren<Collider>(includeInactive: true) ?? throw new InvalidOperationException($"The prey '{Name}' has no collider.");
         _animator = GetComponentInChildren<Animator>(includeInactive: true) ?? throw new InvalidOperationException($"The prey '{Name}' has no animator.");
+        _hitReaction = _animator.GetComponent<HitReaction>();
     }
 
     private void DropLoot(PlayerCharacter player, int count)

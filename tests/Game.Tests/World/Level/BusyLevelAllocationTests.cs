@@ -8,6 +8,7 @@ using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
+using PlatterRush.Testing;
 using PlatterRush.UI;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
@@ -105,6 +106,7 @@ public sealed class BusyLevelAllocationTests
         private readonly GameHost _game;
         private readonly PilotHands _hands;
         private readonly PilotSteering _steering = new();
+        private readonly Action _step;
         private int _hits;
 
         public BusyPlay(TestDirectory directory, LevelDescription description)
@@ -122,6 +124,8 @@ public sealed class BusyLevelAllocationTests
                     }
                 },
             });
+            var host = _game.Host;
+            _step = () => host.Step();
             UI.Controller.GetWindow<MainWindow>()!._playButton!.OnClick.Invoke();
             _game.Host.StepSeconds(3f);
             Level = _game.Session!.Level!;
@@ -234,13 +238,19 @@ public sealed class BusyLevelAllocationTests
             }
         }
 
+        /// <summary>
+        /// A measured frame starts from a collection, as frames of a long level do now and then:
+        /// anything the collector may drop and the frame then rebuilds is counted too.
+        /// </summary>
         private void Step()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _game.Host.Step();
             if (Measuring)
             {
-                Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                Allocated += Allocations.During(_step);
+            }
+            else
+            {
+                _step();
             }
         }
     }

@@ -6,6 +6,7 @@ using PlatterRush.Art.Effects;
 using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Screens;
+using PlatterRush.Services.Sound;
 using PlatterRush.UI;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Player;
@@ -61,6 +62,37 @@ public sealed class PlayerCharacterTests
 
         // Finished trails are used again rather than made anew for every swing.
         Assert.InRange(GameObject.FindObjectsOfType<EffectPlayback>().Length, 1, 2);
+    }
+
+    [Fact]
+    public void ASwingIsHeardWhileItHasATargetAHitIsHeardWithItAndASwingLeftWithoutOneIsSilent()
+    {
+        using var arena = new PlayerArena();
+        arena.HoldStill(Vector3.Zero);
+        var played = Recorded(arena);
+        var dummy = arena.MakeHittable(new Vector3(0f, 0f, 0.9f));
+        var swings = 0;
+        arena.Player.AnimationEventListener.OnEvent += name => swings += name == AnimationNames.EnableHitbox ? 1 : 0;
+
+        arena.StepSeconds(2f);
+
+        Assert.True(swings >= 3, $"The chef swung {swings} times.");
+        Assert.Equal(swings, played.Count(c => c.Name == PlayerCharacter.KnifeSwingSound));
+        Assert.Equal(dummy.Hits, played.Count(c => c.Name.StartsWith(GameSounds.Hit, StringComparison.Ordinal)));
+
+        // The target gone, a swing the clip still plays out swishes at nothing: no sound.
+        GameObject.Destroy(dummy.GameObject);
+        arena.StepSeconds(0.5f);
+        var before = played.Count;
+        arena.Player.AnimationEventListener.NewEvent(AnimationNames.EnableHitbox);
+        Assert.Equal(before, played.Count);
+    }
+
+    private static IReadOnlyList<AudioClip> Recorded(PlayerArena arena)
+    {
+        var backend = (SilentAudioBackend)arena.Host.World.AudioBackend;
+        backend.RecordPlays();
+        return backend.Played;
     }
 
     [Fact]
