@@ -34,7 +34,7 @@ public sealed class WindowSlideAnimator : Component
     /// <summary>The animation playing, named as the windows' rules name it (<see cref="Window.OpenTrigger"/> or <see cref="Window.CloseTrigger"/>), or none.</summary>
     public string? Playing => !IsRunning ? null : _closing ? Window.CloseTrigger : Window.OpenTrigger;
 
-    /// <summary>The side of the animation playing or last played: the rules' "Animation" parameter.</summary>
+    /// <summary>The side of the animation playing or last played: the rules' <see cref="Window.AnimationParameter"/> parameter.</summary>
     public AnimationType Side => _side;
 
     /// <summary>Slides the window in from <paramref name="side"/>, replacing any animation playing.</summary>

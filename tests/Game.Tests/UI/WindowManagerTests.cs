@@ -219,13 +219,17 @@ public sealed class WindowManagerTests
     {
         using var f = new WindowFixture();
         var animated = UI.Show<AnimatedWindow>();
+        var slide = animated.GetComponent<WindowSlideAnimator>()!;
+        Assert.Equal((Window.OpenTrigger, AnimationType.Bottom), (slide.Playing, slide.Side));
         f.Step(30);
+        Assert.Null(slide.Playing);
         var events = new List<string>();
         animated.OnHide += _ => events.Add("hide");
         animated.OnClose += _ => events.Add("close");
         animated.OnAfterClose += _ => events.Add("after close");
         animated.Close();
         f.Step(3);
+        Assert.Equal(Window.CloseTrigger, slide.Playing);
         switch (ending)
         {
             case CloseEnding.DeactivatedByAnother:
