@@ -2,6 +2,7 @@ namespace PlatterRush.Bench;
 
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
+using PlatterRush.Testing;
 
 /// <summary>
 /// One physics step over a field of colliders, a third of them bodies. The grid's cost follows

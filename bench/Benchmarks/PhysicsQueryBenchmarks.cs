@@ -3,6 +3,7 @@ namespace PlatterRush.Bench;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PlatterRush.Engine;
+using PlatterRush.Testing;
 
 /// <summary>
 /// Queries over the field of the step benchmark (2,000 colliders, a third of them bodies, a

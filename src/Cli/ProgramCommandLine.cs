@@ -74,7 +74,10 @@ public sealed class ProgramCommandLine
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var parse = _root.Parse(args, Configuration);
-        if (parse.Action is HelpRequest || (parse.Errors.Count == 0 && parse.Action is VersionRequest))
+
+        // "--version" on its own answers even where the arguments the work needs are missing.
+        var versionAlone = parse.Action is VersionRequest && (parse.Errors.Count == 0 || parse.Tokens.Count == 1);
+        if (parse.Action is HelpRequest || versionAlone)
         {
             exit = parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return null;

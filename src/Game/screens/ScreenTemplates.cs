@@ -104,13 +104,17 @@ public static class ScreenTemplates
 
     /// <summary>A rounded button of one of the panel colours, with a localised caption at "Text"; a tap is heard.</summary>
     public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize)
+        => ColouredButton(name, parent, colour, anchor, position, size, term, fontSize, out _);
+
+    /// <summary>A coloured button, handing back its label too.</summary>
+    public static Button ColouredButton(string name, Transform parent, string colour, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize, out GameObject label)
     {
         var go = WindowSystemTemplates.Child(name, parent, anchor, anchor, position, size);
         var image = WindowSystemTemplates.Sprite(go, "UI/Panels/button_" + colour, ImageType.Sliced);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         go.AddComponent<ButtonSound>();
-        var label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, ButtonLabelOffset), Vector2.Zero);
+        label = WindowSystemTemplates.Child("Text", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(label, term, fontSize, Color.White);
         return button;
     }
@@ -282,8 +286,8 @@ public static class ScreenTemplates
         Localized(title, "Lose", 96f, Color.FromHex("#FF8A7A"));
         var section = WindowSystemTemplates.Child("RewardSection", root.Transform, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
         var component = section.AddComponent<RewardButtonsSection>();
-        var button = ColouredButton("RewardButton", section.Transform, "blue", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Skip", 72f);
-        component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        var button = ColouredButton("RewardButton", section.Transform, "blue", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Skip", 72f, out var label);
+        component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button, label);
         InsetRewardTexts(component._rewardButton, 30f);
         component._skipButton = Skip(section.Transform, "Retry");
         window._rewardButtonsSection = component;
@@ -305,8 +309,8 @@ public static class ScreenTemplates
     {
         var section = WindowSystemTemplates.Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
         var component = section.AddComponent<TimerRewardButtonsSection>();
-        var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f);
-        var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
+        var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, -260f), new(620f, 190f), "Claim", 72f, out var label);
+        var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button, label);
         InsetRewardTexts(timerButton, 150f);
         var timer = WindowSystemTemplates.Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(130f, 130f));
         var timerImage = WindowSystemTemplates.Sprite(timer, "UI/Panels/circle", ImageType.Filled);
@@ -319,11 +323,12 @@ public static class ScreenTemplates
         return component;
     }
 
-    private static T RewardParts<T>(T rewardButton, Button button)
+    /// <summary>Gives a reward button its parts: the button and its label (the take message), a loading message and the status icon.</summary>
+    public static T RewardParts<T>(T rewardButton, Button button, GameObject label)
         where T : RewardButton
     {
         rewardButton._button = button;
-        rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
+        rewardButton._takeMessage = label;
         var loading = WindowSystemTemplates.Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, ButtonLabelOffset), Vector2.Zero);
         Localized(loading, "Loading", 60f, Color.White);
         rewardButton._loadingMessage = loading;
@@ -342,10 +347,12 @@ public static class ScreenTemplates
 
         // The win and lose screens stand over the bright arena: a dark pill keeps the pale text readable.
         WindowSystemTemplates.Sprite(buttonObject, "UI/Panels/panel_dark", ImageType.Sliced).Color = new Color(1f, 1f, 1f, 0.7f);
-        buttonObject.AddComponent<Button>();
+        var button = buttonObject.AddComponent<Button>();
         var label = WindowSystemTemplates.Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
-        return holder.AddComponent<SkipButton>();
+        var skip = holder.AddComponent<SkipButton>();
+        skip.Bind(button, label.GetComponent<Text>()!);
+        return skip;
     }
 
     /// <summary>A small gold coin that floats in front of the camera and spins on its way to the counter.</summary>

@@ -11,12 +11,13 @@ using PlatterRush.Engine.UI;
 /// </summary>
 public abstract class Window : Component
 {
-    protected static readonly int OpenTriggerId = AnimatorIds.StringToHash("OpenTrigger");
-    protected static readonly int CloseTriggerId = AnimatorIds.StringToHash("CloseTrigger");
-    protected static readonly int AnimationId = AnimatorIds.StringToHash("Animation");
+    /// <summary>The rules' names of a window's open and close animations and of the side they play to.</summary>
+    public const string OpenTrigger = "OpenTrigger";
+    public const string CloseTrigger = "CloseTrigger";
+    public const string AnimationParameter = "Animation";
 
     internal bool _isClosed;
-    internal IWindowAnimator? _animator;
+    internal WindowSlideAnimator? _animator;
     internal WindowAnimationSettings? _animationSettings;
     internal Action? _animationCompleteCallback;
     private bool _closeRequested;
@@ -45,10 +46,10 @@ public abstract class Window : Component
     /// <summary>Whether the close animation is playing; until it ends the window still counts as visible.</summary>
     public bool IsHiding => _animationCompleteCallback is not null;
 
-    /// <summary>Finds the animation controller; an animated window must carry its animation settings.</summary>
+    /// <summary>Finds the show and hide animation; an animated window must carry its animation settings.</summary>
     public void Init()
     {
-        _animator = GetComponent<IWindowAnimator>();
+        _animator = GetComponent<WindowSlideAnimator>();
         _animationSettings = GetComponent<WindowAnimationSettings>();
         if (_animator is not null && _animationSettings is null)
         {
@@ -67,12 +68,7 @@ public abstract class Window : Component
 
         GameObject.SetActive(true);
         SetMouseInteraction(true);
-        if (_animator is not null)
-        {
-            _animator.SetInteger(AnimationId, _animationSettings!.OpenAnimation);
-            _animator.SetTrigger(OpenTriggerId);
-        }
-
+        _animator?.Open(_animationSettings!.openAnimation);
         OnShowed();
         OnShow?.Invoke(this);
     }
@@ -86,17 +82,16 @@ public abstract class Window : Component
 
         if (_animator is not null)
         {
-            _animator.SetInteger(AnimationId, _animationSettings!.CloseAnimation);
-            _animator.SetTrigger(CloseTriggerId);
+            _animator.Close(_animationSettings!.closeAnimation, AnimationComplete);
             SetMouseInteraction(false);
-            _animationCompleteCallback = FinishHide;
+            _animationCompleteCallback = EndAnimatedHide;
             return;
         }
 
         FinishHide();
     }
 
-    /// <summary>Closes: hides, waits until the object is inactive, raises the close events, destroys the object.</summary>
+    /// <summary>Closes: hides, and once the object is inactive raises the close events and destroys the object.</summary>
     public void Close()
     {
         // A second close while the first waits for the close animation would raise the close
@@ -136,7 +131,7 @@ public abstract class Window : Component
         Close();
     }
 
-    /// <summary>Called by the close animation when it ends.</summary>
+    /// <summary>Ends the hide that the close animation is playing: its completion calls this, and so may a caller that cannot wait.</summary>
     public void AnimationComplete()
     {
         var callback = _animationCompleteCallback;
@@ -167,19 +162,38 @@ public abstract class Window : Component
         OnHide?.Invoke(this);
     }
 
+    /// <summary>
+    /// The end of an animated hide. A close waiting for it completes here, in the frame the
+    /// animation ends, rather than at its routine's next look a frame later.
+    /// </summary>
+    private void EndAnimatedHide()
+    {
+        FinishHide();
+        if (_closeRequested && !_isClosed)
+        {
+            FinishClose();
+        }
+    }
+
+    /// <summary>Waits once a frame until the object is inactive, for a close whose hide is not animated or was ended another way.</summary>
     private IEnumerator CloseRoutine()
     {
-        while (this && GameObject.ActiveSelf)
+        while (this && !_isClosed && GameObject.ActiveSelf)
         {
             yield return null;
         }
 
-        if (!this)
+        if (!this || _isClosed)
         {
-            // Destroyed by someone else while hiding: nothing is left to close.
+            // Destroyed by someone else while hiding, or closed by the end of its animation: nothing is left to close.
             yield break;
         }
 
+        FinishClose();
+    }
+
+    private void FinishClose()
+    {
         _isClosed = true;
         OnClose?.Invoke(this);
         OnAfterClose?.Invoke(this);

@@ -111,8 +111,9 @@ public static class WindowSystemTemplates
         line.AddComponent<Image>().Color = new Color(0.55f, 0.6f, 0.75f);
         var circleRecipe = CircleRecipe("CircleTemplate", new Color(0.55f, 0.6f, 0.75f), 1f);
         var dotRecipe = CircleRecipe("CircleTemplate", Color.White, 0.5f);
-        Circles("CircleBackgrounds", background.Transform, circleRecipe);
-        Circles("CircleForegrounds", background.Transform, dotRecipe);
+        slider._circleBackgroundParent = Circles("CircleBackgrounds", background.Transform, circleRecipe);
+        slider._circleForegroundParent = Circles("CircleForegrounds", background.Transform, dotRecipe);
+        slider._line = line.GetComponent<RectTransform>();
 
         var items = Child("Items", itemsPanel.Transform, new(0f, 0.5f), new(1f, 0.5f), new(0f, 80f), new(-80f, 140f));
         var row = items.AddComponent<HorizontalLayoutGroup>();
@@ -132,6 +133,9 @@ public static class WindowSystemTemplates
         var icon = Child("BehaviourIcon", handle.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
         handleComponent._image = icon.AddComponent<Image>();
         custom.HandleRect = handle.GetComponent<RectTransform>();
+        custom._handle = handleComponent;
+        slider._slider = custom;
+        slider._handle = handleComponent;
 
         slider._itemRecipe = itemRecipe;
         slider._circleBackgroundRecipe = circleRecipe;
@@ -140,13 +144,17 @@ public static class WindowSystemTemplates
         window._control = slider;
     }
 
-    private static void Circles(string name, Transform parent, Template recipe)
+    /// <summary>A row for one kind of circle; its first, the look the circles are made after, stays hidden.</summary>
+    private static Transform Circles(string name, Transform parent, Template recipe)
     {
         var holder = Child(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var row = holder.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.Center;
         row.Spacing = 180f;
-        GameObject.Instantiate(recipe, holder.Transform).Name = "CircleTemplate";
+        var look = GameObject.Instantiate(recipe, holder.Transform);
+        look.Name = "CircleTemplate";
+        look.SetActive(false);
+        return holder.Transform;
     }
 
     /// <summary>Both kinds of circle take the same cell, so foreground dots sit on the background circles.</summary>
@@ -166,10 +174,12 @@ public static class WindowSystemTemplates
         rt.SizeDelta = new Vector2(140f, 140f);
         go.AddComponent<Image>().Color = Color.Clear;
         var active = Child("ActiveItemImg", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        Sprite(active, "UI/Icons/star");
         var inactive = Child("InactiveItemImg", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        Sprite(inactive, "UI/Icons/star").Color = new Color(0.4f, 0.42f, 0.5f);
-        go.AddComponent<Button>();
-        go.AddComponent<SliderItem>();
+        var button = go.AddComponent<Button>();
+        var item = go.AddComponent<SliderItem>();
+        item._activeImage = Sprite(active, "UI/Icons/star");
+        item._inactiveImage = Sprite(inactive, "UI/Icons/star");
+        item._inactiveImage.Color = new Color(0.4f, 0.42f, 0.5f);
+        item._button = button;
     });
 }

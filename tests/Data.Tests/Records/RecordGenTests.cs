@@ -1,5 +1,6 @@
 namespace PlatterRush.Data.Tests.Records;
 
+using System.Reflection;
 using PlatterRush.Tests.Shared;
 using PlatterRush.Tools.RecordGen;
 using PlatterRush.Tools.RecordGen.Schema;
@@ -124,6 +125,11 @@ public class RecordGenTests
             var help = RecordGen("--help");
             Assert.Equal((0, ""), (help.Exit, help.Stderr));
             Assert.StartsWith("Usage: RecordGen <schema file> <output folder> [options]", help.Stdout);
+
+            // The version needs none of the arguments the work needs.
+            var version = RecordGen("--version");
+            Assert.Equal((0, ""), (version.Exit, version.Stderr));
+            Assert.Equal(typeof(RecordGenCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion, version.Stdout.Trim());
         }
         finally
         {

@@ -1,6 +1,7 @@
 namespace PlatterRush.Engine.Tests.Physics;
 
 using System.Numerics;
+using PlatterRush.Testing;
 
 public sealed class BroadPhaseTests
 {
@@ -17,6 +18,20 @@ public sealed class BroadPhaseTests
         var brute = Pairs(s, BroadPhase.BruteForce);
         Assert.NotEmpty(brute);
         Assert.Equal(brute, grid);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(80f)]
+    public void TheBenchmarksFieldGivesBothBroadPhasesTheSamePairs(float spread)
+    {
+        // The physics benchmarks set the grid against the plain scan on this field; the race is fair only if both find the same pairs.
+        using var s = new PhysicsScene();
+        ColliderField.Fill(2000, spread, new System.Random(1));
+        s.Step(2);
+        var brute = Pairs(s, BroadPhase.BruteForce);
+        Assert.NotEmpty(brute);
+        Assert.Equal(brute, Pairs(s, BroadPhase.UniformGrid));
     }
 
     [Fact]

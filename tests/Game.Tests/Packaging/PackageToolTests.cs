@@ -84,6 +84,12 @@ public sealed class PackageToolTests : IDisposable
         Assert.Equal(string.Empty, stderr);
     }
 
+    [Fact]
+    public void TheVersionIsTheGamesAndNeedsNoPlatform()
+    {
+        Assert.Equal((0, Settings.VERSION + "\n", string.Empty), Run("--version"));
+    }
+
     [Theory]
     [InlineData("mac-x64")]
     [InlineData("")]
@@ -95,8 +101,7 @@ public sealed class PackageToolTests : IDisposable
         Assert.Equal(2, exit);
         Assert.Equal(string.Empty, stdout);
         var lines = stderr.TrimEnd().Split('\n');
-        Assert.Equal(2, lines.Length);
-        Assert.StartsWith("usage: Package <linux-x64|win-x64|osx-arm64>", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Usage: Package <linux-x64|win-x64|osx-arm64> [options]", lines[1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -56,9 +56,10 @@ public sealed class WidgetTests
         var button = UiBuilder.Create("Button", root.Transform);
         button.GetComponent<RectTransform>()!.Stretch();
         button.AddComponent<Image>();
-        button.AddComponent<Button>();
-        UiBuilder.Create("Text", button.Transform).AddComponent<Text>();
+        var press = button.AddComponent<Button>();
+        var text = UiBuilder.Create("Text", button.Transform).AddComponent<Text>();
         var skip = root.AddComponent<SkipButton>();
+        skip.Bind(press, text);
         var calls = 0;
         skip.SetHandler(() => calls++);
         f.Tap();

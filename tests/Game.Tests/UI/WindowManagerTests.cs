@@ -204,6 +204,48 @@ public sealed class WindowManagerTests
         Assert.Equal(1, f.Controller.QueuedCount);
     }
 
+    public enum CloseEnding
+    {
+        AnimationEnds,
+        DeactivatedByAnother,
+        EndedEarlyByACaller,
+    }
+
+    [Theory]
+    [InlineData(CloseEnding.AnimationEnds, 1)]
+    [InlineData(CloseEnding.DeactivatedByAnother, 0)]
+    [InlineData(CloseEnding.EndedEarlyByACaller, 1)]
+    public void An_animated_close_raises_its_events_once_however_its_hide_ends(CloseEnding ending, int hides)
+    {
+        using var f = new WindowFixture();
+        var animated = UI.Show<AnimatedWindow>();
+        var slide = animated.GetComponent<WindowSlideAnimator>()!;
+        Assert.Equal((Window.OpenTrigger, AnimationType.Bottom), (slide.Playing, slide.Side));
+        f.Step(30);
+        Assert.Null(slide.Playing);
+        var events = new List<string>();
+        animated.OnHide += _ => events.Add("hide");
+        animated.OnClose += _ => events.Add("close");
+        animated.OnAfterClose += _ => events.Add("after close");
+        animated.Close();
+        f.Step(3);
+        Assert.Equal(Window.CloseTrigger, slide.Playing);
+        switch (ending)
+        {
+            case CloseEnding.DeactivatedByAnother:
+                animated.GameObject.SetActive(false);
+                break;
+            case CloseEnding.EndedEarlyByACaller:
+                animated.AnimationComplete();
+                break;
+        }
+
+        Assert.True(f.Host.StepUntil(() => !animated, 60));
+        f.Step(30);
+        Assert.Equal([.. Enumerable.Repeat("hide", hides), "close", "after close"], events);
+        Assert.Empty(f.Stack);
+    }
+
     [Fact]
     public void Two_queued_shows_and_two_closes_run_one_entry_per_close()
     {

@@ -63,8 +63,8 @@ public static class ChestsTemplates
         window._counter = counter;
 
         var buttons = Child("Buttons", root.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 330f), new(1000f, 420f));
-        var keys = ColouredButton("KeysButton", buttons.Transform, "green", new(0.5f, 1f), new(0f, -90f), new(620f, 180f), "More keys", 64f);
-        Inset(keys.Transform.Find("Text")!.GameObject, RewardTextLeftInset, 30f);
+        var keys = ColouredButton("KeysButton", buttons.Transform, "green", new(0.5f, 1f), new(0f, -90f), new(620f, 180f), "More keys", 64f, out var keysLabel);
+        Inset(keysLabel, RewardTextLeftInset, 30f);
         var ready = Child("Ready", keys.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
         Sprite(ready, "UI/Icons/ads").RaycastTarget = false;
         var loading = Child("Loading", keys.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));

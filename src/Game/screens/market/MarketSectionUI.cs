@@ -37,12 +37,6 @@ public sealed class MarketSectionUI : Component
 
     public IEnumerable<ShopItemUI> Cells => _pages.SelectMany(p => p.Items);
 
-    protected override void Awake()
-    {
-        _pageTemplate ??= Assets.Load<Prefab>(PageTemplatePath);
-        _pagesContainer ??= Transform.FindPath("View/Content") ?? Transform;
-    }
-
     public void SetShop(BaseShop shop)
     {
         Shop = shop ?? throw new ArgumentNullException(nameof(shop));

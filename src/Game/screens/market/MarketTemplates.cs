@@ -18,8 +18,8 @@ public static class MarketTemplates
     public static readonly Prefab Confirmation = Prefab.Of<ConfirmationWindow>(nameof(ConfirmationWindow), BuildConfirmation);
     public static readonly Prefab Section = Prefab.Of<MarketSectionUI>("DefaultSection", BuildSection);
     public static readonly Prefab Page = Prefab.Of<ShopPageUI>("PageTemplate", BuildPage);
-    public static readonly Prefab CommonItem = Prefab.Of<ShopItemUI>("CommonItem", (root, cell) => BuildCell(root, "UI/Panels/panel"));
-    public static readonly Prefab LegendaryItem = Prefab.Of<ShopItemUI>("LegendaryItem", (root, cell) => BuildCell(root, "UI/Panels/button_purple"));
+    public static readonly Prefab CommonItem = Prefab.Of<ShopItemUI>("CommonItem", (root, cell) => BuildCell(root, cell, "UI/Panels/panel"));
+    public static readonly Prefab LegendaryItem = Prefab.Of<ShopItemUI>("LegendaryItem", (root, cell) => BuildCell(root, cell, "UI/Panels/button_purple"));
     public static readonly Prefab PreviewContainer = Prefab.Of<ItemPreviewContainer>("ItemPreviewContainer", ItemPreviewContainer.Build);
     public static readonly Template TabRecipe = new("ShopTab", BuildTab);
     public static readonly Template RowRecipe = new("ItemListTemplate", BuildRow);
@@ -62,10 +62,12 @@ public static class MarketTemplates
         var row = tabs.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.Center;
         row.Spacing = 30f;
-        GameObject.Instantiate(TabRecipe, tabs.Transform);
+        window._tabsParent = tabs.Transform;
+        window._tabUITemplate = GameObject.Instantiate(TabRecipe, tabs.Transform).GetComponent<ShopTab>();
 
         var sections = Child("SubWindowsContainer", root.Transform, new(0f, 0f), new(1f, 0f), new(0f, 540f), new(-80f, 880f));
         sections.AddComponent<RectMask2D>();
+        window._shopParent = sections.Transform;
         var close = ColouredButton("CloseButton", root.Transform, "red", new(1f, 1f), new(-110f, -250f), new(120f, 120f), "", 10f);
         var cross = Child("Cross", close.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-40f, -40f));
         Sprite(cross, "UI/Icons/close").RaycastTarget = false;
@@ -85,8 +87,8 @@ public static class MarketTemplates
         iconImage.RaycastTarget = false;
         var button = Child("Button", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button.AddComponent<Image>().Color = Color.Clear;
-        button.AddComponent<Button>();
-        go.AddComponent<ShopTab>();
+        var press = button.AddComponent<Button>();
+        go.AddComponent<ShopTab>().Bind(press, iconImage, active, inactive);
     }
 
     private static void BuildSection(GameObject root, MarketSectionUI section)
@@ -119,14 +121,16 @@ public static class MarketTemplates
         row.ChildAlignment = TextAlignment.Center;
     }
 
-    private static void BuildCell(GameObject root, string frame)
+    private static void BuildCell(GameObject root, ShopItemUI cell, string frame)
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(CellSize, CellSize);
         var states = Child("BackgroundStates", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var backgrounds = new List<GameObject>();
         foreach (var (name, sprite) in new[] { ("Equipment", "UI/Panels/button_green"), ("Purchased", frame), ("NotPurchased", "UI/Panels/panel_dark") })
         {
             var state = Child(name, states.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             Sprite(state, sprite, ImageType.Sliced).RaycastTarget = false;
+            backgrounds.Add(state);
         }
 
         var icon = Child("ItemIcon", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 20f), new(180f, 180f));
@@ -139,10 +143,10 @@ public static class MarketTemplates
         var coin = Child("Coin", layout.Transform, new(0f, 0.5f), new(0f, 0.5f), new(34f, 0f), new(50f, 50f));
         Sprite(coin, "UI/Icons/coin").RaycastTarget = false;
         var text = Child("price", layout.Transform, Vector2.Zero, Vector2.One, new(24f, 2f), new(-50f, 0f));
-        Caption(text, "0", 40f, Gold);
+        var priceText = Caption(text, "0", 40f, Gold);
         var button = Child("Button", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button.AddComponent<Image>().Color = Color.Clear;
-        button.AddComponent<Button>();
+        cell.Bind(backgrounds[0], backgrounds[1], backgrounds[2], iconImage, button.AddComponent<Button>(), price, priceText);
     }
 
     private static void BuildConfirmation(GameObject root, ConfirmationWindow window)

@@ -36,9 +36,6 @@ public sealed class MarketUI : Window
 
     protected override void OnInit()
     {
-        _shopParent ??= Transform.Find("SubWindowsContainer");
-        _tabsParent ??= Transform.Find("TabsContainer");
-        _tabUITemplate ??= _tabsParent?.ChildCount > 0 ? _tabsParent.GetChild(0).GetComponent<ShopTab>() : null;
         _tabUITemplate?.GameObject.SetActive(false);
         _previewContainer = Assets.Create<ItemPreviewContainer>(ItemPreviewContainer.Path);
         if (_previewImage is not null)
@@ -46,7 +43,6 @@ public sealed class MarketUI : Window
             _previewImage.Texture = _previewContainer?.Texture;
         }
 
-        _closeButton ??= Transform.Find("CloseButton")?.GetComponent<Button>();
         _closeButton?.OnClick.AddListener(Close);
         OnClose += OnWindowClose;
     }

@@ -51,16 +51,19 @@ public sealed class ShopItemUI : Component
 
     public string PriceText => _priceText?.Content ?? "";
 
-    private bool _hasParts;
-
-    protected override void Awake() => FindParts();
+    /// <summary>The cell's recipe hands it its parts; a market fills its cells while its window is hidden, before they wake.</summary>
+    internal void Bind(GameObject equipment, GameObject purchased, GameObject notPurchased, Image icon, Button button, GameObject priceBar, Text price)
+    {
+        (_equipmentBackground, _purchasedBackground, _notPurchasedBackground) = (equipment, purchased, notPurchased);
+        (_itemIcon, _button, _priceBar, _priceText) = (icon, button, priceBar, price);
+        _button.OnClick.AddListener(Click);
+    }
 
     /// <summary>A market filled while its window is hidden sets its cells before they wake; a cell shown later shows its state then.</summary>
     protected override void OnEnable() => RefreshState();
 
     public void SetItem(ConfBaseShopItem item)
     {
-        FindParts();
         _itemConf = item ?? throw new ArgumentNullException(nameof(item));
         _openSprite = item.openPreviewIcon.Length > 0 ? Assets.Load<Sprite>(item.openPreviewIcon) : null;
         _hidedSprite = item.hidedPreviewIcon.Length > 0 ? Assets.Load<Sprite>(item.hidedPreviewIcon) : null;
@@ -86,7 +89,6 @@ public sealed class ShopItemUI : Component
 
     public void RefreshState()
     {
-        FindParts();
         if (_itemConf is null || StateGetter is null)
         {
             return;
@@ -127,24 +129,4 @@ public sealed class ShopItemUI : Component
         });
     }
 
-    /// <summary>The parts are found by name once, whichever comes first: waking or being given an item.</summary>
-    private void FindParts()
-    {
-        if (_hasParts)
-        {
-            return;
-        }
-
-        _hasParts = true;
-        _equipmentBackground = Find("BackgroundStates/Equipment");
-        _purchasedBackground = Find("BackgroundStates/Purchased");
-        _notPurchasedBackground = Find("BackgroundStates/NotPurchased");
-        _itemIcon = Find("ItemIcon")?.GetComponent<Image>();
-        _button = Find("Button")?.GetComponent<Button>();
-        _priceBar = Find("priceBar");
-        _priceText = Find("priceBar/Layout/price")?.GetComponent<Text>();
-        _button?.OnClick.AddListener(Click);
-    }
-
-    private GameObject? Find(string path) => Transform.FindPath(path)?.GameObject;
 }

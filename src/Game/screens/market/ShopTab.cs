@@ -14,29 +14,15 @@ public sealed class ShopTab : Component
 
     public Button? Button => _button;
 
-    private bool _hasParts;
-
-    protected override void Awake() => FindParts();
-
-    /// <summary>Tabs are made while the market is hidden, before they wake; the parts are found on first need.</summary>
-    private void FindParts()
+    /// <summary>The tab's recipe hands it its parts; tabs are made while the market is hidden, before they wake.</summary>
+    internal void Bind(Button button, Image icon, GameObject activeBackground, GameObject inactiveBackground)
     {
-        if (_hasParts)
-        {
-            return;
-        }
-
-        _hasParts = true;
-        _button = Transform.Find("Button")?.GetComponent<Button>() ?? GetComponent<Button>();
-        _icon = Transform.Find("Icon")?.GetComponent<Image>();
-        _activeBackground = Transform.Find("Active")?.GameObject;
-        _inactiveBackground = Transform.Find("Inactive")?.GameObject;
-        _button?.OnClick.AddListener(() => _clickAction?.Invoke(this));
+        (_button, _icon, _activeBackground, _inactiveBackground) = (button, icon, activeBackground, inactiveBackground);
+        _button.OnClick.AddListener(() => _clickAction?.Invoke(this));
     }
 
     public void Init(Sprite? icon, Action<ShopTab> click)
     {
-        FindParts();
         if (_icon is not null)
         {
             _icon.Sprite = icon;
@@ -48,7 +34,6 @@ public sealed class ShopTab : Component
 
     public void SetActive(bool active)
     {
-        FindParts();
         _activeBackground?.SetActive(active);
         _inactiveBackground?.SetActive(!active);
     }

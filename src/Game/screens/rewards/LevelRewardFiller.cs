@@ -21,13 +21,6 @@ public sealed class LevelRewardFiller : Component
 
     public string ProgressText => _progressText?.Content ?? "";
 
-    protected override void Awake()
-    {
-        _backgroundImage ??= Transform.Find("BackgroundImg")?.GetComponent<Image>();
-        _fillingImage ??= Transform.Find("FilledImg")?.GetComponent<Image>();
-        _progressText ??= Transform.Find("ProgressText")?.GetComponent<Text>();
-    }
-
     public void SetItem(ConfLevelRewardItem item, float startProgress)
     {
         ArgumentNullException.ThrowIfNull(item);

@@ -24,8 +24,6 @@ public sealed class LevelRewardSection : Component
 
     public LevelRewardFiller? Filler => _filler;
 
-    protected override void Awake() => _filler ??= Transform.Find("IconsFillBar")?.GetComponent<LevelRewardFiller>();
-
     public void Init(string alias)
     {
         _progression = new LevelRewardProgression(alias);

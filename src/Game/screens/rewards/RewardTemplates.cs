@@ -45,8 +45,8 @@ public static class RewardTemplates
     {
         var section = Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
         var component = section.AddComponent<TimerRewardButtonsSection>();
-        var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
-        var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button);
+        var button = ColouredButton("RewardButton", section.Transform, "orange", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f, out var label);
+        var timerButton = RewardParts(button.AddComponent<RewardTimerButton>(), button, label);
         // The timer sits inside the button's right end, so the multiplier stays on the button once the timer has run out.
         InsetRewardTexts(timerButton, 165f);
         var timer = Child("Timer", button.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-85f, 0f), new(140f, 140f));
@@ -65,14 +65,14 @@ public static class RewardTemplates
     {
         var section = Child("RewardButtons", parent, Vector2.Zero, new(1f, 0.5f), Vector2.Zero, Vector2.Zero);
         var component = section.AddComponent<RewardButtonsSection>();
-        var button = ColouredButton("RewardButton", section.Transform, "green", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f);
-        component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button);
+        var button = ColouredButton("RewardButton", section.Transform, "green", new(0.5f, 1f), new(0f, top), new(620f, 190f), term, 72f, out var label);
+        component._rewardButton = RewardParts(button.AddComponent<RewardButton>(), button, label);
         InsetRewardTexts(component._rewardButton, 30f);
         component._skipButton = Skip(section.Transform, skipTerm, top - 240f);
         return component;
     }
 
-    /// <summary>The win screen's bar towards the next item, found as "IconsFillBar".</summary>
+    /// <summary>The win screen's bar towards the next item.</summary>
     public static LevelRewardSection LevelRewardBar(Transform parent)
     {
         // Between the win screen's title and its award card.
@@ -96,32 +96,18 @@ public static class RewardTemplates
         return section;
     }
 
-    private static T RewardParts<T>(T rewardButton, Button button)
-        where T : RewardButton
-    {
-        rewardButton._button = button;
-        rewardButton._takeMessage = button.Transform.Find("Text")!.GameObject;
-        var loading = Child("Loading", button.Transform, Vector2.Zero, Vector2.One, new(0f, ButtonLabelOffset), Vector2.Zero);
-        Localized(loading, "Loading", 60f, Color.White);
-        rewardButton._loadingMessage = loading;
-        var icon = Child("StatusIcon", button.Transform, new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
-        rewardButton._statusIcon = Sprite(icon, "UI/Icons/loading");
-        rewardButton._statusIcon.RaycastTarget = false;
-        rewardButton._loadingSprite = Assets.Load<Sprite>("UI/Icons/loading");
-        rewardButton._readySprite = Assets.Load<Sprite>("UI/Icons/ads");
-        return rewardButton;
-    }
-
     private static SkipButton Skip(Transform parent, string term, float top)
     {
         var holder = Child("SkipButton", parent, new(0.5f, 1f), new(0.5f, 1f), new(0f, top), new(520f, 120f));
         var buttonObject = Child("Button", holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         buttonObject.AddComponent<Image>().Color = Color.Clear;
-        buttonObject.AddComponent<Button>();
+        var button = buttonObject.AddComponent<Button>();
         buttonObject.AddComponent<ButtonSound>();
         var label = Child("Text", buttonObject.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Localized(label, term, 56f, new Color(1f, 1f, 1f, 0.85f));
-        return holder.AddComponent<SkipButton>();
+        var skip = holder.AddComponent<SkipButton>();
+        skip.Bind(button, label.GetComponent<Text>()!);
+        return skip;
     }
 
     private static void BuildDaily(GameObject root, DailyWindow window)

@@ -5,9 +5,9 @@ using PlatterRush.Engine.UI;
 /// <summary>The engine's slider, telling its handle whether a touch holds it.</summary>
 public sealed class CustomSlider : Slider
 {
-    private SliderHandle? _handle;
+    internal SliderHandle? _handle;
 
-    public SliderHandle? Handle => _handle ??= Transform.FindPath("Handle Slide Area/Handle")?.GameObject.GetComponent<SliderHandle>();
+    public SliderHandle? Handle => _handle;
 
     public override void OnPointerDown(PointerEventData eventData)
     {

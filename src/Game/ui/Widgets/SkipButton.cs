@@ -3,7 +3,7 @@ namespace PlatterRush.UI.Widgets;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 
-/// <summary>A button at "Button" with its text at "Button/Text" that calls the handler set on it.</summary>
+/// <summary>A button with its text that calls the handler set on it.</summary>
 public sealed class SkipButton : Component
 {
     internal Button? _button;
@@ -16,10 +16,10 @@ public sealed class SkipButton : Component
 
     public void HideView() => SetView(false);
 
-    protected override void Awake()
+    /// <summary>The recipe that builds the button hands it its parts.</summary>
+    public void Bind(Button button, Text text)
     {
-        _button = Transform.Require<Button>("Button");
-        _text = Transform.Require<Text>("Button/Text");
+        (_button, _text) = (button, text);
         _button.OnClick.AddListener(() => _callback?.Invoke());
     }
 

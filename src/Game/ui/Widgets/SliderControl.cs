@@ -125,18 +125,6 @@ public sealed class SliderControl : Component
         }
     }
 
-    protected override void Awake()
-    {
-        _itemTemplate ??= Transform.FindPath("ItemsPanel/Items/ItemTemplate")?.GameObject;
-        _slider ??= Transform.Require<CustomSlider>("Slider");
-        _handle ??= Transform.Require<SliderHandle>("Slider/Handle Slide Area/Handle");
-        _circleBackgroundParent ??= Transform.FindPath("ItemsPanel/Background/CircleBackgrounds");
-        _circleForegroundParent ??= Transform.FindPath("ItemsPanel/Background/CircleForegrounds");
-        _line ??= Transform.Require<RectTransform>("ItemsPanel/Background/Line");
-        _circleBackgroundParent?.FindPath("CircleTemplate")?.GameObject.SetActive(false);
-        _circleForegroundParent?.FindPath("CircleTemplate")?.GameObject.SetActive(false);
-    }
-
     protected override void Start() => _handle?.GameObject.SetActive(false);
 
     protected override void Update()

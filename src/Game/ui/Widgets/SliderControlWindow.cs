@@ -11,7 +11,7 @@ public sealed class SliderControlWindow : ParameterWindow<IReadOnlyList<uint>>
 
     public override int ZOrder => 4;
 
-    public SliderControl Control => _control ??= Transform.Require<SliderControl>("View/SliderControl");
+    public SliderControl Control => _control ?? throw new InvalidOperationException($"'{GameObject.Name}' was built without its slider control.");
 
     protected override void OnInit() => _ = Control;
 

@@ -14,7 +14,5 @@ public sealed class SliderHandle : Component
 
     public Image? Image => _image;
 
-    protected override void Awake() => _image ??= Transform.FindPath("BehaviourIcon")?.GameObject.GetComponent<Image>();
-
     protected override void OnDisable() => HandleIsPressed = false;
 }

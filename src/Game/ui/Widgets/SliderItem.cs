@@ -24,12 +24,5 @@ public sealed class SliderItem : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData) => OnClick?.Invoke(this);
 
-    protected override void Awake()
-    {
-        _activeImage ??= Transform.FindPath("ActiveItemImg")?.GameObject.GetComponent<Image>();
-        _inactiveImage ??= Transform.FindPath("InactiveItemImg")?.GameObject.GetComponent<Image>();
-        _button ??= GetComponent<Button>();
-    }
-
     protected override void Start() => SetActive(false);
 }

@@ -1,11 +1,12 @@
-namespace PlatterRush.Bench;
+namespace PlatterRush.Testing;
 
 using System.Numerics;
 using PlatterRush.Engine;
 
 /// <summary>
-/// The physics benchmarks' field: spheres and boxes spread over a square, a quarter of them
-/// triggers and a third of them bodies (every other body kinematic, none falling).
+/// The field the physics benchmarks time and the broad-phase tests check: spheres and boxes
+/// spread over a square, a quarter of them triggers and a third of them bodies (every other body
+/// kinematic, none falling).
 /// </summary>
 internal static class ColliderField
 {
