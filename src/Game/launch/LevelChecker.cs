@@ -89,6 +89,33 @@ public static class LevelChecker
     }
 
     /// <summary>
+    /// Plays a level that is not among the shipped files (one being edited) with the autopilot:
+    /// it stands in for every level of the catalogue in a game of its own, so the first level
+    /// played is this one.
+    /// </summary>
+    public static Result Check(LevelPlan plan, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var start = new GameStart
+        {
+            ShippedLevels = false,
+            Content = register =>
+            {
+                foreach (var (id, _) in LevelFiles.Find(Resources.Store))
+                {
+                    register(LevelSettings.GetPrefabPath(id), LevelTemplateBuilder.Create(id, plan));
+                }
+            },
+        };
+        using var scratch = new ScratchGame(seed, start);
+        var game = scratch.Game;
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        session.BuildLevel();
+        game.Step();
+        return PlayCurrent(game, seed);
+    }
+
+    /// <summary>
     /// With every feature on, one game from a fresh save in which the autopilot plays
     /// <paramref name="levels"/> levels one after the other, answering the daily calendar, the win
     /// screens and the level-reward items on the way. It stops at the first level not won.
@@ -164,10 +191,15 @@ public static class LevelChecker
         private readonly string _directory = Path.Combine(Path.GetTempPath(), "platter-rush-check-" + Guid.NewGuid().ToString("N"));
 
         public ScratchGame(int seed, bool allFeatures)
+            : this(seed, new GameStart { AllFeatures = allFeatures })
+        {
+        }
+
+        public ScratchGame(int seed, GameStart start)
         {
             try
             {
-                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures }, seed);
+                Game = GameHost.Boot(start with { DataDirectory = _directory, Autopilot = true }, seed);
             }
             catch
             {

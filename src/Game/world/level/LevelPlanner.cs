@@ -164,6 +164,12 @@ public static class LevelPlanner
             throw fail("floor: the shape and cut-outs leave no tile to stand on.");
         }
 
+        if (layout.CutOffTile() is { } island)
+        {
+            var at = layout.TileCenter(island.Column, island.Row);
+            throw fail($"floor: the tile at [{Num(at.X)}, {Num(at.Y)}] is cut off from the rest of the floor; no path reaches it.");
+        }
+
         return layout;
     }
 
