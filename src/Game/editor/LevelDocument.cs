@@ -52,6 +52,10 @@ public sealed class LevelDocument
         }
     }
 
+    /// <summary>The level resolved as the game builds it.</summary>
+    /// <exception cref="LevelDataException">The level has a fault (see <see cref="Problem"/>).</exception>
+    public LevelPlan Plan() => LevelPlanner.Plan(FileName, Level);
+
     /// <summary>The level in its canonical file form.</summary>
     public string Text => LevelDescriptionWriter.Write(Level);
 

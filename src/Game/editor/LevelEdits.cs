@@ -36,7 +36,9 @@ public static class LevelEdits
             return null;
         }
 
-        var target = snap ? Snapped(to) : to;
+        // A group of listed prey moves by whole grid steps, so its spots stay where the grid has them.
+        var listed = item.Kind == LevelItemKind.Prey && level.Prey[item.Index].Positions.Count > 0;
+        var target = !snap ? to : listed ? from + Snapped(to - from) : Snapped(to);
         return target == from ? null : new LevelEdit($"move {item}", l => LevelItems.SetPosition(l, item, target), l => LevelItems.SetPosition(l, item, from));
     }
 
