@@ -96,24 +96,26 @@ public static class LevelChecker
     public static Result Check(LevelPlan plan, int seed)
     {
         ArgumentNullException.ThrowIfNull(plan);
-        var start = new GameStart
-        {
-            ShippedLevels = false,
-            Content = register =>
-            {
-                foreach (var (id, _) in LevelFiles.Find(Resources.Store))
-                {
-                    register(LevelSettings.GetPrefabPath(id), LevelTemplateBuilder.Create(id, plan));
-                }
-            },
-        };
-        using var scratch = new ScratchGame(seed, start);
+        using var scratch = new ScratchGame(seed, StandIn(plan));
         var game = scratch.Game;
         var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
         session.BuildLevel();
         game.Step();
         return PlayCurrent(game, seed);
     }
+
+    /// <summary>A game whose every level of the catalogue is this one, in place of the shipped files.</summary>
+    public static GameStart StandIn(LevelPlan plan) => new()
+    {
+        ShippedLevels = false,
+        Content = register =>
+        {
+            foreach (var (id, _) in LevelFiles.Find(Resources.Store))
+            {
+                register(LevelSettings.GetPrefabPath(id), LevelTemplateBuilder.Create(id, plan));
+            }
+        },
+    };
 
     /// <summary>
     /// With every feature on, one game from a fresh save in which the autopilot plays

@@ -351,7 +351,7 @@ public static class LevelPlanner
     }
 
     /// <summary>Point i of n spread evenly over a disc (a sunflower pattern), so prey never start on one spot.</summary>
-    private static Vector3 Spread(Vector3 center, float radius, int i, int n)
+    public static Vector3 Spread(Vector3 center, float radius, int i, int n)
     {
         var r = radius * MathF.Sqrt((i + 0.5f) / n);
         var a = i * 2.39996323f;
