@@ -60,7 +60,7 @@ public static class EditorLauncher
             editor.PlayTest.Finish();
             window.World.MakeCurrent();
             output.WriteLine(report);
-            output.WriteLine($"Editor: {editor.Document.History.UndoCount} edits to undo, {editor.Document.History.RedoCount} to redo; {editor.PlayTest.Plays} play-tests, {editor.PlayTest.LevelsStarted} reached play");
+            output.WriteLine($"Editor: edits {editor.Document.History.UndoCount} to undo, {editor.Document.History.RedoCount} to redo; play-tests {editor.PlayTest.Plays}, {editor.PlayTest.LevelsStarted} reached play");
             KeepUnsaved(editor.Document, error);
             return report.Succeeded ? 0 : 1;
         }

@@ -26,11 +26,12 @@ public sealed class PlayTestDriver : Component
         if (!_played && G.Instance is { IsBooted: true } && UI.Controller.GetWindow<MainWindow>() is { _playButton: { } play } main && main.IsVisible())
         {
             _played = true;
-            play.OnClick.Invoke();
             if (G.Instance.Session?.Level is { } level)
             {
                 level.OnStartPlaying += () => Started?.Invoke();
             }
+
+            play.OnClick.Invoke();
         }
     }
 }
