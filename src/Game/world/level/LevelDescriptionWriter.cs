@@ -112,6 +112,33 @@ public static class LevelDescriptionWriter
     {
         public abstract void WriteTo(StringBuilder text, int indent, bool multiline);
 
+        /// <summary>The entries of an object or a list, on one line between its brackets, or one a line below the opening one.</summary>
+        protected static void Entries(StringBuilder text, int indent, string open, string close, int count, bool multiline, Action<int, int> entry)
+        {
+            if (!multiline)
+            {
+                text.Append(open);
+                for (var i = 0; i < count; i++)
+                {
+                    text.Append(i == 0 ? string.Empty : ", ");
+                    entry(i, indent);
+                }
+
+                text.Append(close);
+                return;
+            }
+
+            text.Append(open.Trim()).Append('\n');
+            for (var i = 0; i < count; i++)
+            {
+                text.Append(' ', indent + 2);
+                entry(i, indent + 2);
+                text.Append(i < count - 1 ? ",\n" : "\n");
+            }
+
+            text.Append(' ', indent).Append(close.Trim());
+        }
+
         /// <summary>Fields in the order they are added; an absent value leaves its field out.</summary>
         public sealed class Object : Node
         {
@@ -142,28 +169,7 @@ public static class LevelDescriptionWriter
                     return;
                 }
 
-                if (!multiline && !HoldsObjectList)
-                {
-                    text.Append("{ ");
-                    for (var i = 0; i < _fields.Count; i++)
-                    {
-                        text.Append(i == 0 ? string.Empty : ", ");
-                        Field(text, _fields[i], indent);
-                    }
-
-                    text.Append(" }");
-                    return;
-                }
-
-                text.Append("{\n");
-                for (var i = 0; i < _fields.Count; i++)
-                {
-                    text.Append(' ', indent + 2);
-                    Field(text, _fields[i], indent + 2);
-                    text.Append(i < _fields.Count - 1 ? ",\n" : "\n");
-                }
-
-                text.Append(' ', indent).Append('}');
+                Entries(text, indent, "{ ", " }", _fields.Count, multiline || HoldsObjectList, (i, at) => Field(text, _fields[i], at));
             }
 
             private static void Field(StringBuilder text, (string Key, Node Value) field, int indent)
@@ -179,31 +185,8 @@ public static class LevelDescriptionWriter
         {
             public bool HoldsObjects => items.Exists(i => i is Object);
 
-            public override void WriteTo(StringBuilder text, int indent, bool multiline)
-            {
-                if (!HoldsObjects)
-                {
-                    text.Append('[');
-                    for (var i = 0; i < items.Count; i++)
-                    {
-                        text.Append(i == 0 ? string.Empty : ", ");
-                        Write(text, items[i], indent);
-                    }
-
-                    text.Append(']');
-                    return;
-                }
-
-                text.Append("[\n");
-                for (var i = 0; i < items.Count; i++)
-                {
-                    text.Append(' ', indent + 2);
-                    Write(text, items[i], indent + 2);
-                    text.Append(i < items.Count - 1 ? ",\n" : "\n");
-                }
-
-                text.Append(' ', indent).Append(']');
-            }
+            public override void WriteTo(StringBuilder text, int indent, bool multiline) =>
+                Entries(text, indent, "[", "]", items.Count, HoldsObjects, (i, at) => Write(text, items[i], at));
 
             private static void Write(StringBuilder text, Node? item, int indent)
             {
