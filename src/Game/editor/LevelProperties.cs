@@ -7,6 +7,9 @@ using PlatterRush.World.Zones;
 public static class LevelProperties
 {
     private static readonly string?[] Foods = [.. FoodKinds.Names];
+
+    /// <summary>Each axis of a trampoline's throw when the file gives none ([1, 1, 1]).</summary>
+    private const float DefaultThrow = 1f;
     private static readonly string?[] Colours = [null, "#FFFFFF", "#FFE0B0", "#FFB070", "#A0C8FF", "#203060", "#808080", "#C0E8FF"];
 
     public static IReadOnlyList<LevelProperty> Of(LevelDescription level, LevelItem? item)
@@ -32,46 +35,59 @@ public static class LevelProperties
             LevelItemKind.Zone => Zone(level, it),
             _ =>
             [
-                Number("width", l => l.Floor!.Cutouts[i].Size?[0], (l, v) => l.Floor!.Cutouts[i].Size = [v ?? 2f, l.Floor.Cutouts[i].Size?[1] ?? 2f], FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide),
-                Number("depth", l => l.Floor!.Cutouts[i].Size?[1], (l, v) => l.Floor!.Cutouts[i].Size = [l.Floor.Cutouts[i].Size?[0] ?? 2f, v ?? 2f], FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide),
+                Number("width", l => l.Floor!.Cutouts[i].Size?[0], (l, v) => l.Floor!.Cutouts[i].Size = [v ?? 2f, l.Floor.Cutouts[i].Size?[1] ?? 2f], FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: CutoutSize(i)),
+                Number("depth", l => l.Floor!.Cutouts[i].Size?[1], (l, v) => l.Floor!.Cutouts[i].Size = [l.Floor.Cutouts[i].Size?[0] ?? 2f, v ?? 2f], FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: CutoutSize(i)),
             ],
         };
     }
 
-    private static List<LevelProperty> OfLevel() =>
-    [
-        Choice("floor shape", l => l.Floor?.Shape, (l, v) => Floor(l).Shape = v ?? "rectangle", ["rectangle", "ellipse", "octagon"]),
-        Number("floor width", l => l.Floor?.Width, (l, v) => Floor(l).Width = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide),
-        Number("floor depth", l => l.Floor?.Depth, (l, v) => Floor(l).Depth = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide),
-        Choice("ground", l => l.Floor?.Ground, (l, v) => Floor(l).Ground = v ?? "grass", [.. GroundLook.Names]),
-        Choice("fence", l => l.Walls?.Kind, (l, v) => l.Walls = v is null ? null : new WallDescription { Kind = v, Height = l.Walls?.Height ?? 1.5f }, [null, .. PropKinds.Names]),
-        Number("coins", l => l.Coins?.PerLevel ?? 30, (l, v) => Coins(l).PerLevel = (int)(v ?? 30f), 5f, 0f, 10000f),
-        Number("penalty", l => l.Coins?.Penalty ?? 30, (l, v) => Coins(l).Penalty = (int)(v ?? 30f), 5f, 0f, 10000f),
-        Choice("lighting", l => l.Lighting?.Preset, (l, v) => Lighting(l).Preset = v ?? LightingPresets.Default, [.. LightingPresets.Names]),
-        Choice("sky", l => l.Lighting?.Sky, (l, v) => Lighting(l).Sky = v, Colours),
-        Choice("horizon", l => l.Lighting?.Horizon, (l, v) => Lighting(l).Horizon = v, Colours),
-        Choice("sun colour", l => l.Lighting?.Sun, (l, v) => Lighting(l).Sun = v, Colours),
-        Number("sun intensity", l => l.Lighting?.SunIntensity, (l, v) => Lighting(l).SunIntensity = v, 0.1f, 0f, 4f, 1f),
-        Choice("ambient mode", l => l.Lighting?.AmbientMode, (l, v) => Lighting(l).AmbientMode = v, [null, "flat", "skybox"]),
-        Choice("ambient", l => l.Lighting?.Ambient, (l, v) => Lighting(l).Ambient = v, Colours),
-        Number("ambient intensity", l => l.Lighting?.AmbientIntensity, (l, v) => Lighting(l).AmbientIntensity = v, 0.1f, 0f, 4f, 1f),
-        Choice("fog colour", l => l.Lighting?.Fog, (l, v) => Lighting(l).Fog = v, Colours),
-        Choice("fog mode", l => l.Lighting?.FogMode, (l, v) => Lighting(l).FogMode = v, [null, "linear", "exponential", "exponentialSquared"]),
-        Number("fog start", l => l.Lighting?.FogStart, (l, v) => Lighting(l).FogStart = v, 5f, 0f, 500f, 30f),
-        Number("fog end", l => l.Lighting?.FogEnd, (l, v) => Lighting(l).FogEnd = v, 5f, 0f, 1000f, 80f),
-        Number("fog density", l => l.Lighting?.FogDensity, (l, v) => Lighting(l).FogDensity = v, 0.005f, 0.005f, 1f, 0.02f),
-    ];
+    private static List<LevelProperty> OfLevel()
+    {
+        // A value of a section the level leaves out makes the section; its undo takes it away again.
+        var floor = Restore(l => l.Floor, (l, v) => l.Floor = v);
+        var coins = Restore(l => l.Coins, (l, v) => l.Coins = v);
+        var light = Restore(l => l.Lighting, (l, v) => l.Lighting = v);
+        return
+        [
+            Choice("floor shape", l => l.Floor?.Shape, (l, v) => Floor(l).Shape = v ?? "rectangle", ["rectangle", "ellipse", "octagon"], floor),
+            Number("floor width", l => l.Floor?.Width, (l, v) => Floor(l).Width = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: floor),
+            Number("floor depth", l => l.Floor?.Depth, (l, v) => Floor(l).Depth = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: floor),
+            Choice("ground", l => l.Floor?.Ground, (l, v) => Floor(l).Ground = v ?? "grass", [.. GroundLook.Names], floor),
+            Choice("fence", l => l.Walls?.Kind, (l, v) => l.Walls = v is null ? null : new WallDescription { Kind = v, Height = l.Walls?.Height ?? 1.5f }, [null, .. PropKinds.Names]),
+            Number("coins", l => l.Coins?.PerLevel ?? 30, (l, v) => Coins(l).PerLevel = (int)(v ?? 30f), 5f, 0f, 10000f, keep: coins),
+            Number("penalty", l => l.Coins?.Penalty ?? 30, (l, v) => Coins(l).Penalty = (int)(v ?? 30f), 5f, 0f, 10000f, keep: coins),
+            Choice("lighting", l => l.Lighting?.Preset, (l, v) => Lighting(l).Preset = v ?? LightingPresets.Default, [.. LightingPresets.Names], light),
+            Choice("sky", l => l.Lighting?.Sky, (l, v) => Lighting(l).Sky = v, Colours, light),
+            Choice("horizon", l => l.Lighting?.Horizon, (l, v) => Lighting(l).Horizon = v, Colours, light),
+            Choice("sun colour", l => l.Lighting?.Sun, (l, v) => Lighting(l).Sun = v, Colours, light),
+            Number("sun intensity", l => l.Lighting?.SunIntensity, (l, v) => Lighting(l).SunIntensity = v, 0.1f, 0f, 4f, 1f, light),
+            Choice("ambient mode", l => l.Lighting?.AmbientMode, (l, v) => Lighting(l).AmbientMode = v, [null, "flat", "skybox"], light),
+            Choice("ambient", l => l.Lighting?.Ambient, (l, v) => Lighting(l).Ambient = v, Colours, light),
+            Number("ambient intensity", l => l.Lighting?.AmbientIntensity, (l, v) => Lighting(l).AmbientIntensity = v, 0.1f, 0f, 4f, 1f, light),
+            Choice("fog colour", l => l.Lighting?.Fog, (l, v) => Lighting(l).Fog = v, Colours, light),
+            Choice("fog mode", l => l.Lighting?.FogMode, (l, v) => Lighting(l).FogMode = v, [null, "linear", "exponential", "exponentialSquared"], light),
+            Number("fog start", l => l.Lighting?.FogStart, (l, v) => Lighting(l).FogStart = v, 5f, 0f, 500f, 30f, light),
+            Number("fog end", l => l.Lighting?.FogEnd, (l, v) => Lighting(l).FogEnd = v, 5f, 0f, 1000f, 80f, light),
+            Number("fog density", l => l.Lighting?.FogDensity, (l, v) => Lighting(l).FogDensity = v, 0.005f, 0.005f, 1f, 0.02f, light),
+        ];
+    }
+
+    /// <summary>
+    /// What an undo puts back besides the value: the section or array the value lives in, as it
+    /// was (absent, or the very object, whose value the undo has already set back).
+    /// </summary>
+    private static Func<LevelDescription, Action<LevelDescription>> Restore<T>(Func<LevelDescription, T> get, Action<LevelDescription, T> set) => level =>
+    {
+        var old = get(level);
+        return back => set(back, old);
+    };
 
     private static List<LevelProperty> Prey(int i)
     {
         return
         [
             Choice("kind", l => l.Prey[i].Kind, (l, v) => l.Prey[i].Kind = v, [.. PreyKinds.Names]),
-            new NumberProperty("count", l => l.Prey[i].Count, (l, v) => Count(l.Prey[i], (int)(v ?? 1f)), 1f, 1f, 200f, keep: l =>
-            {
-                var spots = l.Prey[i].Positions;
-                return back => back.Prey[i].Positions = spots;
-            }),
+            Number("count", l => l.Prey[i].Count, (l, v) => Count(l.Prey[i], (int)(v ?? 1f)), 1f, 1f, 200f, keep: Restore(l => l.Prey[i].Positions, (l, v) => l.Prey[i].Positions = v)),
             Number("health", l => l.Prey[i].Health, (l, v) => l.Prey[i].Health = v ?? 2f, 1f, 1f, 1000f),
             Number("loot", l => l.Prey[i].Loot, (l, v) => l.Prey[i].Loot = v ?? 4f, 1f, 0f, 1000f),
             Number("speed", l => l.Prey[i].Speed, (l, v) => l.Prey[i].Speed = v ?? 3.5f, 0.1f, 0.1f, 30f),
@@ -121,8 +137,8 @@ public static class LevelProperties
         var list = new List<LevelProperty>
         {
             Rotation(item),
-            Number("width", l => l.Zones[i].Size?[0], (l, v) => l.Zones[i].Size = [v ?? 1f, l.Zones[i].Size?[1] ?? 1f], 0.1f, 0.1f, LevelPlanner.MaxFloorSide),
-            Number("depth", l => l.Zones[i].Size?[1], (l, v) => l.Zones[i].Size = [l.Zones[i].Size?[0] ?? 1f, v ?? 1f], 0.1f, 0.1f, LevelPlanner.MaxFloorSide),
+            Number("width", l => l.Zones[i].Size?[0], (l, v) => l.Zones[i].Size = [v ?? 1f, l.Zones[i].Size?[1] ?? 1f], 0.1f, 0.1f, LevelPlanner.MaxFloorSide, keep: ZoneSize(i)),
+            Number("depth", l => l.Zones[i].Size?[1], (l, v) => l.Zones[i].Size = [l.Zones[i].Size?[0] ?? 1f, v ?? 1f], 0.1f, 0.1f, LevelPlanner.MaxFloorSide, keep: ZoneSize(i)),
         };
         switch (level.Zones[i].Type)
         {
@@ -136,16 +152,17 @@ public static class LevelProperties
                     var a = axis;
                     list.Add(Number(
                         $"throw {"xyz"[a]}",
-                        l => l.Zones[i].Velocity is { Length: 3 } v ? v[a] : null,
+                        l => l.Zones[i].Velocity is { Length: 3 } v ? v[a] : DefaultThrow,
                         (l, v) =>
                         {
-                            var throwing = l.Zones[i].Velocity is { Length: 3 } old ? (float[])old.Clone() : [1f, 1f, 1f];
-                            throwing[a] = v ?? 1f;
+                            var throwing = l.Zones[i].Velocity is { Length: 3 } old ? (float[])old.Clone() : [DefaultThrow, DefaultThrow, DefaultThrow];
+                            throwing[a] = v ?? DefaultThrow;
                             l.Zones[i].Velocity = throwing;
                         },
                         0.5f,
                         -ZoneDescriptionPlanner.MaxThrow,
-                        ZoneDescriptionPlanner.MaxThrow));
+                        ZoneDescriptionPlanner.MaxThrow,
+                        keep: Restore(l => l.Zones[i].Velocity, (l, v) => l.Zones[i].Velocity = v)));
                 }
 
                 break;
@@ -157,13 +174,18 @@ public static class LevelProperties
         return list;
     }
 
+    private static Func<LevelDescription, Action<LevelDescription>> ZoneSize(int i) => Restore(l => l.Zones[i].Size, (l, v) => l.Zones[i].Size = v);
+
+    private static Func<LevelDescription, Action<LevelDescription>> CutoutSize(int i) => Restore(l => l.Floor!.Cutouts[i].Size, (l, v) => l.Floor!.Cutouts[i].Size = v);
+
     private static NumberProperty Rotation(LevelItem item) =>
         Number("rotation", l => LevelItems.RotationOf(l, item), (l, v) => LevelItems.SetRotation(l, item, v ?? 0f), LevelEdits.TurnStep, -360f, 360f);
 
-    private static NumberProperty Number(string name, Func<LevelDescription, float?> get, Action<LevelDescription, float?> set, float step, float min, float max, float? unsetStart = null) =>
-        new(name, get, set, step, min, max, unsetStart);
+    private static NumberProperty Number(string name, Func<LevelDescription, float?> get, Action<LevelDescription, float?> set, float step, float min, float max, float? unsetStart = null, Func<LevelDescription, Action<LevelDescription>>? keep = null) =>
+        new(name, get, set, step, min, max, unsetStart, keep);
 
-    private static ChoiceProperty Choice(string name, Func<LevelDescription, string?> get, Action<LevelDescription, string?> set, string?[] choices) => new(name, get, set, choices);
+    private static ChoiceProperty Choice(string name, Func<LevelDescription, string?> get, Action<LevelDescription, string?> set, string?[] choices, Func<LevelDescription, Action<LevelDescription>>? keep = null) =>
+        new(name, get, set, choices, keep);
 
     /// <summary>A group with listed spots keeps one spot a prey: new ones beside the last, extra ones dropped from the end.</summary>
     private static void Count(PreySpawnDescription group, int count)

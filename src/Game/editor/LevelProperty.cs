@@ -3,8 +3,13 @@ namespace PlatterRush.Editor;
 using System.Globalization;
 using PlatterRush.World.Level;
 
-/// <summary>One value of the property panel: shown as text, changed by a step either way or set outright, always as an edit.</summary>
-public abstract class LevelProperty(string name)
+/// <summary>
+/// One value of the property panel: shown as text, changed by a step either way or set outright,
+/// always as an edit. Where setting it changes more than the value (a prey count trims the
+/// group's spots, a lighting override makes the level's lighting section), <paramref name="keep"/>
+/// captures what the undo must put back besides the value.
+/// </summary>
+public abstract class LevelProperty(string name, Func<LevelDescription, Action<LevelDescription>>? keep)
 {
     public string Name { get; } = name;
 
@@ -13,15 +18,23 @@ public abstract class LevelProperty(string name)
     /// <summary>The edit one step up (+1) or down (-1) makes, or null when the value would not change.</summary>
     public abstract LevelEdit? Nudge(LevelDescription level, int direction);
 
-    protected static LevelEdit? Change<T>(string name, T from, T to, Action<LevelDescription, T> set) =>
-        EqualityComparer<T>.Default.Equals(from, to) ? null : new LevelEdit($"set {name}", l => set(l, to), l => set(l, from));
+    protected LevelEdit? Change<T>(LevelDescription level, T from, T to, Action<LevelDescription, T> set)
+    {
+        if (EqualityComparer<T>.Default.Equals(from, to))
+        {
+            return null;
+        }
+
+        var restore = keep?.Invoke(level);
+        return new LevelEdit($"set {Name}", l => set(l, to), l =>
+        {
+            set(l, from);
+            restore?.Invoke(l);
+        });
+    }
 }
 
-/// <summary>
-/// A number; an optional one (a lighting override) may be unset, which leaves the default.
-/// Where setting it changes more than the value (a prey count trims the group's spots),
-/// <paramref name="keep"/> captures what its undo must put back.
-/// </summary>
+/// <summary>A number; an optional one (a lighting override) may be unset, which leaves the default.</summary>
 public sealed class NumberProperty(
     string name,
     Func<LevelDescription, float?> get,
@@ -31,7 +44,7 @@ public sealed class NumberProperty(
     float max,
     float? unsetStart = null,
     Func<LevelDescription, Action<LevelDescription>>? keep = null)
-    : LevelProperty(name)
+    : LevelProperty(name, keep)
 {
     public bool Optional => unsetStart is not null;
 
@@ -39,20 +52,8 @@ public sealed class NumberProperty(
 
     public override string Show(LevelDescription level) => get(level) is { } v ? v.ToString("0.###", CultureInfo.InvariantCulture) : "default";
 
-    public LevelEdit? Set(LevelDescription level, float? value)
-    {
-        var edit = Change(Name, get(level), value is { } v ? Math.Clamp(v, min, max) : (Optional ? null : get(level)), set);
-        if (edit is null || keep?.Invoke(level) is not { } restore)
-        {
-            return edit;
-        }
-
-        return new LevelEdit(edit.Name, edit.Do, l =>
-        {
-            edit.Undo(l);
-            restore(l);
-        });
-    }
+    public LevelEdit? Set(LevelDescription level, float? value) =>
+        Change(level, get(level), value is { } v ? Math.Clamp(v, min, max) : (Optional ? null : get(level)), set);
 
     public override LevelEdit? Nudge(LevelDescription level, int direction)
     {
@@ -67,8 +68,13 @@ public sealed class NumberProperty(
 }
 
 /// <summary>A value from a fixed list (a kind, a shape, a preset); null among the choices stands for "the default".</summary>
-public sealed class ChoiceProperty(string name, Func<LevelDescription, string?> get, Action<LevelDescription, string?> set, IReadOnlyList<string?> choices)
-    : LevelProperty(name)
+public sealed class ChoiceProperty(
+    string name,
+    Func<LevelDescription, string?> get,
+    Action<LevelDescription, string?> set,
+    IReadOnlyList<string?> choices,
+    Func<LevelDescription, Action<LevelDescription>>? keep = null)
+    : LevelProperty(name, keep)
 {
     public IReadOnlyList<string?> Choices { get; } = choices;
 
@@ -76,7 +82,7 @@ public sealed class ChoiceProperty(string name, Func<LevelDescription, string?> 
 
     public override string Show(LevelDescription level) => get(level) ?? "default";
 
-    public LevelEdit? Set(LevelDescription level, string? value) => Change(Name, get(level), value, set);
+    public LevelEdit? Set(LevelDescription level, string? value) => Change(level, get(level), value, set);
 
     public override LevelEdit? Nudge(LevelDescription level, int direction)
     {

@@ -52,6 +52,41 @@ public sealed class LevelEditTests
         Assert.Equal(after, document.Text);
     }
 
+    public static TheoryData<string> BareItems() => [.. LevelItems.All(Bare().Level).Select(i => i.ToString()).Append("level")];
+
+    /// <summary>
+    /// Every value of the panel, stepped either way on a level that leaves out what it may (no
+    /// lighting, coins or fence, zones without their values), is undone to the very same text.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BareItems))]
+    public void Every_property_step_is_undone_to_the_same_text_even_where_the_level_left_the_value_out(string name)
+    {
+        var document = Bare();
+        var item = LevelItems.All(document.Level).Cast<LevelItem?>().FirstOrDefault(i => i.ToString() == name);
+        var properties = LevelProperties.Of(document.Level, item);
+        Assert.NotEmpty(properties);
+        foreach (var property in properties)
+        {
+            foreach (var direction in new[] { 1, -1 })
+            {
+                var before = document.Text;
+                if (property.Nudge(document.Level, direction) is not { } edit)
+                {
+                    continue;
+                }
+
+                document.Do(edit);
+                var after = document.Text;
+                document.Undo();
+                Assert.True(before == document.Text, $"{name}, {property.Name} {direction:+0;-0}: undone to\n{document.Text}\ninstead of\n{before}");
+                document.Redo();
+                Assert.Equal(after, document.Text);
+                document.Undo();
+            }
+        }
+    }
+
     [Fact]
     public void A_long_history_unwinds_to_the_start_and_a_new_edit_drops_what_was_undone()
     {
@@ -96,6 +131,23 @@ public sealed class LevelEditTests
         Assert.Null(LevelEdits.Rotate(document.Level, new LevelItem(LevelItemKind.Prey, 0), 15f));
         Assert.Null(LevelEdits.Rotate(document.Level, cutout, 15f));
         Assert.Null(LevelEdits.Move(document.Level, new LevelItem(LevelItemKind.Plate, 0), new Vector2(0.1f, 5.4f)));
+    }
+
+    /// <summary>The template without lighting, coins and fence, with a bare zone of each type, a prop and a cut-out.</summary>
+    private static LevelDocument Bare()
+    {
+        var level = LevelTemplate.Create();
+        level.Lighting = null;
+        level.Coins = null;
+        level.Walls = null;
+        level.Obstacles.Add(new ObstacleDescription { Kind = "rock", Position = [4f, 0f] });
+        level.Floor!.Cutouts.Add(new AreaDescription { Center = [-5f, 7f], Size = [2f, 2f] });
+        foreach (var type in new[] { "booster", "trampoline", "slowdown", "puddle" })
+        {
+            level.Zones.Add(new ZoneDescription { Type = type, Position = [-3f, -3f] });
+        }
+
+        return new LevelDocument(level, null);
     }
 
     private static NumberProperty Property(LevelDocument document, LevelItem item, string name) =>
