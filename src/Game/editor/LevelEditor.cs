@@ -291,7 +291,7 @@ public sealed class LevelEditor : Component
             {
                 if (_preview!.Of(item) is { } shown && LevelItems.PositionOf(Document.Level, item) is { } at)
                 {
-                    var to = LevelEdits.Snapped(at + (now - from));
+                    var to = LevelEdits.MoveTarget(Document.Level, item, at, at + (now - from));
                     shown.LocalPosition = new Vector3(to.X, 0f, to.Y);
                 }
             }

@@ -36,10 +36,18 @@ public static class LevelEdits
             return null;
         }
 
-        // A group of listed prey moves by whole grid steps, so its spots stay where the grid has them.
-        var listed = item.Kind == LevelItemKind.Prey && level.Prey[item.Index].Positions.Count > 0;
-        var target = !snap ? to : listed ? from + Snapped(to - from) : Snapped(to);
+        var target = MoveTarget(level, item, from, to, snap);
         return target == from ? null : new LevelEdit($"move {item}", l => LevelItems.SetPosition(l, item, target), l => LevelItems.SetPosition(l, item, from));
+    }
+
+    /// <summary>
+    /// Where a move to <paramref name="to"/> puts an item standing at <paramref name="from"/>. A
+    /// group of listed prey moves by whole grid steps, so its spots stay where the grid has them.
+    /// </summary>
+    public static Vector2 MoveTarget(LevelDescription level, LevelItem item, Vector2 from, Vector2 to, bool snap = true)
+    {
+        var listed = item.Kind == LevelItemKind.Prey && level.Prey[item.Index].Positions.Count > 0;
+        return !snap ? to : listed ? from + Snapped(to - from) : Snapped(to);
     }
 
     /// <summary>Turns an item by some degrees, kept within [0, 360); null for things that do not turn.</summary>
