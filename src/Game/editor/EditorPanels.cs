@@ -143,7 +143,7 @@ public sealed class EditorPanels
         }
         else if (!check.IsDone)
         {
-            lines.Add($"playing seed {check.Seeds[Math.Min(lines.Count, check.Seeds.Count - 1)]}...");
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"playing seed {check.Seeds[Math.Min(lines.Count, check.Seeds.Count - 1)]}: {check.Playing:0} s of game time"));
         }
 
         _check.Content = "Check:\n" + string.Join("\n", lines);

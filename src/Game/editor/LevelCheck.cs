@@ -14,6 +14,7 @@ public sealed class LevelCheck
     private readonly List<LevelChecker.Result> _results = [];
     private readonly Thread _thread;
     private string? _failure;
+    private float _playing;
 
     private LevelCheck(LevelPlan plan, IReadOnlyList<int> seeds)
     {
@@ -47,7 +48,11 @@ public sealed class LevelCheck
         }
     }
 
-    public float Progress => Seeds.Count == 0 ? 1f : Math.Min(1f, Results.Count / (float)Seeds.Count);
+    /// <summary>Game seconds of play of the seed being played, as the last frame of its game left them.</summary>
+    public float Playing => Volatile.Read(ref _playing);
+
+    /// <summary>Seeds done, and the one being played counted by its game time against the checker's limit.</summary>
+    public float Progress => Seeds.Count == 0 ? 1f : Math.Min(1f, (Results.Count + (IsDone ? 0f : Playing / LevelChecker.TimeLimit)) / Seeds.Count);
 
     public bool IsDone => !_thread.IsAlive;
 
@@ -68,7 +73,8 @@ public sealed class LevelCheck
         {
             foreach (var seed in Seeds)
             {
-                var result = LevelChecker.Check(plan, seed);
+                Volatile.Write(ref _playing, 0f);
+                var result = LevelChecker.Check(plan, seed, seconds => Volatile.Write(ref _playing, seconds));
                 lock (_lock)
                 {
                     _results.Add(result);

@@ -93,7 +93,8 @@ public static class LevelChecker
     /// it stands in for every level of the catalogue in a game of its own, so the first level
     /// played is this one.
     /// </summary>
-    public static Result Check(LevelPlan plan, int seed)
+    /// <param name="played">Told the game seconds of play so far, every frame, for a progress display on another thread.</param>
+    public static Result Check(LevelPlan plan, int seed, Action<float>? played = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
         using var scratch = new ScratchGame(seed, StandIn(plan));
@@ -101,7 +102,7 @@ public static class LevelChecker
         var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
         session.BuildLevel();
         game.Step();
-        return PlayCurrent(game, seed);
+        return PlayCurrent(game, seed, played);
     }
 
     /// <summary>A game whose every level of the catalogue is this one, in place of the shipped files.</summary>
@@ -143,7 +144,7 @@ public static class LevelChecker
     }
 
     /// <summary>Waits for the autopilot to start the current level, then for the level to end.</summary>
-    private static Result PlayCurrent(GameHost game, int seed)
+    private static Result PlayCurrent(GameHost game, int seed, Action<float>? played = null)
     {
         var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
         var level = session.Level ?? throw new InvalidOperationException("No level was built.");
@@ -160,7 +161,11 @@ public static class LevelChecker
         }
 
         var start = time.Time;
-        StepUntil(game, () => level.IsEnded, TimeLimit);
+        StepUntil(game, () =>
+        {
+            played?.Invoke((float)(time.Time - start));
+            return level.IsEnded;
+        }, TimeLimit);
         var seconds = (float)(time.Time - start);
         var pieces = 0;
         foreach (var plate in level.Plates)
