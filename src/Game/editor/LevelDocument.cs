@@ -14,6 +14,9 @@ public sealed class LevelDocument
     private LevelProblem? _problem;
     private int _checkedVersion = -1;
 
+    /// <summary>A level file larger than this is not a level someone wrote; it is refused before it is read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public LevelDocument(LevelDescription level, string? path)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -66,6 +69,12 @@ public sealed class LevelDocument
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                throw new LevelDataException(System.IO.Path.GetFileName(path), $"is {length} bytes; a level file is at most {MaxFileBytes}.");
+            }
+
             text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)

@@ -55,6 +55,16 @@ public sealed class NumberProperty(
     public LevelEdit? Set(LevelDescription level, float? value) =>
         Change(level, get(level), value is { } v ? Math.Clamp(v, min, max) : (Optional ? null : get(level)), set);
 
+    /// <summary>
+    /// The next whole step, worked out in doubles and rounded to the step's decimals, so seven steps
+    /// of 0.1 write "0.7" in the file and not the float next to it.
+    /// </summary>
+    private float Stepped(float value, int direction)
+    {
+        var steps = Math.Round((value + (direction * (double)step)) / step);
+        return (float)Math.Round(steps * step, 4);
+    }
+
     public override LevelEdit? Nudge(LevelDescription level, int direction)
     {
         if (get(level) is not { } value)
@@ -63,7 +73,7 @@ public sealed class NumberProperty(
         }
 
         // Stepping below the bottom of an optional value unsets it.
-        return Optional && direction < 0 && value - step < min ? Set(level, null) : Set(level, MathF.Round((value + (direction * step)) / step) * step);
+        return Optional && direction < 0 && value - step < min ? Set(level, null) : Set(level, Stepped(value, direction));
     }
 }
 

@@ -135,6 +135,9 @@ public sealed class LevelDocumentTests
         var error = Assert.Throws<LevelDataException>(() => LevelDocument.Open(broken));
         Assert.StartsWith("Level3.json: not a level description", error.Message, StringComparison.Ordinal);
         Assert.Throws<LevelDataException>(() => LevelDocument.Open(directory.File("missing.json")));
+        var huge = directory.File("Level5.json");
+        File.WriteAllBytes(huge, new byte[LevelDocument.MaxFileBytes + 1]);
+        Assert.StartsWith("Level5.json: is 1048577 bytes", Assert.Throws<LevelDataException>(() => LevelDocument.Open(huge)).Message, StringComparison.Ordinal);
 
         // A save whose folder is in fact a file fails with the reason; the level stays unsaved in the editor.
         var document = EditorFixture.Template();

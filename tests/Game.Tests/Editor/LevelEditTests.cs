@@ -88,6 +88,22 @@ public sealed class LevelEditTests
     }
 
     [Fact]
+    public void Stepping_a_value_writes_the_decimals_a_person_would_type()
+    {
+        var document = EditorFixture.Template();
+        var speed = Property(document, new LevelItem(LevelItemKind.Prey, 0), "speed");
+        var density = (NumberProperty)LevelProperties.Of(document.Level, null).Single(p => p.Name == "fog density");
+        for (var i = 0; i < 7; i++)
+        {
+            document.Do(speed.Nudge(document.Level, 1)!);
+            document.Do(density.Nudge(document.Level, 1)!);
+        }
+
+        Assert.Contains("\"speed\": 3.7,", document.Text, StringComparison.Ordinal);
+        Assert.Contains("\"fogDensity\": 0.05 }", document.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_long_history_unwinds_to_the_start_and_a_new_edit_drops_what_was_undone()
     {
         var document = EditorFixture.Template();
