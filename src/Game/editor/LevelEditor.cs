@@ -13,18 +13,13 @@ using PlatterRush.World.Level;
 /// </summary>
 public sealed class LevelEditor : Component
 {
-    /// <summary>Pixels the pointer may move and still make a click rather than a drag.</summary>
-    private const float ClickSlop = 4f;
-
     private readonly List<LevelItem> _selection = [];
     private EditorPanels? _panels;
     private LevelPreview? _preview;
     private EditorCamera? _camera;
+    private SelectionTool? _pointer;
     private int _shownVersion = -1;
     private bool _selectionChanged = true;
-    private Vector2 _pressedAt;
-    private Vector2? _dragFrom;
-    private bool _boxing;
     private bool _dropArmed;
     private LevelCheck? _check;
 
@@ -167,6 +162,7 @@ public sealed class LevelEditor : Component
         _camera = cameraObject.AddComponent<EditorCamera>();
         _camera.Frame(Document.Level.Floor?.Width ?? 12f, Document.Level.Floor?.Depth ?? 16f);
         _preview = new GameObject("Preview").AddComponent<LevelPreview>();
+        _pointer = new SelectionTool(this, _camera, _preview);
 
         var canvas = UiBuilder.CreateCanvas("Editor Canvas", sortingOrder: 10);
         var scaler = canvas.GetComponent<CanvasScaler>()!;
@@ -192,128 +188,11 @@ public sealed class LevelEditor : Component
         }
 
         var input = Engine.World.RequireCurrent().Input;
-        var ctrl = input.GetKey(Key.LeftControl);
-        Keys(input, ctrl);
-        Pointer(input);
-        _camera!.Steer(input, keysFree: !ctrl, Time.DeltaTime);
+        EditorKeys.Press(this, input);
+        _pointer!.Follow(input);
+        _camera!.Steer(input, keysFree: !input.GetKey(Key.LeftControl), Time.DeltaTime);
         Refresh();
         _panels!.ShowCheck(_check);
-    }
-
-    private void Keys(InputState input, bool ctrl)
-    {
-        var shift = input.GetKey(Key.LeftShift);
-        if (ctrl && input.GetKeyDown(Key.Z))
-        {
-            if (shift)
-            {
-                Redo();
-            }
-            else
-            {
-                Undo();
-            }
-        }
-        else if (ctrl && input.GetKeyDown(Key.Y))
-        {
-            Redo();
-        }
-        else if (ctrl && input.GetKeyDown(Key.S))
-        {
-            Save();
-        }
-        else if (ctrl && input.GetKeyDown(Key.D))
-        {
-            DuplicateSelection();
-        }
-        else if (ctrl && input.GetKeyDown(Key.N))
-        {
-            New();
-        }
-        else if (ctrl && input.GetKeyDown(Key.O))
-        {
-            ShowOpen();
-        }
-        else if (ctrl && input.GetKeyDown(Key.R))
-        {
-            Check();
-        }
-        else if (input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace))
-        {
-            DeleteSelection();
-        }
-        else if (!ctrl && (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.E)))
-        {
-            Rotate(input.GetKeyDown(Key.Q) ? -LevelEdits.TurnStep : LevelEdits.TurnStep);
-        }
-        else if (input.GetKeyDown(Key.F5))
-        {
-            Play();
-        }
-        else if (input.GetKeyDown(Key.Escape))
-        {
-            Select([]);
-            _panels?.ShowPalette();
-        }
-    }
-
-    private void Pointer(InputState input)
-    {
-        var pointer = input.PointerPosition;
-        if (input.PointerPressed)
-        {
-            if (Engine.World.RequireCurrent().GetSystem<CanvasSystem>().Raycast(pointer) is not null)
-            {
-                return;
-            }
-
-            _pressedAt = pointer;
-            var hit = _camera!.GroundAt(pointer) is { } ground ? ItemAt(ground) : null;
-            if (hit is { } item)
-            {
-                if (!_selection.Contains(item))
-                {
-                    Select([item]);
-                }
-
-                _dragFrom = _camera.GroundAt(pointer);
-            }
-            else
-            {
-                _boxing = true;
-            }
-        }
-
-        if (_dragFrom is { } from && _camera!.GroundAt(pointer) is { } now)
-        {
-            // The dragged things follow the pointer in the view; the edit comes on release.
-            foreach (var item in _selection)
-            {
-                if (_preview!.Of(item) is { } shown && LevelItems.PositionOf(Document.Level, item) is { } at)
-                {
-                    var to = LevelEdits.MoveTarget(Document.Level, item, at, at + (now - from));
-                    shown.LocalPosition = new Vector3(to.X, 0f, to.Y);
-                }
-            }
-
-            if (input.PointerReleased)
-            {
-                var shift = now - from;
-                _dragFrom = null;
-                Apply(LevelEdit.Group("move", [.. _selection.Select(i => LevelEdits.Move(Document.Level, i, LevelItems.PositionOf(Document.Level, i)!.Value + shift)).OfType<LevelEdit>()]));
-                _shownVersion = -1;
-            }
-        }
-        else if (input.PointerReleased)
-        {
-            _dragFrom = null;
-        }
-
-        if (_boxing && input.PointerReleased)
-        {
-            _boxing = false;
-            Select(Vector2.Distance(pointer, _pressedAt) <= ClickSlop ? [] : ItemsInBox(_pressedAt, pointer));
-        }
     }
 
     private void Refresh()
@@ -336,49 +215,21 @@ public sealed class LevelEditor : Component
         }
     }
 
-    private void Select(IEnumerable<LevelItem> items)
+    /// <summary>Takes the Esc key: nothing selected, and the palette back in place of a file list.</summary>
+    public void Deselect()
+    {
+        Select([]);
+        _panels?.ShowPalette();
+    }
+
+    /// <summary>The view is built again on the next frame, as after a drag that moved only the view's things.</summary>
+    public void ShowAgain() => _shownVersion = -1;
+
+    public void Select(IEnumerable<LevelItem> items)
     {
         _selection.Clear();
         _selection.AddRange(items.Distinct());
         _selectionChanged = true;
-    }
-
-    /// <summary>The thing under a point of the floor: the smallest of those covering it.</summary>
-    private LevelItem? ItemAt(Vector2 ground)
-    {
-        LevelItem? best = null;
-        var bestArea = float.MaxValue;
-        foreach (var item in LevelItems.All(Document.Level))
-        {
-            if (LevelItems.PositionOf(Document.Level, item) is not { } at)
-            {
-                continue;
-            }
-
-            var size = LevelPreview.SizeOf(Document.Level, item);
-            var turn = -LevelItems.RotationOf(Document.Level, item) * MathUtil.Deg2Rad;
-            var d = ground - at;
-            var local = new Vector2((d.X * MathF.Cos(turn)) - (d.Y * MathF.Sin(turn)), (d.X * MathF.Sin(turn)) + (d.Y * MathF.Cos(turn)));
-            if (MathF.Abs(local.X) <= size.X * 0.5f && MathF.Abs(local.Y) <= size.Y * 0.5f && size.X * size.Y < bestArea)
-            {
-                best = item;
-                bestArea = size.X * size.Y;
-            }
-        }
-
-        return best;
-    }
-
-    private List<LevelItem> ItemsInBox(Vector2 a, Vector2 b)
-    {
-        var min = Vector2.Min(a, b);
-        var max = Vector2.Max(a, b);
-        var camera = _camera!.Camera;
-        return LevelItems.All(Document.Level)
-            .Where(item => LevelItems.PositionOf(Document.Level, item) is { } at
-                && camera.WorldToScreenPoint(new Vector3(at.X, 0f, at.Y)) is var p
-                && p.Z > 0f && p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y)
-            .ToList();
     }
 
     private void ApplyToSelection(string name, Func<LevelItem, LevelEdit?> make) =>
