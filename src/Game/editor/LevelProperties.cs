@@ -8,6 +8,9 @@ public static class LevelProperties
 {
     private static readonly string?[] Foods = [.. FoodKinds.Names];
 
+    private const string AsWritten = "as written";
+    private const string AbovePlates = "above the plates";
+
     /// <summary>Each axis of a trampoline's throw when the file gives none ([1, 1, 1]).</summary>
     private const float DefaultThrow = 1f;
     private static readonly string?[] Colours = [null, "#FFFFFF", "#FFE0B0", "#FFB070", "#A0C8FF", "#203060", "#808080", "#C0E8FF"];
@@ -54,6 +57,7 @@ public static class LevelProperties
             Number("floor depth", l => l.Floor?.Depth, (l, v) => Floor(l).Depth = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: floor),
             Choice("ground", l => l.Floor?.Ground, (l, v) => Floor(l).Ground = v ?? "grass", [.. GroundLook.Names], floor),
             Choice("fence", l => l.Walls?.Kind, (l, v) => l.Walls = v is null ? null : new WallDescription { Kind = v, Height = l.Walls?.Height ?? 1.5f }, [null, .. PropKinds.Names]),
+            Choice("victory camera", l => l.Camera?.Victory is null ? AbovePlates : AsWritten, VictoryCamera, [AsWritten, AbovePlates], Restore(l => l.Camera, (l, v) => l.Camera = v)),
             Number("coins", l => l.Coins?.PerLevel ?? 30, (l, v) => Coins(l).PerLevel = (int)(v ?? 30f), 5f, 0f, 10000f, keep: coins),
             Number("penalty", l => l.Coins?.Penalty ?? 30, (l, v) => Coins(l).Penalty = (int)(v ?? 30f), 5f, 0f, 10000f, keep: coins),
             Choice("lighting", l => l.Lighting?.Preset, (l, v) => Lighting(l).Preset = v ?? LightingPresets.Default, [.. LightingPresets.Names], light),
@@ -70,6 +74,25 @@ public static class LevelProperties
             Number("fog end", l => l.Lighting?.FogEnd, (l, v) => Lighting(l).FogEnd = v, 5f, 0f, 1000f, 80f, light),
             Number("fog density", l => l.Lighting?.FogDensity, (l, v) => Lighting(l).FogDensity = v, 0.005f, 0.005f, 1f, 0.02f, light),
         ];
+    }
+
+    /// <summary>
+    /// The victory camera follows the plates when the file leaves it out; written, it stays where
+    /// it was written (and is written from where the plates are now when it is switched on).
+    /// </summary>
+    private static void VictoryCamera(LevelDescription level, string? choice)
+    {
+        var start = level.Camera?.Start;
+        if (choice == AbovePlates)
+        {
+            level.Camera = start is null ? null : new CameraTargetsDescription { Start = start };
+            return;
+        }
+
+        var plates = level.Plates.Select(p => p.Position).OfType<float[]>().Where(p => p.Length == 2).ToList();
+        var x = plates.Count == 0 ? 0f : plates.Average(p => p[0]);
+        var z = plates.Count == 0 ? 0f : plates.Average(p => p[1]);
+        level.Camera = new CameraTargetsDescription { Start = start, Victory = [x, LevelPlanner.VictoryCameraHeight, z] };
     }
 
     /// <summary>

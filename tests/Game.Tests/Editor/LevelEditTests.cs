@@ -30,6 +30,7 @@ public sealed class LevelEditTests
         { "remove a goal by setting it to nothing", d => Property(d, new LevelItem(LevelItemKind.Plate, 0), "goal sausage").Set(d.Level, 0f), l => l.Plates[0].Goals.Count == 0 },
         { "trim a listed group by its count", d => Property(d, new LevelItem(LevelItemKind.Prey, 0), "count").Set(d.Level, 1f), l => l.Prey[0] is { Count: 1, Positions: [[-2f, 1f]] } },
         { "switch on a lighting override", d => ((NumberProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "fog density")).Nudge(d.Level, 1), l => l.Lighting!.FogDensity == 0.02f },
+        { "write the victory camera where the plates are", d => ((ChoiceProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "victory camera")).Set(d.Level, "as written"), l => l.Camera is { Start: null, Victory: [0f, 0.8f, 5.5f] } },
         { "change the floor's shape", d => ((ChoiceProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "floor shape")).Nudge(d.Level, 1), l => l.Floor!.Shape == "ellipse" },
     };
 

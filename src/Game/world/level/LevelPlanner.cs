@@ -23,6 +23,9 @@ public static class LevelPlanner
     /// <summary>How much floor a table needs around its centre.</summary>
     public const float TableMargin = 0.8f;
 
+    /// <summary>How high above the plates' middle the victory camera looks when the file does not say.</summary>
+    public const float VictoryCameraHeight = 0.8f;
+
     /// <summary>A plate holds this many pieces at most.</summary>
     public const int MaxGoalsPerPlate = PlateModel.SlotCount;
 
@@ -108,7 +111,7 @@ public static class LevelPlanner
         var center = Vector3.Zero;
         var platesCenter = plates.Aggregate(Vector3.Zero, (sum, p) => sum + p.Position) / plates.Count;
         var start = level.Camera?.Start is { } s ? Point(s, "camera", "start", fail) : center;
-        var victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : platesCenter + new Vector3(0f, 0.8f, 0f);
+        var victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : platesCenter + new Vector3(0f, VictoryCameraHeight, 0f);
 
         return new LevelPlan(
             file,
