@@ -3,6 +3,7 @@ namespace PlatterRush;
 using PlatterRush.Boot;
 using PlatterRush.Cli;
 using PlatterRush.Demo;
+using PlatterRush.Editor;
 using PlatterRush.Engine;
 using PlatterRush.Engine.Diagnostics;
 using PlatterRush.Engine.Raylib;
@@ -62,6 +63,14 @@ public static class Program
             record = new InputRecording(Environment.TickCount & int.MaxValue);
         }
 
+        var hostOptions = options.ToHostOptions() with { Record = record, Replay = replay, QuitDeadline = deadline, Title = ProductInfo.Name, Icon = AppIcon.Draw(AppIcon.WindowSize) };
+        if (options.Editor is { } level)
+        {
+            var edited = EditorLauncher.Run(level, hostOptions, Console.Out, Console.Error);
+            KeepRecording(options, record);
+            return Decide(edited);
+        }
+
         if (!options.Demo && !options.Stress)
         {
             StartupWarmup.Begin();
@@ -70,7 +79,7 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.ToHostOptions() with { Record = record, Replay = replay, QuitDeadline = deadline, Title = ProductInfo.Name, Icon = AppIcon.Draw(AppIcon.WindowSize) });
+            host = new RaylibHost(hostOptions);
         }
         catch (InvalidOperationException ex)
         {
@@ -114,14 +123,19 @@ public static class Program
 
             var report = host.Run();
             Console.WriteLine(report);
-            if (record is not null)
-            {
-                ReplayFile.Save(options.RecordPath!, record);
-                Console.WriteLine($"Recorded {record.FrameCount} frames to {options.RecordPath}");
-            }
+            KeepRecording(options, record);
 
             // A boot stopped on a broken file, or a final save that failed, is a failed run.
             return Decide(report.Succeeded && GameExit.Of(host.World).Code == 0 ? 0 : 1);
+        }
+    }
+
+    private static void KeepRecording(LaunchOptions options, InputRecording? record)
+    {
+        if (record is not null)
+        {
+            ReplayFile.Save(options.RecordPath!, record);
+            Console.WriteLine($"Recorded {record.FrameCount} frames to {options.RecordPath}");
         }
     }
 

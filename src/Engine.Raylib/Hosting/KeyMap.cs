@@ -39,6 +39,17 @@ public static class KeyMap
                 Key.P => KeyboardKey.P,
                 Key.R => KeyboardKey.R,
                 Key.M => KeyboardKey.M,
+                Key.Z => KeyboardKey.Z,
+                Key.Y => KeyboardKey.Y,
+                Key.Q => KeyboardKey.Q,
+                Key.E => KeyboardKey.E,
+                Key.C => KeyboardKey.C,
+                Key.N => KeyboardKey.N,
+                Key.O => KeyboardKey.O,
+                Key.F5 => KeyboardKey.F5,
+                Key.Delete => KeyboardKey.Delete,
+                Key.PageUp => KeyboardKey.PageUp,
+                Key.PageDown => KeyboardKey.PageDown,
                 _ => throw new InvalidOperationException($"Key {key} has no Raylib key; add it to the map."),
             };
         }

@@ -19,7 +19,8 @@ public sealed class RaylibHost : IDisposable
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static int _open;
 
-    private readonly bool _ownsWorld;
+    private readonly World? _ownedWorld;
+    private World? _nextWorld;
     private readonly QuitSignal _signal;
     private readonly SceneRenderer _renderer;
     private readonly DebugOverlay _debug;
@@ -48,8 +49,8 @@ public sealed class RaylibHost : IDisposable
                 throw new InvalidOperationException($"Could not open the game window: {problem}");
             }
 
-            _ownsWorld = world is null;
             World = world ?? new World();
+            _ownedWorld = world is null ? World : null;
             World.Screen.Width = Options.Width;
             World.Screen.Height = Options.Height;
 
@@ -94,10 +95,7 @@ public sealed class RaylibHost : IDisposable
         {
             CloseNative();
             _signal.Dispose();
-            if (_ownsWorld)
-            {
-                World?.Dispose();
-            }
+            _ownedWorld?.Dispose();
 
             Volatile.Write(ref _open, 0);
             throw;
@@ -106,7 +104,8 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHostOptions Options { get; }
 
-    public World World { get; }
+    /// <summary>The world the window runs and draws; <see cref="SwitchTo"/> changes it between two frames.</summary>
+    public World World { get; private set; }
 
     /// <summary>Drawn after the 3D pass each frame, in list order (see <see cref="IOverlayRenderer"/>).</summary>
     public IList<IOverlayRenderer> Overlays { get; } = new List<IOverlayRenderer>();
@@ -142,6 +141,7 @@ public sealed class RaylibHost : IDisposable
         string reason;
         while (true)
         {
+            TakeNextWorld();
             if (StopReason() is { } stop)
             {
                 reason = stop;
@@ -206,10 +206,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
-        if (_ownsWorld)
-        {
-            World.Dispose();
-        }
+        _ownedWorld?.Dispose();
 
         if (World.AudioBackend == _audio)
         {
@@ -219,6 +216,34 @@ public sealed class RaylibHost : IDisposable
         CloseNative();
         _signal.Dispose();
         Volatile.Write(ref _open, 0);
+    }
+
+    /// <summary>
+    /// Runs another world in this window from the next frame on, with the window's sound, as a
+    /// tool does that plays a level in the window it is edited in. The host keeps the world it
+    /// made (and disposes only that one); the caller owns the others.
+    /// </summary>
+    public void SwitchTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _nextWorld = world;
+    }
+
+    private void TakeNextWorld()
+    {
+        if (_nextWorld is not { } next)
+        {
+            return;
+        }
+
+        _nextWorld = null;
+        World.Input.ReleaseAll();
+        World = next;
+        next.MakeCurrent();
+        if (_audio is not null)
+        {
+            next.AudioBackend = _audio;
+        }
     }
 
     private string? StopReason()
@@ -278,6 +303,7 @@ public sealed class RaylibHost : IDisposable
             return;
         }
 
+        input.SetMouse(hasFocus ? Raylib_cs.Raylib.GetMouseWheelMove() : 0f, hasFocus && Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right), hasFocus && Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(Raylib_cs.Raylib.GetTouchPosition(0), true);

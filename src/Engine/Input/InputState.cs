@@ -19,6 +19,9 @@ public sealed class InputState
     private bool _pointerPressedRaw;
     private bool _pointerReleasedRaw;
     private Vector2 _pointerPositionRaw;
+    private float _wheelRaw;
+    private bool _secondaryRaw;
+    private bool _middleRaw;
 
     /// <summary>Pointer (mouse or first touch) position in window pixels, y from the top.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -28,6 +31,15 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
 
     public bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse wheel turned since the last frame, in notches (away from the user is positive).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The right mouse button, which the tools drag with; not part of a recording.</summary>
+    public bool SecondaryHeld { get; private set; }
+
+    /// <summary>The middle mouse button (the wheel pressed); not part of a recording.</summary>
+    public bool MiddleHeld { get; private set; }
 
     public bool GetKey(Key key) => _keys[(int)key];
 
@@ -67,11 +79,21 @@ public sealed class InputState
 
     public void MovePointer(Vector2 position) => _pointerPositionRaw = position;
 
+    /// <summary>The mouse's other buttons and its wheel; turns between two frames add up.</summary>
+    public void SetMouse(float wheel, bool secondary, bool middle)
+    {
+        _wheelRaw += wheel;
+        _secondaryRaw = secondary;
+        _middleRaw = middle;
+    }
+
     /// <summary>Releases everything, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
         Array.Clear(_keysRaw);
         SetPointer(_pointerPositionRaw, false);
+        _secondaryRaw = false;
+        _middleRaw = false;
     }
 
     /// <summary>The raw state the next frame will take, for a recording.</summary>
@@ -115,6 +137,10 @@ public sealed class InputState
         PointerHeld = _pointerRaw || (_pointerPressedRaw && _pointerReleasedRaw);
         _pointerPressedRaw = false;
         _pointerReleasedRaw = false;
+        Wheel = _wheelRaw;
+        SecondaryHeld = _secondaryRaw;
+        MiddleHeld = _middleRaw;
+        _wheelRaw = 0f;
     }
 
     private bool Held(Key key) => _keys[(int)key];

@@ -154,10 +154,13 @@ public static class ReplayFile
         }
 
         var keyCount = BinaryPrimitives.ReadUInt16LittleEndian(data[10..]);
-        if (keyCount != InputState.KeyCount)
+        // Keys are only ever added at the end: a replay made before the newer ones never pressed them.
+        if (keyCount > InputState.KeyCount)
         {
             throw new ReplayFormatException($"The replay was recorded with {keyCount} keys; this game has {InputState.KeyCount}.");
         }
+
+        var keyBytes = (keyCount + 7) / 8;
 
         var seed = BinaryPrimitives.ReadInt32LittleEndian(data[12..]);
         var frameCount = BinaryPrimitives.ReadInt32LittleEndian(data[16..]);
@@ -205,14 +208,14 @@ public static class ReplayFile
             var keys = previous.Keys;
             if ((flags & KeysChanged) != 0)
             {
-                Need(at, KeyBytes, end, i, frameCount);
+                Need(at, keyBytes, end, i, frameCount);
                 keys = 0;
-                for (var k = 0; k < KeyBytes; k++)
+                for (var k = 0; k < keyBytes; k++)
                 {
                     keys |= (ulong)data[at + k] << (8 * k);
                 }
 
-                at += KeyBytes;
+                at += keyBytes;
             }
 
             var frame = new InputFrame(delta, keys, pointer, (flags & PointerDownFlag) != 0, (flags & PointerPressedFlag) != 0, (flags & PointerReleasedFlag) != 0);

@@ -29,11 +29,12 @@ public static class LaunchCommandLine
         LaunchOption.Flag("--gallery", "after the boot, a tour of every window, one after the other", (o, v) => o with { Gallery = v }),
         LaunchOption.Flag("--demo", "the engine's model gallery instead of the game", (o, v) => o with { Demo = v }),
         LaunchOption.Flag("--stress", "developer scene: 300 models and 1,000 instanced cubes", (o, v) => o with { Stress = v }),
+        LaunchOption.OptionalText("--editor", "LEVEL", "the level editor, on LEVEL (Level3, or a level file), or on a new level", (o, v) => o with { Editor = v }),
         LaunchOption.Flag("--uncapped", "do not hold 60 frames a second (for measuring)", (o, v) => o with { Uncapped = v }),
     ];
 
     /// <summary>Options that exclude each other.</summary>
-    private static readonly (string First, string Second)[] Exclusive = [("--record", "--replay")];
+    private static readonly (string First, string Second)[] Exclusive = [("--record", "--replay"), ("--editor", "--headless"), ("--editor", "--check-levels")];
 
     /// <summary>
     /// Reads the game's command line. Returns the options to start with, or null when the game

@@ -17,6 +17,10 @@ internal abstract class LaunchOption
     public static LaunchOption Text(string name, string valueName, string description, Func<LaunchOptions, string, LaunchOptions> apply) =>
         new Typed<string>(new Option<string>(name) { Description = description, HelpName = valueName, CustomParser = OptionValue.Text! }, apply);
 
+    /// <summary>An option whose value may be left out; the option alone applies an empty text.</summary>
+    public static LaunchOption OptionalText(string name, string valueName, string description, Func<LaunchOptions, string, LaunchOptions> apply) =>
+        new Typed<string?>(new Option<string?>(name) { Description = description, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne }, (o, v) => apply(o, v ?? string.Empty));
+
     public static LaunchOption Number(string name, string valueName, int max, string description, Func<LaunchOptions, int, LaunchOptions> apply) =>
         new Typed<int?>(new Option<int?>(name) { Description = description, HelpName = valueName, CustomParser = OptionValue.PositiveInt(max) }, (o, v) => apply(o, v!.Value));
 

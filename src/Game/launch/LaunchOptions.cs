@@ -37,6 +37,9 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The level the editor opens (a name such as "Level3" or a file); empty for a new level, null for no editor.</summary>
+    public string? Editor { get; init; }
+
     public RaylibHostOptions ToHostOptions() => new()
     {
         Width = Width,

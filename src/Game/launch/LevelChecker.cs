@@ -139,6 +139,36 @@ public static class LevelChecker
     }
 
     /// <summary>
+    /// Plays a level that is not among the shipped files (one being edited) with the autopilot:
+    /// it stands in for every level of the catalogue in a game of its own, so the first level
+    /// played is this one.
+    /// </summary>
+    /// <param name="played">Told the game seconds of play so far, every frame, for a progress display on another thread.</param>
+    public static Result Check(LevelPlan plan, int seed, Action<float>? played = null)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        using var scratch = new ScratchGame(seed, StandIn(plan));
+        var game = scratch.Game;
+        var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
+        session.BuildLevel();
+        game.Step();
+        return PlayCurrent(game, seed, played);
+    }
+
+    /// <summary>A game whose every level of the catalogue is this one, in place of the shipped files.</summary>
+    public static GameStart StandIn(LevelPlan plan) => new()
+    {
+        ShippedLevels = false,
+        Content = register =>
+        {
+            foreach (var (id, _) in LevelFiles.Find(Resources.Store))
+            {
+                register(LevelSettings.GetPrefabPath(id), LevelTemplateBuilder.Create(id, plan));
+            }
+        },
+    };
+
+    /// <summary>
     /// With every feature on, one game from a fresh save in which the autopilot plays
     /// <paramref name="levels"/> levels one after the other, answering the daily calendar, the win
     /// screens and the level-reward items on the way. It stops at the first level not won.
@@ -172,7 +202,7 @@ public static class LevelChecker
     }
 
     /// <summary>Waits for the autopilot to start the current level, then for the level to end.</summary>
-    private static Result PlayCurrent(GameHost game, int seed)
+    private static Result PlayCurrent(GameHost game, int seed, Action<float>? played = null)
     {
         var session = game.Session ?? throw new InvalidOperationException("The game did not boot.");
         var level = session.Level ?? throw new InvalidOperationException("No level was built.");
@@ -189,7 +219,11 @@ public static class LevelChecker
         }
 
         var start = time.Time;
-        StepUntil(game, () => level.IsEnded, TimeLimit);
+        StepUntil(game, () =>
+        {
+            played?.Invoke((float)(time.Time - start));
+            return level.IsEnded;
+        }, TimeLimit);
         var seconds = (float)(time.Time - start);
         var pieces = 0;
         foreach (var plate in level.Plates)
@@ -216,10 +250,15 @@ public static class LevelChecker
         private readonly string _directory = Path.Combine(Path.GetTempPath(), "platter-rush-check-" + Guid.NewGuid().ToString("N"));
 
         public ScratchGame(int seed, bool allFeatures, string? resourceFolder)
+            : this(seed, new GameStart { AllFeatures = allFeatures, ResourceFolder = resourceFolder })
+        {
+        }
+
+        public ScratchGame(int seed, GameStart start)
         {
             try
             {
-                Game = GameHost.Boot(new GameStart { DataDirectory = _directory, Autopilot = true, AllFeatures = allFeatures, ResourceFolder = resourceFolder }, seed);
+                Game = GameHost.Boot(start with { DataDirectory = _directory, Autopilot = true }, seed);
             }
             catch
             {

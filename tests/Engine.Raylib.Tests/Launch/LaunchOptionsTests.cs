@@ -40,6 +40,10 @@ public sealed class LaunchOptionsTests
         { ["--demo"], new LaunchOptions { Demo = true } },
         { ["--stress"], new LaunchOptions { Stress = true } },
         { ["--uncapped"], new LaunchOptions { Uncapped = true } },
+        { ["--editor"], new LaunchOptions { Editor = "" } },
+        { ["--editor", "Level3"], new LaunchOptions { Editor = "Level3" } },
+        { ["--editor=levels/Level3.json", "--width", "1000"], new LaunchOptions { Editor = "levels/Level3.json", Width = 1000 } },
+        { ["--editor", "--dev"], new LaunchOptions { Editor = "", Dev = true } },
     };
 
     [Theory]
@@ -61,6 +65,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "@args.txt" }, "Unexpected argument '@args.txt'.")]
     [InlineData(new[] { "--record" }, "Option --record needs a value.")]
     [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "Options --record and --replay cannot be used together.")]
+    [InlineData(new[] { "--editor", "Level3", "--headless" }, "Options --editor and --headless cannot be used together.")]
     [InlineData(new[] { "--version", "--dev" }, "--version option cannot be combined with other arguments.")]
     public void RefusesBadInputWithTheReason(string[] args, string message)
     {

@@ -118,6 +118,18 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void AReplayMadeBeforeTheNewerKeysStillPlaysWithThoseKeysUp()
+    {
+        // One frame whose keys changed: the first and the twentieth of 20 keys, in three bytes.
+        var bytes = Header(version: 1, keys: 20, frames: 1)[..20].Concat(new byte[] { 1 << 2, 0x01, 0x00, 0x08 }).ToArray();
+        bytes = [.. bytes, .. BitConverter.GetBytes(Crc32.Compute(bytes))];
+
+        var frame = Assert.Single(ReplayFile.Read(bytes).Frames);
+
+        Assert.Equal((1UL << 0) | (1UL << 19), frame.Keys);
+    }
+
+    [Fact]
     public void SavingAndLoadingGoesThroughTheDiskAndNamesTheFileOnError()
     {
         var directory = Path.Combine(Path.GetTempPath(), "platter-replay-" + Guid.NewGuid().ToString("N"));

@@ -21,7 +21,8 @@ public static class LayerTable
         new("autopilot", "PlatterRush.Autopilot", "util", "art", "services", "persistence", "economy", "world", "session", "ui", "screens", "boot"),
         new("demo", "PlatterRush.Demo", "util", "art"),
         new("launch", "PlatterRush.Launch", "util", "art", "services", "persistence", "economy", "world", "session", "ui", "screens", "boot", "autopilot", "demo"),
-        new("program", "PlatterRush.Program", "util", "art", "services", "persistence", "economy", "world", "session", "ui", "screens", "boot", "autopilot", "demo", "launch"),
+        new("editor", "PlatterRush.Editor", "util", "art", "services", "persistence", "economy", "world", "session", "ui", "screens", "boot", "autopilot", "demo", "launch"),
+        new("program", "PlatterRush.Program", "util", "art", "services", "persistence", "economy", "world", "session", "ui", "screens", "boot", "autopilot", "demo", "launch", "editor"),
     ];
 
     /// <summary>The layer a namespace (or, for the program, a type's full name) belongs to.</summary>

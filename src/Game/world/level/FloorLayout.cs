@@ -112,6 +112,50 @@ public sealed class FloorLayout
         return true;
     }
 
+    /// <summary>
+    /// A tile that no walk along neighbouring tiles reaches from the largest piece of the floor
+    /// (its first, row by row), or null when the floor is all one piece.
+    /// </summary>
+    public (int Column, int Row)? CutOffTile()
+    {
+        var piece = new int[_tiles.Length];
+        var sizes = new List<int> { 0 };
+        var stack = new Stack<int>();
+        for (var start = 0; start < _tiles.Length; start++)
+        {
+            if (!_tiles[start] || piece[start] != 0)
+            {
+                continue;
+            }
+
+            sizes.Add(0);
+            piece[start] = sizes.Count - 1;
+            stack.Push(start);
+            while (stack.TryPop(out var at))
+            {
+                sizes[^1]++;
+                var (c, r) = (at % Columns, at / Columns);
+                foreach (var (nc, nr) in new[] { (c - 1, r), (c + 1, r), (c, r - 1), (c, r + 1) })
+                {
+                    if (HasTile(nc, nr) && piece[(nr * Columns) + nc] == 0)
+                    {
+                        piece[(nr * Columns) + nc] = piece[start];
+                        stack.Push((nr * Columns) + nc);
+                    }
+                }
+            }
+        }
+
+        if (sizes.Count <= 2)
+        {
+            return null;
+        }
+
+        var largest = sizes.IndexOf(sizes.Max());
+        var first = Array.FindIndex(piece, p => p != 0 && p != largest);
+        return (first % Columns, first / Columns);
+    }
+
     /// <summary>The open sides of the floor: midpoint of the side and whether it runs along X.</summary>
     public IEnumerable<(Vector2 Middle, bool AlongX)> Edges()
     {

@@ -12,6 +12,9 @@ public sealed class LevelDescription
     /// <summary>A name for people reading the file; the game does not show it.</summary>
     public string? Name { get; set; }
 
+    /// <summary>What the designer wants the next reader to know about the level; the game does not read it.</summary>
+    public string? Notes { get; set; }
+
     public FloorDescription? Floor { get; set; }
 
     public WallDescription? Walls { get; set; }

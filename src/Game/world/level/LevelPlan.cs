@@ -86,5 +86,9 @@ public sealed record PreyPlacement(PreyKind Kind, int Food, float Health, float 
 public sealed record PlatePlacement(int Index, Vector3 Position, float Rotation, int Diner, IReadOnlyList<(int Food, int Amount)> Goals)
 {
     /// <summary>The centre of the ring where the chef stands to serve.</summary>
-    public Vector3 DepositZone => Position + Vector3.Transform(TableModel.DepositZonePosition with { Y = 0f }, MathUtil.FromEuler(new Vector3(0f, Rotation, 0f)));
+    public Vector3 DepositZone => DepositZoneOf(Position, Rotation);
+
+    /// <summary>Where the serving ring of a table standing at a point and turned so lies.</summary>
+    public static Vector3 DepositZoneOf(Vector3 position, float rotation) =>
+        position + Vector3.Transform(TableModel.DepositZonePosition with { Y = 0f }, MathUtil.FromEuler(new Vector3(0f, rotation, 0f)));
 }

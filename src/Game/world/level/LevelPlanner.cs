@@ -23,6 +23,9 @@ public static class LevelPlanner
     /// <summary>How much floor a table needs around its centre.</summary>
     public const float TableMargin = 0.8f;
 
+    /// <summary>How high above the plates' middle the victory camera looks when the file does not say.</summary>
+    public const float VictoryCameraHeight = 0.8f;
+
     /// <summary>A plate holds this many pieces at most.</summary>
     public const int MaxGoalsPerPlate = PlateModel.SlotCount;
 
@@ -108,7 +111,7 @@ public static class LevelPlanner
         var center = Vector3.Zero;
         var platesCenter = plates.Aggregate(Vector3.Zero, (sum, p) => sum + p.Position) / plates.Count;
         var start = level.Camera?.Start is { } s ? Point(s, "camera", "start", fail) : center;
-        var victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : platesCenter + new Vector3(0f, 0.8f, 0f);
+        var victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : platesCenter + new Vector3(0f, VictoryCameraHeight, 0f);
 
         return new LevelPlan(
             file,
@@ -162,6 +165,12 @@ public static class LevelPlanner
         if (layout.TileCount == 0)
         {
             throw fail("floor: the shape and cut-outs leave no tile to stand on.");
+        }
+
+        if (layout.CutOffTile() is { } island)
+        {
+            var at = layout.TileCenter(island.Column, island.Row);
+            throw fail($"floor: the tile at [{Num(at.X)}, {Num(at.Y)}] is cut off from the rest of the floor; no path reaches it.");
         }
 
         return layout;
@@ -345,7 +354,7 @@ public static class LevelPlanner
     }
 
     /// <summary>Point i of n spread evenly over a disc (a sunflower pattern), so prey never start on one spot.</summary>
-    private static Vector3 Spread(Vector3 center, float radius, int i, int n)
+    public static Vector3 Spread(Vector3 center, float radius, int i, int n)
     {
         var r = radius * MathF.Sqrt((i + 0.5f) / n);
         var a = i * 2.39996323f;

@@ -41,6 +41,7 @@ public sealed class LevelValidationTests
         { "no player", """{ "player": null }""", "the level has no player spawn" },
         { "no plate", """{ "plates": [] }""", "the level has no plate" },
         { "no prey", """{ "prey": [] }""", "the level has no prey" },
+        { "floor cut in two", """{ "floor": { "cutouts": [ { "center": [0, 1], "size": [12, 2] } ] } }""", "floor: the tile at [-5, 3] is cut off from the rest of the floor; no path reaches it." },
         { "odd floor size", """{ "floor": { "width": 13, "depth": 16 } }""", "floor: width must be a positive multiple of 2" },
         { "unknown floor shape", """{ "floor": { "shape": "star", "width": 12, "depth": 16 } }""", "floor: unknown shape 'star'" },
         { "plate wanting more than it holds", """{ "plates": [ { "position": [0, 5.5], "rotation": 180, "goals": { "sausage": 12 } } ] }""", "plate 1: wants 12 pieces but a plate holds 11" },

@@ -1,0 +1,64 @@
+namespace PlatterRush.Editor;
+
+using System.Numerics;
+using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
+
+/// <summary>The editor's panels are plain rectangles, captions and buttons of the canvas, placed in pixels from a corner.</summary>
+public static class EditorWidgets
+{
+    public static readonly Color PanelColour = new(0.1f, 0.11f, 0.14f, 0.88f);
+    public static readonly Color ButtonColour = new(0.26f, 0.3f, 0.38f, 1f);
+    public static readonly Color TextColour = new(0.95f, 0.95f, 0.95f, 1f);
+
+    /// <summary>A rectangle at (x, y) from the parent's top left, or from its top right when <paramref name="fromRight"/>.</summary>
+    public static GameObject Box(Transform parent, string name, float x, float y, float width, float height, Color? colour = null, bool fromRight = false)
+    {
+        var go = UiBuilder.Create(name, parent);
+        var rect = go.GetComponent<RectTransform>()!;
+        var corner = new Vector2(fromRight ? 1f : 0f, 1f);
+        rect.AnchorMin = corner;
+        rect.AnchorMax = corner;
+        rect.Pivot = corner;
+        rect.AnchoredPosition = new Vector2(fromRight ? -x : x, -y);
+        rect.SizeDelta = new Vector2(width, height);
+        if (colour is { } c)
+        {
+            go.AddComponent<Image>().Color = c;
+        }
+
+        return go;
+    }
+
+    public static Text Label(Transform parent, string name, string content, float x, float y, float width, float height, float size = 15f, TextAlignment alignment = TextAlignment.Left)
+    {
+        var go = Box(parent, name, x, y, width, height);
+        var text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Alignment = alignment;
+        text.Color = TextColour;
+        text.RichText = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static Button Button(Transform parent, string name, string caption, float x, float y, float width, float height, Action onClick)
+    {
+        var go = Box(parent, name, x, y, width, height, ButtonColour);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = go.GetComponent<Image>();
+        button.OnClick.AddListener(onClick);
+        Label(go.Transform, "Caption", caption, 0f, 0f, width, height, 14f, TextAlignment.Center);
+        return button;
+    }
+
+    /// <summary>Removes every child, for a panel that is filled again.</summary>
+    public static void Clear(Transform parent)
+    {
+        while (parent.ChildCount > 0)
+        {
+            GameObject.DestroyImmediate(parent.GetChild(parent.ChildCount - 1).GameObject);
+        }
+    }
+}

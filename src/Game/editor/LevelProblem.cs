@@ -1,0 +1,72 @@
+namespace PlatterRush.Editor;
+
+using System.Globalization;
+using System.Text.RegularExpressions;
+using PlatterRush.World.Level;
+
+/// <summary>What stops a level from loading, as the loader says it, and the thing it is about when there is one.</summary>
+public sealed record LevelProblem(string Message, LevelItem? Subject)
+{
+    /// <summary>
+    /// The loader's check of a level. It stops at the first fault, so the designer mends one at a
+    /// time, each marked on the thing at fault.
+    /// </summary>
+    public static LevelProblem? Find(LevelDescription level, string file)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        try
+        {
+            LevelPlanner.Plan(file, level);
+            return null;
+        }
+        catch (LevelDataException ex)
+        {
+            return new LevelProblem(ex.Problem, SubjectOf(ex.Problem, level));
+        }
+    }
+
+    /// <summary>The thing a loader message begins by naming ("plate 2: ...", "prey 5 (pig) at ...").</summary>
+    public static LevelItem? SubjectOf(string message, LevelDescription level)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        ArgumentNullException.ThrowIfNull(level);
+        if (message.StartsWith("player", StringComparison.Ordinal))
+        {
+            return LevelItem.Player;
+        }
+
+        var match = Regex.Match(message, @"^(obstacle|prey group|prey|plate|zone|floor cut-out) (\d+)\b", RegexOptions.CultureInvariant);
+        if (!match.Success)
+        {
+            return null;
+        }
+
+        var index = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) - 1;
+        return match.Groups[1].Value switch
+        {
+            "obstacle" => new LevelItem(LevelItemKind.Obstacle, index),
+            "prey group" => new LevelItem(LevelItemKind.Prey, index),
+            "prey" => GroupOfPrey(level, index),
+            "plate" => new LevelItem(LevelItemKind.Plate, index),
+            "zone" => new LevelItem(LevelItemKind.Zone, index),
+            _ => new LevelItem(LevelItemKind.Cutout, index),
+        };
+    }
+
+    /// <summary>The loader counts single prey over all groups; the editor selects their group.</summary>
+    private static LevelItem? GroupOfPrey(LevelDescription level, int preyIndex)
+    {
+        var first = 0;
+        for (var g = 0; g < level.Prey.Count; g++)
+        {
+            var group = level.Prey[g];
+            first += group.Count == 0 ? group.Positions.Count : group.Count;
+            if (preyIndex < first)
+            {
+                return new LevelItem(LevelItemKind.Prey, g);
+            }
+        }
+
+        return null;
+    }
+}
