@@ -7,12 +7,13 @@ using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
 using PlatterRush.Session;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>
 /// The screen between levels: the level number and the Play button, and, the first time it is
 /// shown after a boot that could not read the save, a notice saying so and where the old file was kept.
 /// </summary>
-public sealed class MainWindow : ParameterlessWindow
+public sealed class MainWindow : ParameterlessWindow, IFocusShortcuts
 {
     public const string LevelIndexParameter = "INDEX";
     public const string UnreadableSaveTerm = "Unreadable save";
@@ -24,6 +25,11 @@ public sealed class MainWindow : ParameterlessWindow
     internal Localize? _levelNumberParameter;
     internal Localize? _saveNotice;
     internal GameObject? _saveNoticePanel;
+
+    /// <summary>Esc opens the settings, which the screen's extras hold.</summary>
+    public Selectable? CancelButton => null;
+
+    public Selectable? StartButton => _playButton;
 
     protected override void OnInit()
     {
