@@ -84,7 +84,7 @@ internal sealed class FocusFixture : IDisposable
     public FocusNavigator Focus => UI.Controller.GetComponent<FocusNavigator>()!;
 
     /// <summary>The focused element's path under its window, or null.</summary>
-    public string? Focused => Focus.Focused is { } f ? PathOf(f) : null;
+    public string? Focused => FocusWalk.Focused(Focus);
 
     public FocusGridWindow ShowGrid()
     {
@@ -112,25 +112,35 @@ internal sealed class FocusFixture : IDisposable
         Host.Step();
     }
 
-    /// <summary>Tab pressed until the focus comes round again: every element it visits, from the first.</summary>
-    public List<string> TabRound()
+    public List<string> TabRound() => FocusWalk.TabRound(() => Key(Engine.Key.Tab), Focus);
+
+    public void Dispose() => _windows.Dispose();
+}
+
+/// <summary>Walks the focus the way a player does, naming elements by their path under their window.</summary>
+internal static class FocusWalk
+{
+    /// <summary>Tab pressed until the focus comes round again: every element it visits, from where the first Tab puts it.</summary>
+    public static List<string> TabRound(Action tab, FocusNavigator focus)
     {
-        Key(Engine.Key.Tab);
-        var start = Focused!;
+        tab();
+        var start = Focused(focus)!;
         var visited = new List<string> { start };
         for (var i = 0; i < 50; i++)
         {
-            Key(Engine.Key.Tab);
-            if (Focused == start)
+            tab();
+            if (Focused(focus) == start)
             {
                 return visited;
             }
 
-            visited.Add(Focused!);
+            visited.Add(Focused(focus)!);
         }
 
         throw new InvalidOperationException("Tab never came round: " + string.Join(", ", visited));
     }
+
+    public static string? Focused(FocusNavigator focus) => focus.Focused is { } f ? PathOf(f) : null;
 
     public static string PathOf(Component element)
     {
@@ -142,6 +152,4 @@ internal sealed class FocusFixture : IDisposable
 
         return string.Join("/", parts);
     }
-
-    public void Dispose() => _windows.Dispose();
 }
