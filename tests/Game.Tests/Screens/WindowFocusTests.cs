@@ -132,6 +132,35 @@ public sealed class WindowFocusTests
     }
 
     [Fact]
+    public void AnOpenDropDownHoldsTheFocusAndEscClosesOnlyTheList()
+    {
+        using var game = Open("settings");
+        var language = game.Window<SettingsWindow>().GetComponentInChildren<ChangeLanguage>()!.Dropdown!;
+        game.PressKey(Key.Tab);
+        while (game.Focus.Focused != language)
+        {
+            game.PressKey(Key.Tab);
+        }
+
+        game.PressKey(Key.Enter);
+        Assert.True(language.IsExpanded);
+        Assert.Equal(language.Items, game.Focus.Targets);
+        Assert.Same(language.Items[0], game.Focus.Focused);
+
+        game.PressKey(Key.Escape);
+        Assert.False(language.IsExpanded);
+        Assert.True(game.IsVisible<SettingsWindow>());
+        Assert.Same(language, game.Focus.Focused);
+
+        game.PressKey(Key.Enter);
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Enter);
+        Assert.False(language.IsExpanded);
+        Assert.Equal(2, language.Value);
+    }
+
+    [Fact]
     public void StartPressesPlayOnlyOnTheMainScreen()
     {
         using var game = Open("settings");

@@ -22,6 +22,7 @@ public sealed class FocusNavigator : Component
     private FocusRing? _ring;
     private Window? _window;
     private Selectable? _focused;
+    private Selectable? _pressed;
     private Vector2 _lastPointer;
 
     /// <summary>Whether the ring is on the screen (a key or the pad was used since the last touch).</summary>
@@ -105,6 +106,7 @@ public sealed class FocusNavigator : Component
         switch (action)
         {
             case FocusAction.Submit:
+                _pressed = _focused;
                 Press(_focused);
                 break;
             case FocusAction.Next:
@@ -146,6 +148,8 @@ public sealed class FocusNavigator : Component
     {
         var canvases = Canvases;
         var canvas = UI.Canvas;
+        // As the pointer does before it hits: what was made or moved this frame is placed first.
+        canvases.UpdateLayout();
         Window? found = null;
         var stack = UI.GetVisibleStack();
         for (var i = stack.Count - 1; i >= 0 && found is null; i--)
@@ -161,11 +165,14 @@ public sealed class FocusNavigator : Component
         {
             _window = found;
             _focused = null;
+            _pressed = null;
         }
 
+        // A press that opened something inside the window (a drop-down's list) and lost the focus
+        // with it gives it back to the pressed element once that can be pressed again.
         if (_focused is not null && !_targets.Contains(_focused))
         {
-            _focused = null;
+            _focused = _pressed is not null && _targets.Contains(_pressed) ? _pressed : null;
         }
 
         if (RingShown && _focused is null)
