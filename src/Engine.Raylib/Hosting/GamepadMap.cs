@@ -14,9 +14,25 @@ public static class GamepadMap
     /// <summary>Raylib keeps this many gamepad slots.</summary>
     public const int Slots = 4;
 
-    private static readonly RaylibButton[] Map = Build();
+    // Read once: the frame loop asks for every button each frame and must not allocate.
+    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
 
-    public static RaylibButton ToRaylib(GamepadButton button) => Map[(int)button];
+    public static RaylibButton ToRaylib(GamepadButton button) => button switch
+    {
+        GamepadButton.A => RaylibButton.RightFaceDown,
+        GamepadButton.B => RaylibButton.RightFaceRight,
+        GamepadButton.X => RaylibButton.RightFaceLeft,
+        GamepadButton.Y => RaylibButton.RightFaceUp,
+        GamepadButton.DPadUp => RaylibButton.LeftFaceUp,
+        GamepadButton.DPadDown => RaylibButton.LeftFaceDown,
+        GamepadButton.DPadLeft => RaylibButton.LeftFaceLeft,
+        GamepadButton.DPadRight => RaylibButton.LeftFaceRight,
+        GamepadButton.LeftShoulder => RaylibButton.LeftTrigger1,
+        GamepadButton.RightShoulder => RaylibButton.RightTrigger1,
+        GamepadButton.Back => RaylibButton.MiddleLeft,
+        GamepadButton.Start => RaylibButton.MiddleRight,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "The gamepad button has no Raylib button; add it to the map."),
+    };
 
     /// <summary>Raylib's y axis points down the screen; ours points up.</summary>
     public static Vector2 StickFromRaylib(float x, float y) => new(x, -y);
@@ -31,7 +47,7 @@ public static class GamepadMap
             return;
         }
 
-        foreach (var button in Enum.GetValues<GamepadButton>())
+        foreach (var button in Buttons)
         {
             pad.SetButton(button, hasFocus && Raylib_cs.Raylib.IsGamepadButtonDown(slot, ToRaylib(button)));
         }
@@ -52,31 +68,5 @@ public static class GamepadMap
         }
 
         return -1;
-    }
-
-    private static RaylibButton[] Build()
-    {
-        var map = new RaylibButton[Enum.GetValues<GamepadButton>().Length];
-        foreach (var button in Enum.GetValues<GamepadButton>())
-        {
-            map[(int)button] = button switch
-            {
-                GamepadButton.A => RaylibButton.RightFaceDown,
-                GamepadButton.B => RaylibButton.RightFaceRight,
-                GamepadButton.X => RaylibButton.RightFaceLeft,
-                GamepadButton.Y => RaylibButton.RightFaceUp,
-                GamepadButton.DPadUp => RaylibButton.LeftFaceUp,
-                GamepadButton.DPadDown => RaylibButton.LeftFaceDown,
-                GamepadButton.DPadLeft => RaylibButton.LeftFaceLeft,
-                GamepadButton.DPadRight => RaylibButton.LeftFaceRight,
-                GamepadButton.LeftShoulder => RaylibButton.LeftTrigger1,
-                GamepadButton.RightShoulder => RaylibButton.RightTrigger1,
-                GamepadButton.Back => RaylibButton.MiddleLeft,
-                GamepadButton.Start => RaylibButton.MiddleRight,
-                _ => throw new InvalidOperationException($"Gamepad button {button} has no Raylib button; add it to the map."),
-            };
-        }
-
-        return map;
     }
 }

@@ -12,9 +12,6 @@ using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
 using PlatterRush.World.Level;
-using PlatterRush.World.Loot;
-using PlatterRush.World.Plates;
-using PlatterRush.World.Prey;
 
 /// <summary>
 /// A player with a gamepad and nothing else: no touch, no key. The pointer never moves; every
@@ -112,9 +109,6 @@ public sealed class GamepadSessionTests
     {
         private readonly PilotPlanner _planner = new();
         private readonly PilotSteering _steering = new();
-        private readonly List<PreyCharacter> _prey = [];
-        private readonly List<PlateGreedyComponent> _plates = [];
-        private readonly List<LootPreyPiece> _pieces = [];
         private PilotGoal _goal;
         private float _nextThink;
 
@@ -131,13 +125,7 @@ public sealed class GamepadSessionTests
             if (now >= _nextThink)
             {
                 _nextThink = now + ChefPilot.ThinkInterval;
-                _prey.Clear();
-                _plates.Clear();
-                _pieces.Clear();
-                level.GameObject.GetComponentsInChildren(_prey);
-                level.GameObject.GetComponentsInChildren(_plates);
-                level.GameObject.GetComponentsInChildren(_pieces);
-                _goal = _planner.Choose(position, chef.PieceStacker, _prey, _plates, _pieces);
+                _goal = _planner.Choose(level, position, chef.PieceStacker);
             }
 
             if (_goal.Kind == PilotGoalKind.None)
