@@ -2,6 +2,7 @@ namespace PlatterRush.Game.Tests.Shots;
 
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Game.Tests.UI;
+using PlatterRush.Game.Tests.UI.Focus;
 using Xunit.Abstractions;
 
 /// <summary>
@@ -17,6 +18,7 @@ public static class ShotProgram
         [nameof(ScreenGalleryShotTests)] = static (output, _) => ScreenGalleryShotTests.Shoot(output),
         [nameof(MarketPreviewShotTests)] = static (output, args) => MarketPreviewShotTests.Shoot(output, args.Single()),
         [nameof(WindowScreenshotTests)] = static (output, _) => WindowScreenshotTests.Shoot(output),
+        [nameof(FocusRingShotTests)] = static (output, _) => FocusRingShotTests.Shoot(output),
     };
 
     public static int Main(string[] args)
