@@ -26,9 +26,6 @@ public sealed class MainWindow : ParameterlessWindow, IFocusShortcuts
     internal Localize? _saveNotice;
     internal GameObject? _saveNoticePanel;
 
-    /// <summary>Esc opens the settings, which the screen's extras hold.</summary>
-    public Selectable? CancelButton => null;
-
     public Selectable? StartButton => _playButton;
 
     protected override void OnInit()

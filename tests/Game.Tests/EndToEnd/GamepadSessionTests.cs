@@ -8,6 +8,7 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Screens;
+using PlatterRush.Screens.Features;
 using PlatterRush.Screens.Market;
 using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
@@ -59,9 +60,16 @@ public sealed class GamepadSessionTests
         Assert.Equal(before + (uint)earned, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
         Assert.Equal(1u, Save.Progress.Level);
 
-        // The settings by B on the main screen, the sound switched off with the D-pad and A, closed by B.
+        // The settings: B on the main screen closes nothing; up over the upgrades to the settings
+        // button and A. The sound switched off with the D-pad and A, closed by B.
         game.StepSeconds(1f);
         game.PressPad(GamepadButton.B);
+        Assert.False(game.IsVisible<SettingsWindow>());
+        Assert.Same(game.Window<MainWindow>()._playButton, game.Focus.Focused);
+        game.PressPad(GamepadButton.DPadUp);
+        game.PressPad(GamepadButton.DPadUp);
+        Assert.Same(game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.SettingsButton, game.Focus.Focused);
+        game.PressPad(GamepadButton.A);
         game.StepUntil(() => game.IsVisible<SettingsWindow>(), 2f, "the settings");
         game.StepSeconds(0.6f);
         Assert.Same(game.Window<SettingsWindow>()._closeButton, game.Focus.Focused);

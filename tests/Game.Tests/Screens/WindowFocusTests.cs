@@ -89,7 +89,7 @@ public sealed class WindowFocusTests
     {
         // window, Esc (else B), what follows
         { "main", true, "settings open" },
-        { "main", false, "settings open" },
+        { "main", false, "stays" },
         { "settings", true, "closed" },
         { "settings", false, "closed" },
         { "market", false, "closed" },
@@ -127,6 +127,7 @@ public sealed class WindowFocusTests
                 break;
             default:
                 Assert.True(shown.IsVisible());
+                Assert.False(game.IsVisible<SettingsWindow>());
                 break;
         }
     }

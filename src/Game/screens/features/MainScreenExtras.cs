@@ -28,7 +28,7 @@ public sealed class MainScreenExtras : Component, IFocusShortcuts
     public Button? SettingsButton => _settingsButton;
 
     /// <summary>Esc on the main screen opens the settings.</summary>
-    public Selectable? CancelButton => _settingsButton;
+    public Selectable? MenuButton => _settingsButton;
 
     protected override void Start()
     {

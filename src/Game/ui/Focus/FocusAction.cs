@@ -11,6 +11,11 @@ public enum FocusAction
     Left,
     Right,
     Submit,
+
+    /// <summary>B: the window's close or "no thanks".</summary>
     Cancel,
+
+    /// <summary>Esc: as B, and on a window without either its menu button (the main screen's settings).</summary>
+    Escape,
     Start,
 }

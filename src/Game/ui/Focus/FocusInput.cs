@@ -5,7 +5,8 @@ using PlatterRush.Engine;
 /// <summary>
 /// Reads this frame's focus action from the keys and the gamepad: Tab and Shift+Tab (and the
 /// shoulder buttons) go through the elements, the arrows and the D-pad move between them, Enter,
-/// Space and A press, Esc and B cancel, Start starts. One action a frame, the first in that list.
+/// Space and A press, B cancels, Esc cancels or opens the menu, Start starts. One action a frame,
+/// the first in that list.
 /// </summary>
 public static class FocusInput
 {
@@ -25,7 +26,8 @@ public static class FocusInput
             : pad.GetButtonDown(GamepadButton.RightShoulder) ? FocusAction.Next
             : pad.GetButtonDown(GamepadButton.LeftShoulder) ? FocusAction.Previous
             : input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || pad.GetButtonDown(GamepadButton.A) ? FocusAction.Submit
-            : Pressed(input, Key.Escape, GamepadButton.B) ? FocusAction.Cancel
+            : pad.GetButtonDown(GamepadButton.B) ? FocusAction.Cancel
+            : input.GetKeyDown(Key.Escape) ? FocusAction.Escape
             : pad.GetButtonDown(GamepadButton.Start) ? FocusAction.Start
             : FocusAction.None;
     }

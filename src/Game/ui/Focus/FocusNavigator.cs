@@ -88,8 +88,8 @@ public sealed class FocusNavigator : Component
         RingShown = true;
         switch (action)
         {
-            case FocusAction.Cancel:
-                Cancel();
+            case FocusAction.Cancel or FocusAction.Escape:
+                Cancel(menu: action == FocusAction.Escape);
                 return;
             case FocusAction.Start:
                 Press(Shortcut(static s => s.StartButton));
@@ -121,7 +121,7 @@ public sealed class FocusNavigator : Component
         }
     }
 
-    private void Cancel()
+    private void Cancel(bool menu)
     {
         if (_window is null)
         {
@@ -140,7 +140,8 @@ public sealed class FocusNavigator : Component
             }
         }
 
-        Press(Shortcut(static s => s.CancelButton) ?? SkipOf(_window));
+        var close = Shortcut(static s => s.CancelButton) ?? SkipOf(_window);
+        Press(close ?? (menu ? Shortcut(static s => s.MenuButton) : null));
     }
 
     /// <summary>Finds the window holding the focus and what can be pressed in it; the focus stays where it was when it still can be.</summary>

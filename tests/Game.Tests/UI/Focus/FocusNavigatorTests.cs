@@ -131,6 +131,22 @@ public sealed class FocusNavigatorTests
         Assert.Equal(3, window.Clicked.Count);
     }
 
+    [Fact]
+    public void AFrameWithTheRingShownAllocatesNothing()
+    {
+        using var f = new FocusFixture();
+        f.ShowGrid();
+        f.Key(Key.Tab);
+        f.Key(Key.Right);
+        f.Host.Step(30);
+        var steps = () => f.Host.Step(60);
+
+        var bytes = PlatterRush.Testing.Allocations.During(steps);
+
+        Assert.True(f.Focus.RingShown);
+        Assert.Equal(0, bytes);
+    }
+
     public static TheoryData<string, bool, bool> CancelKeys => new()
     {
         // window, pressed with Esc (else B), closes
