@@ -20,7 +20,7 @@ public sealed class PilotPlanner
     private readonly List<PlateGreedyComponent> _plates = [];
     private readonly List<LootPreyPiece> _pieces = [];
 
-    /// <summary>Looks over the level's living prey, plates and loose pieces, then chooses as below.</summary>
+    /// <summary>Looks over the level's prey, plates and loose pieces, then chooses as below.</summary>
     public PilotGoal Choose(Level level, Vector3 chef, PlayerPieceStacker stacker)
     {
         ArgumentNullException.ThrowIfNull(level);
