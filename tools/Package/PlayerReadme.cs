@@ -52,8 +52,12 @@ internal static class PlayerReadme
 
             Controls
             --------
-            Drag anywhere on the play area (mouse or touch) to steer the chef, or use WASD or the
-            arrow keys. The knife swings by itself; stand at a plate to serve what you carry.
+            Drag anywhere on the play area (mouse or touch) to steer the chef, or use WASD, the
+            arrow keys, or a gamepad's left stick or D-pad. The knife swings by itself; stand at a
+            plate to serve what you carry.
+            The screens work without the mouse too: Tab / Shift+Tab, the arrow keys or the D-pad
+            move a ring between the buttons, Enter, Space or A presses, Esc or B closes a window
+            (on the main screen Esc opens the settings), Start plays.
             F3 shows frame times.
 
             Your save

@@ -298,6 +298,8 @@ public sealed class RaylibHost : IDisposable
             input.SetKey((Key)k, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
         }
 
+        GamepadMap.Read(input.Gamepad, hasFocus);
+
         if (!Options.DevicePointer)
         {
             return;

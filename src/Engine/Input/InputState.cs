@@ -47,14 +47,29 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysPrevious[(int)key];
 
-    /// <summary>WASD and the arrow keys as a direction: x right, y up (forward), length at most 1.</summary>
+    /// <summary>The first gamepad; a test drives it through the same setters the window uses.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>
+    /// WASD, the arrow keys, the gamepad's D-pad and its left stick as one direction: x right, y up
+    /// (forward), length at most 1. Keys and D-pad are digital and their diagonals normalised; the
+    /// stick (past its dead zone) steers only while none of them is held.
+    /// </summary>
     public Vector2 MovementAxis
     {
         get
         {
-            var x = (Held(Key.D) || Held(Key.Right) ? 1f : 0f) - (Held(Key.A) || Held(Key.Left) ? 1f : 0f);
-            var y = (Held(Key.W) || Held(Key.Up) ? 1f : 0f) - (Held(Key.S) || Held(Key.Down) ? 1f : 0f);
-            var v = new Vector2(x, y);
+            var pad = Gamepad.Connected ? Gamepad.DPad : Vector2.Zero;
+            var right = Held(Key.D) || Held(Key.Right) || pad.X > 0f;
+            var left = Held(Key.A) || Held(Key.Left) || pad.X < 0f;
+            var up = Held(Key.W) || Held(Key.Up) || pad.Y > 0f;
+            var down = Held(Key.S) || Held(Key.Down) || pad.Y < 0f;
+            var v = new Vector2((right ? 1f : 0f) - (left ? 1f : 0f), (up ? 1f : 0f) - (down ? 1f : 0f));
+            if (v == Vector2.Zero)
+            {
+                return Gamepad.Connected ? Gamepad.LeftStick : Vector2.Zero;
+            }
+
             return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }
     }
@@ -91,6 +106,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_keysRaw);
+        Gamepad.ReleaseAll();
         SetPointer(_pointerPositionRaw, false);
         _secondaryRaw = false;
         _middleRaw = false;
@@ -108,7 +124,7 @@ public sealed class InputState
             }
         }
 
-        return new InputFrame(delta, keys, _pointerPositionRaw, _pointerRaw, _pointerPressedRaw, _pointerReleasedRaw);
+        return new InputFrame(delta, keys, _pointerPositionRaw, _pointerRaw, _pointerPressedRaw, _pointerReleasedRaw, Gamepad.CaptureRaw());
     }
 
     /// <summary>Puts a recorded raw state back, so the next frame sees what the recorded one saw.</summary>
@@ -123,6 +139,7 @@ public sealed class InputState
         _pointerRaw = frame.PointerDown;
         _pointerPressedRaw = frame.PointerPressed;
         _pointerReleasedRaw = frame.PointerReleased;
+        Gamepad.RestoreRaw(frame.Gamepad);
     }
 
     /// <summary>Takes the raw state as this frame's; called by the world at the start of a frame.</summary>
@@ -130,6 +147,7 @@ public sealed class InputState
     {
         Array.Copy(_keys, _keysPrevious, KeyCount);
         Array.Copy(_keysRaw, _keys, KeyCount);
+        Gamepad.BeginFrame();
         PointerPosition = _pointerPositionRaw;
         // A press and release between two frames still counts as both.
         PointerPressed = _pointerPressedRaw;

@@ -6,7 +6,8 @@ namespace PlatterRush.Engine;
 /// <summary>
 /// The replay file: a header ("PRREPLAY", format version, key count, seed, frame count), then
 /// each frame as one flag byte followed only by what changed since the frame before (delta,
-/// pointer position, keys), then a CRC-32 of everything before it. A frame of a steady run at
+/// pointer position, keys, the gamepad), then a CRC-32 of everything before it. A run without a
+/// gamepad writes the same bytes as before the gamepad was read, so older replays still play. A frame of a steady run at
 /// a fixed delta costs one byte. Reading checks every count against the bytes that remain
 /// before it allocates, and names what is wrong with a file that is not a good replay.
 /// </summary>
@@ -23,7 +24,11 @@ public static class ReplayFile
     private const byte PointerDownFlag = 1 << 3;
     private const byte PointerPressedFlag = 1 << 4;
     private const byte PointerReleasedFlag = 1 << 5;
-    private const byte KnownFlags = (1 << 6) - 1;
+    private const byte GamepadChanged = 1 << 6;
+    private const byte KnownFlags = (1 << 7) - 1;
+
+    // Connected (one byte), the buttons (two), the stick (two floats).
+    private const int GamepadBytes = 1 + 2 + 8;
 
     private static ReadOnlySpan<byte> Magic => "PRREPLAY"u8;
 
@@ -67,6 +72,11 @@ public static class ReplayFile
                 flags |= KeysChanged;
             }
 
+            if (frame.Gamepad != previous.Gamepad)
+            {
+                flags |= GamepadChanged;
+            }
+
             flags |= frame.PointerDown ? PointerDownFlag : (byte)0;
             flags |= frame.PointerPressed ? PointerPressedFlag : (byte)0;
             flags |= frame.PointerReleased ? PointerReleasedFlag : (byte)0;
@@ -88,6 +98,14 @@ public static class ReplayFile
                 {
                     buffer.Add((byte)(frame.Keys >> (8 * i)));
                 }
+            }
+
+            if ((flags & GamepadChanged) != 0)
+            {
+                buffer.Add(frame.Gamepad.Connected ? (byte)1 : (byte)0);
+                AddUInt16(buffer, (int)frame.Gamepad.Buttons);
+                AddSingle(buffer, frame.Gamepad.LeftStick.X);
+                AddSingle(buffer, frame.Gamepad.LeftStick.Y);
             }
 
             previous = frame;
@@ -218,7 +236,15 @@ public static class ReplayFile
                 at += keyBytes;
             }
 
-            var frame = new InputFrame(delta, keys, pointer, (flags & PointerDownFlag) != 0, (flags & PointerPressedFlag) != 0, (flags & PointerReleasedFlag) != 0);
+            var gamepad = previous.Gamepad;
+            if ((flags & GamepadChanged) != 0)
+            {
+                Need(at, GamepadBytes, end, i, frameCount);
+                gamepad = ReadGamepad(data.Slice(at, GamepadBytes), i);
+                at += GamepadBytes;
+            }
+
+            var frame = new InputFrame(delta, keys, pointer, (flags & PointerDownFlag) != 0, (flags & PointerPressedFlag) != 0, (flags & PointerReleasedFlag) != 0, gamepad);
             frames.Add(frame);
             previous = frame;
         }
@@ -236,6 +262,19 @@ public static class ReplayFile
         }
 
         return new InputRecording(seed, frames);
+    }
+
+    private static GamepadFrame ReadGamepad(ReadOnlySpan<byte> data, int frame)
+    {
+        var connected = data[0];
+        var buttons = (uint)BinaryPrimitives.ReadUInt16LittleEndian(data[1..]);
+        if (connected > 1 || (buttons >> GamepadState.ButtonCount) != 0 || (connected == 0 && buttons != 0))
+        {
+            throw new ReplayFormatException($"The replay is damaged: frame {frame} has a gamepad state that cannot be ({connected}, 0x{buttons:X4}).");
+        }
+
+        var stick = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(data[3..]), BinaryPrimitives.ReadSingleLittleEndian(data[7..]));
+        return new GamepadFrame(connected == 1, buttons, stick);
     }
 
     private static void Need(int at, int count, int end, int frame, int frameCount)

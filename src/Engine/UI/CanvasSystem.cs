@@ -15,6 +15,7 @@ public sealed class CanvasSystem : WorldSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly PointerEventData _pointer = new();
+    private readonly PointerEventData _tap = new();
     private bool _sortDirty = true;
 
     public override int Order => -100;
@@ -89,6 +90,35 @@ public sealed class CanvasSystem : WorldSystem
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The object whose click handler a tap at a screen point would reach, by the pointer's own
+    /// rules (the topmost graphic that catches touches, then the nearest click handler above it),
+    /// or null: what the keyboard and the gamepad may focus is exactly what a finger could press.
+    /// </summary>
+    public GameObject? ClickTargetAt(Vector2 screenPoint)
+    {
+        FindHandler<IPointerClickHandler>(Raycast(screenPoint), out var owner);
+        return owner;
+    }
+
+    /// <summary>Presses the object as a tap at its centre would: pointer down, up and click on it, in that order.</summary>
+    public void Tap(GameObject target, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var p = _tap;
+        p.Reset();
+        p.Position = screenPoint;
+        p.PressPosition = screenPoint;
+        p.PointerCurrentRaycast = target;
+        p.PointerPress = target;
+        p.PointerClick = target;
+        p.EligibleForClick = true;
+        HandlerOn<IPointerDownHandler>(target)?.OnPointerDown(p);
+        HandlerOn<IPointerUpHandler>(target)?.OnPointerUp(p);
+        HandlerOn<IPointerClickHandler>(target)?.OnPointerClick(p);
+        p.Reset();
     }
 
     protected internal override void AfterUpdate() => ProcessPointer();

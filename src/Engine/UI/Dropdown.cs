@@ -137,6 +137,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (_list is not null)
         {
+            // Switched off at once: until the end of the frame destroys it, it catches no touch.
+            _list.SetActive(false);
             Destroy(_list);
             _list = null;
         }

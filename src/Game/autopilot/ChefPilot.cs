@@ -4,8 +4,6 @@ using System.Numerics;
 using PlatterRush.Engine;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Level;
-using PlatterRush.World.Loot;
-using PlatterRush.World.Plates;
 using PlatterRush.World.Player;
 using PlatterRush.World.Prey;
 
@@ -27,9 +25,6 @@ public sealed class ChefPilot : Component
 
     private readonly PilotPlanner _planner = new();
     private readonly PilotSteering _steering = new();
-    private readonly List<PreyCharacter> _prey = [];
-    private readonly List<PlateGreedyComponent> _plates = [];
-    private readonly List<LootPreyPiece> _pieces = [];
 
     private PlayerCharacter? _player;
     private PlayerCharacterInput? _input;
@@ -78,14 +73,7 @@ public sealed class ChefPilot : Component
         if (now >= _nextThink)
         {
             _nextThink = now + ThinkInterval;
-            // The engine's search appends to the list, so each look starts from empty lists.
-            _prey.Clear();
-            _plates.Clear();
-            _pieces.Clear();
-            _level.GameObject.GetComponentsInChildren(_prey);
-            _level.GameObject.GetComponentsInChildren(_plates);
-            _level.GameObject.GetComponentsInChildren(_pieces);
-            Goal = _planner.Choose(position, _player.PieceStacker, _prey, _plates, _pieces);
+            Goal = _planner.Choose(_level, position, _player.PieceStacker);
         }
 
         var arrive = Goal.Kind == PilotGoalKind.Serve ? ServeDistance : 0.05f;

@@ -16,6 +16,23 @@ public sealed class PilotPlanner
 {
     private readonly int[] _short = new int[FoodKinds.Names.Count];
     private readonly int[] _carried = new int[FoodKinds.Names.Count];
+    private readonly List<PreyCharacter> _prey = [];
+    private readonly List<PlateGreedyComponent> _plates = [];
+    private readonly List<LootPreyPiece> _pieces = [];
+
+    /// <summary>Looks over the level's prey, plates and loose pieces, then chooses as below.</summary>
+    public PilotGoal Choose(Level level, Vector3 chef, PlayerPieceStacker stacker)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        // The engine's search appends to the list, so each look starts from empty lists.
+        _prey.Clear();
+        _plates.Clear();
+        _pieces.Clear();
+        level.GameObject.GetComponentsInChildren(_prey);
+        level.GameObject.GetComponentsInChildren(_plates);
+        level.GameObject.GetComponentsInChildren(_pieces);
+        return Choose(chef, stacker, _prey, _plates, _pieces);
+    }
 
     public PilotGoal Choose(
         Vector3 chef,

@@ -7,12 +7,13 @@ using PlatterRush.Engine.Localization;
 using PlatterRush.Engine.UI;
 using PlatterRush.Session;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>
 /// The screen between levels: the level number and the Play button, and, the first time it is
 /// shown after a boot that could not read the save, a notice saying so and where the old file was kept.
 /// </summary>
-public sealed class MainWindow : ParameterlessWindow
+public sealed class MainWindow : ParameterlessWindow, IFocusShortcuts
 {
     // Part of the play's own display, on and off with every level: no sound of its own.
     public override string WindowOpenSfx => string.Empty;
@@ -30,6 +31,8 @@ public sealed class MainWindow : ParameterlessWindow
     internal Localize? _saveNotice;
     internal GameObject? _saveNoticePanel;
     private ScreenOutro? _outro;
+
+    public Selectable? StartButton => _playButton;
 
     protected override void OnInit()
     {

@@ -4,6 +4,7 @@ using System.Collections;
 using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
+using PlatterRush.UI.Focus;
 
 /// <summary>The one entry to the window system.</summary>
 public static class UI
@@ -24,6 +25,7 @@ public static class UI
         if (state.Controller is null || !state.Controller)
         {
             state.Controller = Assets.CreateImmortal<WindowsController>(ManagerPath);
+            state.Controller.AddComponent<FocusNavigator>();
         }
 
         state.Controller.Init();

@@ -71,6 +71,30 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void TheGamepadSurvivesTheFileAndAnImpossiblePadIsRefused()
+    {
+        var pad = new GamepadFrame(true, 1u << (int)GamepadButton.A | 1u << (int)GamepadButton.DPadLeft, new Vector2(-0.75f, 0.25f));
+        var frames = new[]
+        {
+            new InputFrame(1f / 60f, 0, Vector2.Zero, false, false, false),
+            new InputFrame(1f / 60f, 0, Vector2.Zero, false, false, false, pad),
+            new InputFrame(1f / 60f, 0, Vector2.Zero, false, false, false, pad),
+            new InputFrame(1f / 60f, 0, Vector2.Zero, false, false, false, new GamepadFrame(true, 0, Vector2.Zero)),
+            new InputFrame(1f / 60f, 0, Vector2.Zero, false, false, false),
+        };
+
+        var bytes = ReplayFile.ToBytes(new InputRecording(3, frames));
+        Assert.Equal(frames, ReplayFile.Read(bytes).Frames);
+
+        // The second frame's flag byte sits after the header and the first frame (a flag and its delta).
+        var padAt = 20 + 5 + 1;
+        bytes[padAt + 1] = 0xFF;
+        bytes[padAt + 2] = 0xFF;
+        var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(bytes));
+        Assert.Contains("gamepad state that cannot be", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AFileCutAtAnyByteIsRefusedWithAReplayError()
     {
         var (recording, _) = Record(frames: 120);
@@ -181,6 +205,10 @@ public sealed class ReplayTests
                 input.SetPointer(new Vector2(script.Next(0, 540), script.Next(0, 960)), i % 2 == 0);
             }
 
+            // A gamepad plugged in for a while, steering with the stick and the D-pad.
+            input.Gamepad.SetConnected(i is >= 100 and < 400);
+            input.Gamepad.SetLeftStick(new Vector2(MathF.Sin(i * 0.05f), MathF.Cos(i * 0.03f)));
+            input.Gamepad.SetButton(GamepadButton.DPadDown, i % 60 < 10);
             recorder.Step(i % 11 == 0 ? 0.05f : 1f / 60f);
         }
 

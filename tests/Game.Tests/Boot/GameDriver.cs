@@ -6,6 +6,7 @@ using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Launch;
 using PlatterRush.Session;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>
 /// A game running headless over a data directory, driven the way a player drives it: windows
@@ -77,6 +78,20 @@ internal abstract class GameDriver : IDisposable
         World.Input.SetKey(key, false);
         Host.Step();
     }
+
+    /// <summary>Presses a button of the virtual gamepad (plugged in first) and lets go, a frame each.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        var pad = World.Input.Gamepad;
+        pad.SetConnected(true);
+        pad.SetButton(button, true);
+        Host.Step();
+        pad.SetButton(button, false);
+        Host.Step();
+    }
+
+    /// <summary>The keyboard and gamepad focus of the window system.</summary>
+    public FocusNavigator Focus => UI.Controller.GetComponent<FocusNavigator>() ?? throw new InvalidOperationException("The window system has no focus navigator.");
 
     public void Dispose()
     {

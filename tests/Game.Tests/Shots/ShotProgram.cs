@@ -2,6 +2,7 @@ namespace PlatterRush.Game.Tests.Shots;
 
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Game.Tests.UI;
+using PlatterRush.Game.Tests.UI.Focus;
 using PlatterRush.Game.Tests.World.Camera;
 using PlatterRush.Game.Tests.World;
 using Xunit.Abstractions;
@@ -21,6 +22,7 @@ public static class ShotProgram
         [nameof(WindowScreenshotTests)] = static (output, _) => WindowScreenshotTests.Shoot(output),
         [nameof(FinishShotTests)] = static (output, _) => FinishShotTests.Shoot(output),
         [nameof(FeelShotTests)] = static (output, args) => FeelShotTests.Shoot(output, args.Single()),
+        [nameof(FocusRingShotTests)] = static (output, _) => FocusRingShotTests.Shoot(output),
     };
 
     public static int Main(string[] args)

@@ -116,7 +116,8 @@ internal static class TestWindowTemplates
 /// <summary>A booted window system in a headless world, pressed like a player would.</summary>
 internal sealed class WindowFixture : IDisposable
 {
-    public WindowFixture()
+    /// <param name="register">Adds a test's own window templates before the manager lists them.</param>
+    public WindowFixture(Action<AssetCatalog>? register = null)
     {
         Host = new HeadlessHost();
         Host.World.Screen.Width = 540;
@@ -125,6 +126,7 @@ internal sealed class WindowFixture : IDisposable
         Assets.Source = Catalog;
         WindowSystemTemplates.Register(Catalog);
         TestWindowTemplates.Register(Catalog);
+        register?.Invoke(Catalog);
         UI.Reset();
         UI.Init();
         Host.Step();

@@ -9,13 +9,14 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Screens.Settings;
 using PlatterRush.Screens.Upgrades;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>
 /// The main screen's ways into the game around the levels: the settings button, the shop button
 /// and the upgrade panel (each while its feature is on), today's daily reward when there is one,
 /// and the coins earned while away whenever the network time shows an absence that pays.
 /// </summary>
-public sealed class MainScreenExtras : Component
+public sealed class MainScreenExtras : Component, IFocusShortcuts
 {
     internal Button? _settingsButton;
     internal Button? _shopButton;
@@ -25,6 +26,9 @@ public sealed class MainScreenExtras : Component
     public BuffSection? BuffSection => _buffSection;
 
     public Button? SettingsButton => _settingsButton;
+
+    /// <summary>Esc on the main screen opens the settings.</summary>
+    public Selectable? MenuButton => _settingsButton;
 
     protected override void Start()
     {

@@ -6,9 +6,10 @@ using PlatterRush.Economy;
 using PlatterRush.Engine.UI;
 using PlatterRush.Services.Assets;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>Asks before a purchase: the item's picture and price, buy or close.</summary>
-public sealed class ConfirmationWindow : Window
+public sealed class ConfirmationWindow : Window, IFocusShortcuts
 {
     internal Button? closeButton;
     internal Button? buyButton;
@@ -16,6 +17,8 @@ public sealed class ConfirmationWindow : Window
     internal Text? priceText;
     internal ConfBaseShopItem? _itemToBuy;
     private Action<bool>? _answer;
+
+    public Selectable? CancelButton => closeButton;
 
     public event Action<ConfBaseShopItem, EnumClickResult>? OnHaveResult;
 

@@ -7,9 +7,10 @@ using PlatterRush.Screens.Rewards;
 using PlatterRush.Services.Assets;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>The market: a tab and a section per market section, with the 3D preview of the selected item.</summary>
-public sealed class MarketUI : Window
+public sealed class MarketUI : Window, IFocusShortcuts
 {
     public const string MarketConfig = "@market/market";
 
@@ -23,6 +24,8 @@ public sealed class MarketUI : Window
     internal Market? _market;
     internal int _activeSection = -1;
     internal Button? _closeButton;
+
+    public Selectable? CancelButton => _closeButton;
 
     public IReadOnlyList<ShopTab> Tabs => _tabs;
 

@@ -2,13 +2,14 @@ namespace PlatterRush.Screens.Settings;
 
 using PlatterRush.Engine.UI;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 
 /// <summary>
 /// The information window: links to the privacy policy and the terms of service. A page opens in
 /// the system browser only when the player presses its button, and only at the fixed address of
 /// the build; nothing from outside reaches the address.
 /// </summary>
-public sealed class GDPRWindow : ParameterlessWindow
+public sealed class GDPRWindow : ParameterlessWindow, IFocusShortcuts
 {
     public const string PRIVACY_URL = "https://platterrush.example.com/privacy";
     public const string TESMS_OF_SERVICE_URL = "https://platterrush.example.com/terms";
@@ -16,6 +17,8 @@ public sealed class GDPRWindow : ParameterlessWindow
     internal Button? _closeButton;
     internal Button? _privacyButton;
     internal Button? _termsButton;
+
+    public Selectable? CancelButton => _closeButton;
 
     public override int ZOrder => -10;
 

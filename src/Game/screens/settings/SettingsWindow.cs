@@ -3,10 +3,11 @@ namespace PlatterRush.Screens.Settings;
 using PlatterRush.Economy;
 using PlatterRush.Engine.UI;
 using PlatterRush.UI;
+using PlatterRush.UI.Focus;
 using PlatterRush.UI.Widgets;
 
 /// <summary>Sound, vibration, language, and the way to the privacy and terms pages.</summary>
-public sealed class SettingsWindow : ParameterlessWindow
+public sealed class SettingsWindow : ParameterlessWindow, IFocusShortcuts
 {
     internal Button? _closeButton;
     internal Button? _backupItemsButton;
@@ -17,6 +18,8 @@ public sealed class SettingsWindow : ParameterlessWindow
     internal CheckBox? _ccpaBox;
 
     public override int ZOrder => -5;
+
+    public Selectable? CancelButton => _closeButton;
 
     protected override void OnInit()
     {

@@ -7,8 +7,9 @@ using PlatterRush.World.Level;
 
 /// <summary>
 /// Reads the on-screen joystick the screens hand over. While the joystick is hidden (its screen
-/// closed) the input is zero, so the character stops. WASD and the arrow keys feed the same input
-/// through the joystick's own value: a key held while the stick rests steers like the stick.
+/// closed) the input is zero, so the character stops. WASD, the arrow keys and the gamepad (its
+/// D-pad and left stick, <see cref="Input.MovementAxis"/>) feed the same input through the
+/// joystick's own value: a key or pad held while the on-screen stick rests steers like the stick.
 /// </summary>
 public sealed class PlayerCharacterInput : Component, ICharacterInput
 {
@@ -18,7 +19,7 @@ public sealed class PlayerCharacterInput : Component, ICharacterInput
 
     public Joystick? Joystick => _joystick;
 
-    /// <summary>Whether the keyboard may steer too; on by default, as the game runs on desktops.</summary>
+    /// <summary>Whether the keyboard and the gamepad may steer too; on by default, as the game runs on desktops.</summary>
     public bool KeyboardEnabled { get; set; } = true;
 
     /// <summary>Takes the joystick of the screens; without screens (a level built on its own) there is none and the input stays as it is.</summary>

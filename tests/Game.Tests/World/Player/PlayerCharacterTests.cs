@@ -151,13 +151,32 @@ public sealed class PlayerCharacterTests
         Assert.True(Vector3.Dot(arena.Player.Transform.Forward, Vector3.UnitX) > 0.99f);
     }
 
-    [Fact]
-    public void TheInputIsZeroWhileTheJoystickWindowIsClosedAndTheKeysSteerWhileItIsOpen()
+    public static TheoryData<string> ForwardDevices => ["the W key", "the D-pad", "the left stick"];
+
+    /// <summary>The keys and the gamepad steer through the joystick's window as a finger does: only while it is open.</summary>
+    [Theory]
+    [MemberData(nameof(ForwardDevices))]
+    public void TheInputIsZeroWhileTheJoystickWindowIsClosedAndTheKeysSteerWhileItIsOpen(string device)
     {
         using var arena = new PlayerArena();
         var input = arena.Player.GetComponent<PlayerCharacterInput>()!;
         Assert.NotNull(input.Joystick);
-        arena.Host.World.Input.SetKey(Key.W, true);
+        var world = arena.Host.World.Input;
+        switch (device)
+        {
+            case "the W key":
+                world.SetKey(Key.W, true);
+                break;
+            case "the D-pad":
+                world.Gamepad.SetConnected(true);
+                world.Gamepad.SetButton(GamepadButton.DPadUp, true);
+                break;
+            default:
+                world.Gamepad.SetConnected(true);
+                world.Gamepad.SetLeftStick(new Vector2(0f, 1f));
+                break;
+        }
+
         arena.StepSeconds(0.5f);
         Assert.Equal(Vector2.Zero, input.Value);
         Assert.Equal(Vector3.Zero, arena.Player.Transform.Position with { Y = 0f });
