@@ -26,6 +26,13 @@ public sealed class GameKillTests(ITestOutputHelper output)
     /// <summary>One kill in this many lands during the boot instead (recovering an interrupted save, maybe).</summary>
     private const int BootKillOneIn = 8;
 
+    /// <summary>
+    /// One played life in this many starts its clock at the boot; the others at the first save the
+    /// game acknowledges, so a slow, loaded machine still saves in most lives and every save's
+    /// neighbourhood gets its kills, however long a level takes to play there.
+    /// </summary>
+    private const int ClockFromBootOneIn = 4;
+
     private static readonly TimeSpan BootLimit = TimeSpan.FromSeconds(60);
 
     [Fact]
@@ -76,25 +83,31 @@ public sealed class GameKillTests(ITestOutputHelper output)
             Directory.CreateDirectory(directory);
 
             // The first start makes the device identifier and a first save, unkilled.
-            await Play(killAfter: null, duringBoot: false);
+            await Play(killAfter: null, duringBoot: false, fromFirstSave: false);
             for (_round = 1; _round <= kills && _problems.Count == 0; _round++)
             {
                 var duringBoot = random.Next(BootKillOneIn) == 0;
-                await Play(TimeSpan.FromMilliseconds(random.Next(duringBoot ? 600 : MaxLifeMs)), duringBoot);
+                var fromFirstSave = !duringBoot && random.Next(ClockFromBootOneIn) != 0;
+                var life = duringBoot ? 600 : fromFirstSave ? MaxLifeMs / 2 : MaxLifeMs;
+                await Play(TimeSpan.FromMilliseconds(random.Next(life)), duringBoot, fromFirstSave);
             }
 
             // One more boot, unkilled, to check the last kill.
-            await Play(killAfter: null, duringBoot: false);
+            await Play(killAfter: null, duringBoot: false, fromFirstSave: false);
             return new Report(kills, _bootKills, _midSaveKills, _acks, _furthest, _problems);
         }
 
-        /// <summary>Runs the game and kills it that long after its boot (or its start); without a time it runs a frame and quits.</summary>
-        private async Task Play(TimeSpan? killAfter, bool duringBoot)
+        /// <summary>
+        /// Runs the game and kills it that long after its boot (or its start, or its first
+        /// acknowledged save); without a time it runs a frame and quits.
+        /// </summary>
+        private async Task Play(TimeSpan? killAfter, bool duringBoot, bool fromFirstSave)
         {
             using var child = killAfter is null ? HeadlessChild.Start(directory, "--frames", "1") : HeadlessChild.Start(directory);
             var lines = new List<string>();
             var errors = new Queue<string>();
             var booted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var firstSave = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             child.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is { } line)
@@ -107,6 +120,10 @@ public sealed class GameKillTests(ITestOutputHelper output)
                     if (line.StartsWith(HeadlessGame.LoadedLine, StringComparison.Ordinal))
                     {
                         booted.TrySetResult();
+                    }
+                    else if (line.StartsWith(HeadlessGame.SavedLine, StringComparison.Ordinal))
+                    {
+                        firstSave.TrySetResult();
                     }
                 }
             };
@@ -129,6 +146,11 @@ public sealed class GameKillTests(ITestOutputHelper output)
                 if (!duringBoot && await Task.WhenAny(booted.Task, Task.Delay(BootLimit)) != booted.Task)
                 {
                     _problems.Add($"{directory} round {_round}: no boot within {BootLimit.TotalSeconds} s");
+                }
+
+                if (fromFirstSave && await Task.WhenAny(firstSave.Task, Task.Delay(BootLimit)) != firstSave.Task)
+                {
+                    _problems.Add($"{directory} round {_round}: no save within {BootLimit.TotalSeconds} s of the boot");
                 }
 
                 await Task.Delay(life);
