@@ -24,6 +24,8 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly DebugOverlay _debug;
     private readonly RaylibAudioBackend? _audio;
+    private readonly WindowPlacer _placer;
+    private bool _placed;
     private bool _everFocused;
     private int _heldFps;
     private bool _disposed;
@@ -77,6 +79,7 @@ public sealed class RaylibHost : IDisposable
             _heldFps = Options.TargetFps;
             Raylib_cs.Raylib.SetTargetFPS(_heldFps);
             _renderer = new SceneRenderer();
+            _placer = new WindowPlacer(World, Options.RememberPlacement);
             World.GetSystem<FrameStatistics>();
             _debug = new DebugOverlay(() => (_renderer.LastDrawCalls, _renderer.LastInstanceCount), Options.DebugOverlay);
 
@@ -133,6 +136,12 @@ public sealed class RaylibHost : IDisposable
         if (World.IsQuitting)
         {
             throw new InvalidOperationException("The world has quit; a host runs it once.");
+        }
+
+        if (!_placed)
+        {
+            _placed = true;
+            _placer.Start(Options.FullScreen);
         }
 
         var clock = Stopwatch.StartNew();
@@ -252,13 +261,13 @@ public sealed class RaylibHost : IDisposable
 
     private void ReadWindow()
     {
-        World.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
-        World.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
-
         // A window that never had focus (a virtual screen with no window manager) has not lost it.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         _everFocused |= focused;
         var hasFocus = focused || !_everFocused;
+        _placer.Update(hasFocus);
+        World.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
+        World.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
         if (!hasFocus)
         {
             World.Input.ReleaseAll();
@@ -268,9 +277,12 @@ public sealed class RaylibHost : IDisposable
         World.NotifyPause(!hasFocus || Raylib_cs.Raylib.IsWindowMinimized());
 
         var input = World.Input;
+        var altHeld = WindowPlacer.AltHeld;
         for (var k = 1; k < KeyCount; k++)
         {
-            input.SetKey((Key)k, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
+            // Alt+Enter is the window's (full screen), not an Enter for the game.
+            var key = (Key)k;
+            input.SetKey(key, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib(key)) && !(key == Key.Enter && altHeld));
         }
 
         if (!Options.DevicePointer)

@@ -34,6 +34,16 @@ public sealed record RaylibHostOptions
     /// </summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Start in borderless full screen (F11 or Alt+Enter switch back).</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>
+    /// Put the window back where the world's preferences say it was last time, and write its
+    /// size, position and full-screen state there as they change. Off for a run whose size the
+    /// command line fixes.
+    /// </summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Open the sound device; without one (or with this off) sounds go to the silent back-end.</summary>
     public bool Audio { get; init; } = true;
 

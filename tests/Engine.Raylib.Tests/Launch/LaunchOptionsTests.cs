@@ -11,7 +11,7 @@ public sealed class LaunchOptionsTests
     {
         var options = Read("--frames", "60", "--screenshot", "out/x.png", "--width", "300", "--height", "500", "--stress", "--uncapped", "--data-dir", "/tmp/d");
 
-        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out/x.png", Width = 300, Height = 500, Stress = true, Uncapped = true, DataDirectory = "/tmp/d" }, options);
+        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out/x.png", Width = 300, Height = 500, SizeGiven = true, Stress = true, Uncapped = true, DataDirectory = "/tmp/d" }, options);
         var host = options.ToHostOptions();
         Assert.Equal((300, 500, 60, "out/x.png", 0), (host.Width, host.Height, host.MaxFrames, host.ScreenshotPath, host.TargetFps));
 
@@ -27,7 +27,8 @@ public sealed class LaunchOptionsTests
         { ["--data-dir", "@saves"], new LaunchOptions { DataDirectory = "@saves" } },
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
         { ["--screenshot", "a.png"], new LaunchOptions { ScreenshotPath = "a.png" } },
-        { ["--width", "300", "--height", "600"], new LaunchOptions { Width = 300, Height = 600 } },
+        { ["--width", "300", "--height", "600"], new LaunchOptions { Width = 300, Height = 600, SizeGiven = true } },
+        { ["--fullscreen"], new LaunchOptions { FullScreen = true } },
         { ["--autopilot"], new LaunchOptions { Autopilot = true } },
         { ["--all-features"], new LaunchOptions { AllFeatures = true } },
         { ["--record", "r.replay"], new LaunchOptions { RecordPath = "r.replay" } },
@@ -55,7 +56,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frames", "100000001" }, "Option --frames needs a positive whole number, not '100000001'.")]
     [InlineData(new[] { "--screenshot", "" }, "Option --screenshot needs a value.")]
     [InlineData(new[] { "--screenshot", "--dev" }, "Option --screenshot needs a value.")]
-    [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'.")]
+    [InlineData(new[] { "--full-screen" }, "Unknown option '--full-screen'.")]
     [InlineData(new[] { "-x" }, "Unknown option '-x'.")]
     [InlineData(new[] { "level1" }, "Unexpected argument 'level1'.")]
     [InlineData(new[] { "@args.txt" }, "Unexpected argument '@args.txt'.")]
