@@ -303,7 +303,7 @@ public sealed class RaylibHost : IDisposable
     private bool DrawFrame(string? screenshot)
     {
         Raylib_cs.Raylib.BeginDrawing();
-        _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+        _renderer.Draw(World, World.Screen.Width, World.Screen.Height, Options.RenderPixelBudget);
         for (var i = 0; i < Overlays.Count; i++)
         {
             Overlays[i].Draw(World);

@@ -44,6 +44,12 @@ public sealed record RaylibHostOptions
     /// </summary>
     public bool RememberPlacement { get; init; }
 
+    /// <summary>
+    /// Past this many pixels the 3D pass is drawn smaller and stretched over the window (see
+    /// <see cref="RenderScale"/>); 0 draws it at the window's full size. Off unless asked for.
+    /// </summary>
+    public int RenderPixelBudget { get; init; }
+
     /// <summary>Open the sound device; without one (or with this off) sounds go to the silent back-end.</summary>
     public bool Audio { get; init; } = true;
 

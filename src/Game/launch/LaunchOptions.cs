@@ -22,6 +22,10 @@ public sealed record LaunchOptions
 
     public bool Uncapped { get; init; }
 
+    public bool FullResolution { get; init; }
+
+    public bool Msaa { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public bool Dev { get; init; }
@@ -50,6 +54,8 @@ public sealed record LaunchOptions
         ScreenshotPath = ScreenshotPath,
         TargetFps = Uncapped ? 0 : 60,
         FullScreen = FullScreen,
+        Msaa = Msaa,
+        RenderPixelBudget = FullResolution ? 0 : RenderScale.DefaultPixelBudget,
         // A recorded run and its replay must see one window size, so neither takes the remembered one.
         RememberPlacement = !SizeGiven && RecordPath is null && ReplayPath is null && !Demo && !Stress,
         // The autopilot plays through the pointer; the mouse must not take it back every frame.

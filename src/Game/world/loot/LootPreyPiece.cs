@@ -18,6 +18,7 @@ public sealed class LootPreyPiece : LootBase
     public PreyPieceType PieceType;
     internal bool _taken;
     private Collider? _pickupTrigger;
+    internal BlobShadow? _shadow;
 
     /// <summary>Whether the piece has arrived in its slot.</summary>
     public bool IsTaken => _taken;
@@ -92,6 +93,10 @@ public sealed class LootPreyPiece : LootBase
 
         _taken = true;
         base.OnTake();
+        if (_shadow is not null)
+        {
+            _shadow.Enabled = false;
+        }
         if (Target is { } slot && slot)
         {
             Transform.SetParent(slot, false);
