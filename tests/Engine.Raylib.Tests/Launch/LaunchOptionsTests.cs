@@ -29,6 +29,8 @@ public sealed class LaunchOptionsTests
         { ["--screenshot", "a.png"], new LaunchOptions { ScreenshotPath = "a.png" } },
         { ["--width", "300", "--height", "600"], new LaunchOptions { Width = 300, Height = 600, SizeGiven = true } },
         { ["--fullscreen"], new LaunchOptions { FullScreen = true } },
+        { ["--full-resolution"], new LaunchOptions { FullResolution = true } },
+        { ["--msaa"], new LaunchOptions { Msaa = true } },
         { ["--autopilot"], new LaunchOptions { Autopilot = true } },
         { ["--all-features"], new LaunchOptions { AllFeatures = true } },
         { ["--record", "r.replay"], new LaunchOptions { RecordPath = "r.replay" } },
@@ -86,6 +88,28 @@ public sealed class LaunchOptionsTests
         Assert.Equal((0, ""), (version.Exit, version.Stderr));
         var informational = typeof(LaunchOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
         Assert.Equal(informational, version.Stdout.Trim());
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--fullscreen", "--autopilot" }, true)]
+    [InlineData(new[] { "--width", "700" }, false)]
+    [InlineData(new[] { "--height", "700" }, false)]
+    [InlineData(new[] { "--record", "r.replay" }, false)]
+    [InlineData(new[] { "--replay", "r.replay" }, false)]
+    [InlineData(new[] { "--demo" }, false)]
+    [InlineData(new[] { "--stress" }, false)]
+    public void OnlyARunWhoseSizeIsFreeRemembersTheWindow(string[] args, bool remembers)
+    {
+        // A size on the command line, and a recorded run and its replay, keep one size for the run.
+        Assert.Equal(remembers, Read(args).ToHostOptions().RememberPlacement);
+    }
+
+    [Fact]
+    public void TheWindowDrawsLargeScenesSmallerUnlessToldNot()
+    {
+        Assert.Equal((RenderScale.DefaultPixelBudget, false, false), (Read().ToHostOptions().RenderPixelBudget, Read().ToHostOptions().Msaa, Read().ToHostOptions().FullScreen));
+        Assert.Equal((0, true, true), (Read("--full-resolution", "--msaa", "--fullscreen").ToHostOptions().RenderPixelBudget, Read("--msaa").ToHostOptions().Msaa, Read("--fullscreen").ToHostOptions().FullScreen));
     }
 
     private static LaunchOptions Read(params string[] args)
