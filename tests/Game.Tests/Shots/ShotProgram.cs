@@ -17,6 +17,7 @@ public static class ShotProgram
         [nameof(ScreenGalleryShotTests)] = static (output, _) => ScreenGalleryShotTests.Shoot(output),
         [nameof(MarketPreviewShotTests)] = static (output, args) => MarketPreviewShotTests.Shoot(output, args.Single()),
         [nameof(WindowScreenshotTests)] = static (output, _) => WindowScreenshotTests.Shoot(output),
+        [nameof(LevelLookShotTests)] = static (output, _) => LevelLookShotTests.Shoot(output),
     };
 
     public static int Main(string[] args)
