@@ -5,6 +5,7 @@ using BenchmarkDotNet.Attributes;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Raylib;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
 using PlatterRush.UI;
@@ -15,7 +16,9 @@ using PlatterRush.World.Loot;
 /// One headless frame of a busy level, booted as the game boots: a 40 × 40 arena with fences and
 /// props, 50 prey that are all fleeing from the chef (who runs in circles through his own steering
 /// input, his knife put away), 300 food pieces spinning in flight, and 4 plates with their diners
-/// and the goal window over them. Steady state should allocate nothing.
+/// and the goal window over them. Steady state should allocate nothing. Beside the frame, the
+/// draw lists a window builds from it each frame (every mesh, and a shadow under each of the
+/// 370 things that cast one), with and without the shadows.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -27,7 +30,12 @@ public class LevelFrameBenchmarks
     private string _directory = string.Empty;
     private GameHost _game = null!;
     private PilotHands _hands = null!;
+    private readonly SceneBatches _batches = new();
+    private RenderRegistry _registry = null!;
     private int _frame;
+
+    [Params(true, false)]
+    public bool Shadows { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -78,10 +86,20 @@ public class LevelFrameBenchmarks
             piece.MoveToTarget();
         }
 
+        _registry = _game.World.GetSystem<RenderRegistry>();
+        if (!Shadows)
+        {
+            foreach (var shadow in _registry.Shadows.ToList())
+            {
+                shadow.Enabled = false;
+            }
+        }
+
         // Past the first frames, where starts run, paths are first found and buffers grow.
         for (var i = 0; i < 600; i++)
         {
             Frame();
+            DrawLists();
         }
     }
 
@@ -99,6 +117,14 @@ public class LevelFrameBenchmarks
         var a = ++_frame * 0.01f;
         _hands.Steer(new Vector2(MathF.Cos(a), MathF.Sin(a)));
         _game.Host.Step();
+    }
+
+    /// <summary>What the window does on the CPU before its draw calls: every mesh, shadow and sprite into its batch.</summary>
+    [Benchmark]
+    public int DrawLists()
+    {
+        _batches.Collect(_registry);
+        return _batches.TotalCount;
     }
 
     private static LevelDescription BusyLevel()

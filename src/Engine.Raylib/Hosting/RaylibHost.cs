@@ -80,6 +80,15 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.SetTargetFPS(_heldFps);
             _renderer = new SceneRenderer();
             _placer = new WindowPlacer(World, Options.RememberPlacement);
+            GlRenderer = GlExtras.RendererName();
+            // A window already multisampled as a whole would be resolved onto itself.
+            _renderer.Multisampling = !Options.Msaa && Options.SceneMultisampling switch
+            {
+                SceneMultisampling.Always => true,
+                SceneMultisampling.WhereItPays => !GlExtras.IsSoftware(GlRenderer),
+                _ => false,
+            };
+            EngineLog.Write(LogLevel.Info, $"GL renderer: {GlRenderer}; the 3D pass is {(_renderer.Multisampling ? "multisampled" : "not multisampled")}.");
             World.GetSystem<FrameStatistics>();
             _debug = new DebugOverlay(() => (_renderer.LastDrawCalls, _renderer.LastInstanceCount), Options.DebugOverlay);
 
@@ -116,6 +125,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The developer read-out (F3), drawn over every other overlay.</summary>
     public DebugOverlay DebugOverlay => _debug;
+
+    /// <summary>What the GL driver calls its renderer.</summary>
+    public string GlRenderer { get; } = string.Empty;
 
     /// <summary>True when the sounds go to a real device.</summary>
     public bool HasAudioDevice => _audio is not null;

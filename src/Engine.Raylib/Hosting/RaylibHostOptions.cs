@@ -34,6 +34,9 @@ public sealed record RaylibHostOptions
     /// </summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Multisampling of the 3D pass alone, into a target of its own (see <see cref="Raylib.SceneMultisampling"/>).</summary>
+    public SceneMultisampling SceneMultisampling { get; init; }
+
     /// <summary>Start in borderless full screen (F11 or Alt+Enter switch back).</summary>
     public bool FullScreen { get; init; }
 

@@ -24,6 +24,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<RenderTexture> _targets = [];
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private RenderTexture2D _scaled;
+    private MultisampleTarget? _multisample;
+    private bool _multisampleMissing;
 
     /// <summary>Needs the window's GL context: make it after the window opens.</summary>
     public SceneRenderer()
@@ -42,6 +44,15 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the 3D pass in the last frame, over all cameras.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draw the screen's cameras with 4× multisampling (resolved before the canvas is drawn over
+    /// them); stays off where the GL driver cannot.
+    /// </summary>
+    public bool Multisampling { get; set; }
+
+    /// <summary>Whether the last frame's screen cameras were multisampled.</summary>
+    public bool LastMultisampled { get; private set; }
 
     /// <summary>The size the screen's cameras were drawn at in the last frame (smaller than the screen when scaled).</summary>
     public (int Width, int Height) LastSceneSize { get; private set; }
@@ -91,15 +102,31 @@ public sealed class SceneRenderer : IDisposable
 
         var size = RenderScale.For(screenWidth, screenHeight, pixelBudget);
         LastSceneSize = size;
-        if (size == (screenWidth, screenHeight))
+        var scaled = size != (screenWidth, screenHeight);
+        LastMultisampled = false;
+        if (MultisampleTarget() is { } samples && samples.TryTarget(size.Width, size.Height, out var sampled))
+        {
+            Raylib_cs.Raylib.BeginTextureMode(sampled);
+            DrawScreenCameras(sky, lighting, size.Width, size.Height);
+            Raylib_cs.Raylib.EndTextureMode();
+            samples.ResolveInto(scaled ? ScaledTarget(size.Width, size.Height).Id : 0);
+            LastMultisampled = true;
+        }
+        else if (scaled)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(ScaledTarget(size.Width, size.Height));
+            DrawScreenCameras(sky, lighting, size.Width, size.Height);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        else
         {
             DrawScreenCameras(sky, lighting, screenWidth, screenHeight);
-            return;
         }
 
-        Raylib_cs.Raylib.BeginTextureMode(ScaledTarget(size.Width, size.Height));
-        DrawScreenCameras(sky, lighting, size.Width, size.Height);
-        Raylib_cs.Raylib.EndTextureMode();
+        if (!scaled)
+        {
+            return;
+        }
 
         // Stretched over the whole screen with a linear filter; textures are stored bottom up.
         var picture = _scaled.Texture;
@@ -125,6 +152,26 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
+    }
+
+    private MultisampleTarget? MultisampleTarget()
+    {
+        if (!Multisampling || _multisampleMissing)
+        {
+            return null;
+        }
+
+        if (_multisample is null)
+        {
+            _multisample = Raylib.MultisampleTarget.TryCreate();
+            if (_multisample is null)
+            {
+                _multisampleMissing = true;
+                Diagnostics.EngineLog.Write(Diagnostics.LogLevel.Info, "The GL driver has no multisampled render buffers: the 3D pass is drawn without multisampling.");
+            }
+        }
+
+        return _multisample;
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)
@@ -166,6 +213,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _targets.Clear();
+        _multisample?.Dispose();
         if (_scaled.Id != 0)
         {
             Raylib_cs.Raylib.UnloadRenderTexture(_scaled);

@@ -31,7 +31,7 @@ public static class LaunchCommandLine
         LaunchOption.Flag("--demo", "the engine's model gallery instead of the game", (o, v) => o with { Demo = v }),
         LaunchOption.Flag("--stress", "developer scene: 300 models and 1,000 instanced cubes", (o, v) => o with { Stress = v }),
         LaunchOption.Flag("--full-resolution", "draw the 3D scene at the window's full size, however large (for measuring)", (o, v) => o with { FullResolution = v }),
-        LaunchOption.Flag("--msaa", "4x multisampling of the window: smooth edges, cheap on a graphics card, dear on software GL", (o, v) => o with { Msaa = v }),
+        LaunchOption.Flag("--msaa", "4x multisampling of the 3D scene even on a software renderer (on a graphics card it is on anyway)", (o, v) => o with { Msaa = v }),
         LaunchOption.Flag("--uncapped", "do not hold 60 frames a second (for measuring)", (o, v) => o with { Uncapped = v }),
     ];
 

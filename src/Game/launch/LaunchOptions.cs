@@ -54,7 +54,7 @@ public sealed record LaunchOptions
         ScreenshotPath = ScreenshotPath,
         TargetFps = Uncapped ? 0 : 60,
         FullScreen = FullScreen,
-        Msaa = Msaa,
+        SceneMultisampling = Msaa ? SceneMultisampling.Always : SceneMultisampling.WhereItPays,
         RenderPixelBudget = FullResolution ? 0 : RenderScale.DefaultPixelBudget,
         // A recorded run and its replay must see one window size, so neither takes the remembered one.
         RememberPlacement = !SizeGiven && RecordPath is null && ReplayPath is null && !Demo && !Stress,

@@ -106,10 +106,12 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
-    public void TheWindowDrawsLargeScenesSmallerUnlessToldNot()
+    public void TheWindowDrawsLargeScenesSmallerAndMultisamplesWhereItPaysUnlessToldOtherwise()
     {
-        Assert.Equal((RenderScale.DefaultPixelBudget, false, false), (Read().ToHostOptions().RenderPixelBudget, Read().ToHostOptions().Msaa, Read().ToHostOptions().FullScreen));
-        Assert.Equal((0, true, true), (Read("--full-resolution", "--msaa", "--fullscreen").ToHostOptions().RenderPixelBudget, Read("--msaa").ToHostOptions().Msaa, Read("--fullscreen").ToHostOptions().FullScreen));
+        var plain = Read().ToHostOptions();
+        Assert.Equal((RenderScale.DefaultPixelBudget, SceneMultisampling.WhereItPays, false, false), (plain.RenderPixelBudget, plain.SceneMultisampling, plain.Msaa, plain.FullScreen));
+        var asked = Read("--full-resolution", "--msaa", "--fullscreen").ToHostOptions();
+        Assert.Equal((0, SceneMultisampling.Always, false, true), (asked.RenderPixelBudget, asked.SceneMultisampling, asked.Msaa, asked.FullScreen));
     }
 
     private static LaunchOptions Read(params string[] args)
