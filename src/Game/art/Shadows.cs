@@ -20,14 +20,20 @@ public static class Shadows
     /// <summary>A prop's disc is a little wider than its footprint.</summary>
     public const float PerFootprint = 1.25f;
 
-    /// <summary>Gives <paramref name="owner"/> a disc of this radius on the ground below it, fading as it rises.</summary>
-    public static BlobShadow Add(GameObject owner, float radius)
+    /// <summary>
+    /// Gives <paramref name="owner"/> a disc of this radius on the ground below it, fading as it
+    /// rises. The ground is looked for under a walker every frame, once under a thing that
+    /// stands still, and a flying piece takes the floor's height, so only what walks pays a ray.
+    /// </summary>
+    public static BlobShadow Add(GameObject owner, float radius, ShadowGround ground = ShadowGround.Walking)
     {
         ArgumentNullException.ThrowIfNull(owner);
         var shadow = owner.AddComponent<BlobShadow>();
         shadow.Radius = radius;
         shadow.Opacity = 0.55f;
         shadow.FadeHeight = 3.5f;
+        shadow.StaticGround = ground == ShadowGround.Standing;
+        shadow.CastToGround = ground != ShadowGround.Floor;
         return shadow;
     }
 }

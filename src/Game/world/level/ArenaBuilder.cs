@@ -67,7 +67,7 @@ public static class ArenaBuilder
 
         if (kind.CastsShadow)
         {
-            Shadows.Add(prop.GameObject, kind.FootprintRadius * Shadows.PerFootprint * scale);
+            Shadows.Add(prop.GameObject, kind.FootprintRadius * Shadows.PerFootprint * scale, ShadowGround.Standing);
         }
 
         return prop;
