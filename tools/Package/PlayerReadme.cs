@@ -54,7 +54,9 @@ internal static class PlayerReadme
             --------
             Drag anywhere on the play area (mouse or touch) to steer the chef, or use WASD or the
             arrow keys. The knife swings by itself; stand at a plate to serve what you carry.
-            F3 shows frame times.
+            F11 or Alt+Enter switch between a window and full screen (also "Fullscreen" in the
+            settings, and --fullscreen at the start); the window's size, place and full screen
+            are remembered for the next start. F3 shows frame times.
 
             Your save
             ---------
