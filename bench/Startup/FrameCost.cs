@@ -9,12 +9,14 @@ using System.Runtime.InteropServices;
 /// with the 3D pass drawn at the window's size and with the render scale: the wall time of a
 /// frame run uncapped (the main thread's frame) and the processor time of the whole process a
 /// frame (the software renderer's threads included). Each figure is the difference of a long and
-/// a short run, so the boot drops out.
+/// a short run, so the boot drops out, and the least of a few rounds taken in turn, so a burst of
+/// other work on the machine weighs on no one case alone.
 /// </summary>
 internal static partial class FrameCost
 {
     private const int ShortRun = 120;
     private const int LongRun = 600;
+    private const int Rounds = 3;
 
     /// <summary>A virtual screen large enough for a full-HD portrait window.</summary>
     public const string ScreenSize = "1920x1920x24";
@@ -26,13 +28,24 @@ internal static partial class FrameCost
 
     public static void Measure(string game, string display, string work)
     {
-        Console.WriteLine($"frame cost of autopilot play, uncapped, {LongRun - ShortRun} frames (ms a frame):");
-        Console.WriteLine($"  {"window",-10} {"3D pass",-22} {"frame",7} {"process CPU",12}");
-        foreach (var (width, height, full) in Cases)
+        var best = Cases.Select(static _ => (Wall: double.MaxValue, Cpu: double.MaxValue)).ToArray();
+        for (var round = 0; round < Rounds; round++)
         {
+            for (var i = 0; i < Cases.Length; i++)
+            {
+                var (width, height, full) = Cases[i];
+                var (wall, cpu) = PerFrame(game, display, work, width, height, full);
+                best[i] = (Math.Min(best[i].Wall, wall), Math.Min(best[i].Cpu, cpu));
+            }
+        }
+
+        Console.WriteLine($"frame cost of autopilot play, uncapped, {LongRun - ShortRun} frames, least of {Rounds} rounds (ms a frame):");
+        Console.WriteLine($"  {"window",-10} {"3D pass",-22} {"frame",7} {"process CPU",12}");
+        for (var i = 0; i < Cases.Length; i++)
+        {
+            var (width, height, full) = Cases[i];
             var drawn = full ? "full resolution" : "render scale";
-            var (wall, cpu) = PerFrame(game, display, work, width, height, full);
-            Console.WriteLine($"  {width + "×" + height,-10} {drawn,-22} {wall,7:0.00} {cpu,12:0.00}");
+            Console.WriteLine($"  {width + "×" + height,-10} {drawn,-22} {best[i].Wall,7:0.00} {best[i].Cpu,12:0.00}");
         }
     }
 
