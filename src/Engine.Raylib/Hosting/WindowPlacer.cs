@@ -45,7 +45,7 @@ internal sealed class WindowPlacer
     /// <summary>Once a frame, after the window's keys are read: the shortcut, the game's request, what to remember.</summary>
     public void Update(bool hasFocus)
     {
-        var shortcut = hasFocus && (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)));
+        var shortcut = ShortcutPressed() && hasFocus;
         var request = _world.Screen.TakeFullScreenRequest();
         if (shortcut)
         {
@@ -64,6 +64,23 @@ internal sealed class WindowPlacer
 
         _world.Screen.FullScreen = fullScreen;
         Store(_windowed with { FullScreen = fullScreen });
+    }
+
+    /// <summary>
+    /// Whether F11, or Enter with Alt, was pressed since the last frame. Read from the frame's
+    /// queue of presses, so a tap shorter than a frame (a slow frame, a quick finger) still counts.
+    /// </summary>
+    private static bool ShortcutPressed()
+    {
+        var alt = AltHeld;
+        var pressed = false;
+        for (var key = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
+        {
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            pressed |= key == KeyboardKey.F11 || (key == KeyboardKey.Enter && alt);
+        }
+
+        return pressed;
     }
 
     private void Apply(bool fullScreen)

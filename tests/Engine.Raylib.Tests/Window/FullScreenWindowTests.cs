@@ -30,6 +30,17 @@ public sealed class FullScreenWindowTests : IDisposable
         Assert.Equal(screen, Shot("again"));
     }
 
+    [KeyPressFact]
+    public void F11GoesFullScreenAndAltEnterComesBackToTheWindow()
+    {
+        var full = Pressed("f11", "F11");
+        Assert.Equal(ScreenSize(full), full);
+
+        // The next start is full screen again (remembered); Alt+Enter brings the window back.
+        Assert.Equal((RaylibHostOptions.DefaultWidth, RaylibHostOptions.DefaultHeight), Pressed("alt-enter", "alt+Return"));
+        Assert.Equal(0, StoredInt(WindowPlacement.FullScreenKey));
+    }
+
     [WindowFact]
     public void TheRememberedSizeComesBackOnAMonitorAndAGivenSizeIsForOneRunOnly()
     {
@@ -64,6 +75,24 @@ public sealed class FullScreenWindowTests : IDisposable
     {
         var shot = Path.Combine(_dir, name + ".png");
         var result = DisplayEnvironment.RunDotnet(Game, ["--frames", "20", "--data-dir", Data, "--screenshot", shot, .. args]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = PngImage.Load(shot);
+        return (image.Width, image.Height);
+    }
+
+    /// <summary>
+    /// Runs the game and, once its window is there, gives it the focus and presses the keys, as
+    /// a player would; returns the size of the screenshot the run ends with.
+    /// </summary>
+    private (int Width, int Height) Pressed(string name, string keys)
+    {
+        var shot = Path.Combine(_dir, name + ".png");
+        const string script = """
+            dotnet "$1" --frames 240 --data-dir "$2" --screenshot "$3" & game=$!
+            xdotool search --sync --onlyvisible --name 'Platter Rush' windowfocus --sync key "$4" || { kill $game; exit 3; }
+            wait $game
+            """;
+        var result = DisplayEnvironment.RunProgram("sh", _dir, "-c", script, "sh", Game, Data, shot, keys);
         Assert.True(result.ExitCode == 0, result.ToString());
         var image = PngImage.Load(shot);
         return (image.Width, image.Height);
