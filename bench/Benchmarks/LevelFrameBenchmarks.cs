@@ -7,6 +7,7 @@ using PlatterRush.Art.Effects;
 using PlatterRush.Autopilot;
 using PlatterRush.Economy;
 using PlatterRush.Engine;
+using PlatterRush.Engine.Raylib;
 using PlatterRush.Launch;
 using PlatterRush.Screens;
 using PlatterRush.Services.Sound;
@@ -22,7 +23,9 @@ using PlatterRush.World.Prey;
 /// and the goal window over them. Steady state should allocate nothing. With <see cref="Effects"/>
 /// the frame also carries the look of play at its busiest: a full pile swaying on the chef's
 /// back, an animal hit every few frames (flash, squash, knock, camera hold and shake, the hit's
-/// puff and sound), a piece served (puff, click rising in pitch) and a table's confetti.
+/// puff and sound), a piece served (puff, click rising in pitch) and a table's confetti. Beside
+/// the frame, the draw lists a window builds from it each frame (every mesh, and a shadow under
+/// each of the 370 things that cast one), with and without the shadows.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -34,6 +37,8 @@ public class LevelFrameBenchmarks
     private string _directory = string.Empty;
     private GameHost _game = null!;
     private PilotHands _hands = null!;
+    private readonly SceneBatches _batches = new();
+    private RenderRegistry _registry = null!;
     private int _frame;
     private PreyCharacter[] _prey = [];
     private Template _hitPuff = null!;
@@ -44,6 +49,9 @@ public class LevelFrameBenchmarks
     /// <summary>Whether the frame carries every effect of play on top of the busy level.</summary>
     [Params(false, true)]
     public bool Effects { get; set; }
+
+    [Params(true, false)]
+    public bool Shadows { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -108,10 +116,20 @@ public class LevelFrameBenchmarks
             piece.MoveToTarget();
         }
 
+        _registry = _game.World.GetSystem<RenderRegistry>();
+        if (!Shadows)
+        {
+            foreach (var shadow in _registry.Shadows.ToList())
+            {
+                shadow.Enabled = false;
+            }
+        }
+
         // Past the first frames, where starts run, paths are first found and buffers grow.
         for (var i = 0; i < 600; i++)
         {
             Frame();
+            DrawLists();
         }
     }
 
@@ -134,6 +152,14 @@ public class LevelFrameBenchmarks
         }
 
         _game.Host.Step();
+    }
+
+    /// <summary>What the window does on the CPU before its draw calls: every mesh, shadow and sprite into its batch.</summary>
+    [Benchmark]
+    public int DrawLists()
+    {
+        _batches.Collect(_registry);
+        return _batches.TotalCount;
     }
 
     /// <summary>The looks of play, as the rules would start them, without the rules' own changes (no health lost, nothing dropped).</summary>

@@ -18,12 +18,15 @@ public static class Program
         var game = new Option<FileInfo?>("--game") { Description = "The game's executable (default: publish src/Game with Native AOT)" };
         var runs = new Option<int>("--runs") { Description = "Start-ups of each program", DefaultValueFactory = _ => 7 };
         var play = new Option<int>("--play-seconds") { Description = "Seconds of play for the memory figure; 0 leaves it out", DefaultValueFactory = _ => 60 };
-        var root = new RootCommand("Start-up time and peak memory of Platter Rush beside a bare Raylib-cs window.") { game, runs, play };
+        var frames = new Option<bool>("--frame-cost") { Description = "Instead: the cost of a frame at 540×960 and 1080×1920, with and without the render scale" };
+        var root = new RootCommand("Start-up time and peak memory of Platter Rush beside a bare Raylib-cs window.") { game, runs, play, frames };
         root.SetAction(result =>
         {
             try
             {
-                return Run(result.GetValue(game), result.GetValue(runs), result.GetValue(play));
+                return result.GetValue(frames)
+                    ? RunFrameCost(result.GetValue(game))
+                    : Run(result.GetValue(game), result.GetValue(runs), result.GetValue(play));
             }
             catch (InvalidOperationException ex)
             {
@@ -69,6 +72,23 @@ public static class Program
                 Memory(programs, playSeconds * 60, screen.Display);
             }
 
+            return 0;
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    private static int RunFrameCost(FileInfo? gameFile)
+    {
+        var work = Directory.CreateTempSubdirectory("platter-rush-frames-");
+        try
+        {
+            var gamePath = gameFile?.FullName ?? Publisher.PublishNative("src/Game", "PlatterRush", Path.Combine(work.FullName, "game"));
+            using var screen = VirtualScreen.Open(FrameCost.ScreenSize);
+            Console.WriteLine($"display {screen.Display}, {Environment.ProcessorCount} cores");
+            FrameCost.Measure(gamePath, screen.Display, work.FullName);
             return 0;
         }
         finally

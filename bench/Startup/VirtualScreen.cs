@@ -20,7 +20,7 @@ internal sealed partial class VirtualScreen : IDisposable
 
     public string Display { get; }
 
-    public static VirtualScreen Open()
+    public static VirtualScreen Open(string screen = "1280x1024x24")
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
         {
@@ -34,7 +34,7 @@ internal sealed partial class VirtualScreen : IDisposable
                 continue;
             }
 
-            var start = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+            var start = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", screen, "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

@@ -58,7 +58,9 @@ internal static class PlayerReadme
             The screens work without the mouse too: Tab / Shift+Tab, the arrow keys or the D-pad
             move a ring between the buttons, Enter, Space or A presses, Esc or B closes a window
             (on the main screen Esc opens the settings), Start plays.
-            F3 shows frame times.
+            F11 or Alt+Enter switch between a window and full screen (also "Fullscreen" in the
+            settings, and --fullscreen at the start); the window's size, place and full screen
+            are remembered for the next start. F3 shows frame times.
 
             Your save
             ---------

@@ -25,6 +25,8 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly DebugOverlay _debug;
     private readonly RaylibAudioBackend? _audio;
+    private readonly WindowPlacer _placer;
+    private bool _placed;
     private bool _everFocused;
     private int _heldFps;
     private bool _disposed;
@@ -78,6 +80,16 @@ public sealed class RaylibHost : IDisposable
             _heldFps = Options.TargetFps;
             Raylib_cs.Raylib.SetTargetFPS(_heldFps);
             _renderer = new SceneRenderer();
+            _placer = new WindowPlacer(World, Options.RememberPlacement);
+            GlRenderer = GlExtras.RendererName();
+            // A window already multisampled as a whole would be resolved onto itself.
+            _renderer.Multisampling = !Options.Msaa && Options.SceneMultisampling switch
+            {
+                SceneMultisampling.Always => true,
+                SceneMultisampling.WhereItPays => !GlExtras.IsSoftware(GlRenderer),
+                _ => false,
+            };
+            EngineLog.Write(LogLevel.Info, $"GL renderer: {GlRenderer}; the 3D pass is {(_renderer.Multisampling ? "multisampled" : "not multisampled")}.");
             World.GetSystem<FrameStatistics>();
             _debug = new DebugOverlay(() => (_renderer.LastDrawCalls, _renderer.LastInstanceCount), Options.DebugOverlay);
 
@@ -113,6 +125,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The developer read-out (F3), drawn over every other overlay.</summary>
     public DebugOverlay DebugOverlay => _debug;
 
+    /// <summary>What the GL driver calls its renderer.</summary>
+    public string GlRenderer { get; } = string.Empty;
+
     /// <summary>True when the sounds go to a real device.</summary>
     public bool HasAudioDevice => _audio is not null;
 
@@ -132,6 +147,12 @@ public sealed class RaylibHost : IDisposable
         if (World.IsQuitting)
         {
             throw new InvalidOperationException("The world has quit; a host runs it once.");
+        }
+
+        if (!_placed)
+        {
+            _placed = true;
+            _placer.Start(Options.FullScreen);
         }
 
         var clock = Stopwatch.StartNew();
@@ -277,13 +298,13 @@ public sealed class RaylibHost : IDisposable
 
     private void ReadWindow()
     {
-        World.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
-        World.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
-
         // A window that never had focus (a virtual screen with no window manager) has not lost it.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         _everFocused |= focused;
         var hasFocus = focused || !_everFocused;
+        _placer.Update(hasFocus);
+        World.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
+        World.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
         if (!hasFocus)
         {
             World.Input.ReleaseAll();
@@ -293,9 +314,12 @@ public sealed class RaylibHost : IDisposable
         World.NotifyPause(!hasFocus || Raylib_cs.Raylib.IsWindowMinimized());
 
         var input = World.Input;
+        var altHeld = WindowPlacer.AltHeld;
         for (var k = 1; k < KeyCount; k++)
         {
-            input.SetKey((Key)k, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
+            // Alt+Enter is the window's (full screen), not an Enter for the game.
+            var key = (Key)k;
+            input.SetKey(key, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib(key)) && !(key == Key.Enter && altHeld));
         }
 
         GamepadMap.Read(input.Gamepad, hasFocus);
@@ -319,7 +343,7 @@ public sealed class RaylibHost : IDisposable
     private bool DrawFrame(string? screenshot)
     {
         Raylib_cs.Raylib.BeginDrawing();
-        _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+        _renderer.Draw(World, World.Screen.Width, World.Screen.Height, Options.RenderPixelBudget);
         for (var i = 0; i < Overlays.Count; i++)
         {
             Overlays[i].Draw(World);

@@ -34,6 +34,25 @@ public sealed record RaylibHostOptions
     /// </summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Multisampling of the 3D pass alone, into a target of its own (see <see cref="Raylib.SceneMultisampling"/>).</summary>
+    public SceneMultisampling SceneMultisampling { get; init; }
+
+    /// <summary>Start in borderless full screen (F11 or Alt+Enter switch back).</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>
+    /// Put the window back where the world's preferences say it was last time, and write its
+    /// size, position and full-screen state there as they change. Off for a run whose size the
+    /// command line fixes.
+    /// </summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>
+    /// Past this many pixels the 3D pass is drawn smaller and stretched over the window (see
+    /// <see cref="RenderScale"/>); 0 draws it at the window's full size. Off unless asked for.
+    /// </summary>
+    public int RenderPixelBudget { get; init; }
+
     /// <summary>Open the sound device; without one (or with this off) sounds go to the silent back-end.</summary>
     public bool Audio { get; init; } = true;
 

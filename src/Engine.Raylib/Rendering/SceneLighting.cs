@@ -54,6 +54,12 @@ public readonly record struct SceneLighting(
             break;
         }
 
+        var tint = settings.LightTintLimit;
+        if (tint < 1f)
+        {
+            color = LightTint.Limit(color, tint);
+        }
+
         var intensity = NonNegative(settings.AmbientIntensity);
         Vector3 sky, ground;
         if (settings.AmbientMode == AmbientMode.Skybox)
@@ -64,6 +70,12 @@ public readonly record struct SceneLighting(
         else
         {
             sky = ground = Rgb(settings.AmbientColor) * intensity;
+        }
+
+        if (tint < 1f)
+        {
+            sky = LightTint.Limit(sky, tint);
+            ground = LightTint.Limit(ground, tint);
         }
 
         var fog = !settings.Fog ? SceneFogKind.Off : settings.FogMode switch

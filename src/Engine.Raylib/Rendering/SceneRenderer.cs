@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<RenderTexture> _targets = [];
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private RenderTexture2D _scaled;
+    private MultisampleTarget? _multisample;
+    private bool _multisampleMissing;
 
     /// <summary>Needs the window's GL context: make it after the window opens.</summary>
     public SceneRenderer()
@@ -42,8 +45,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the 3D pass in the last frame, over all cameras.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Draws the frame's 3D pass; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draw the screen's cameras with 4× multisampling (resolved before the canvas is drawn over
+    /// them); stays off where the GL driver cannot.
+    /// </summary>
+    public bool Multisampling { get; set; }
+
+    /// <summary>Whether the last frame's screen cameras were multisampled.</summary>
+    public bool LastMultisampled { get; private set; }
+
+    /// <summary>The size the screen's cameras were drawn at in the last frame (smaller than the screen when scaled).</summary>
+    public (int Width, int Height) LastSceneSize { get; private set; }
+
+    /// <summary>
+    /// Draws the frame's 3D pass; call between BeginDrawing and EndDrawing. With a pixel budget
+    /// (see <see cref="RenderScale"/>) a large screen's cameras draw into a smaller picture that
+    /// is then stretched over the screen.
+    /// </summary>
+    public void Draw(World world, int screenWidth, int screenHeight, int pixelBudget = 0)
     {
         var registry = world.GetSystem<RenderRegistry>();
         _batches.Collect(registry);
@@ -81,12 +100,50 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        var size = RenderScale.For(screenWidth, screenHeight, pixelBudget);
+        LastSceneSize = size;
+        var scaled = size != (screenWidth, screenHeight);
+        LastMultisampled = false;
+        if (MultisampleTarget() is { } samples && samples.TryTarget(size.Width, size.Height, out var sampled))
+        {
+            Raylib_cs.Raylib.BeginTextureMode(sampled);
+            DrawScreenCameras(sky, lighting, size.Width, size.Height);
+            Raylib_cs.Raylib.EndTextureMode();
+            samples.ResolveInto(scaled ? ScaledTarget(size.Width, size.Height).Id : 0);
+            LastMultisampled = true;
+        }
+        else if (scaled)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(ScaledTarget(size.Width, size.Height));
+            DrawScreenCameras(sky, lighting, size.Width, size.Height);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        else
+        {
+            DrawScreenCameras(sky, lighting, screenWidth, screenHeight);
+        }
+
+        if (!scaled)
+        {
+            return;
+        }
+
+        // Stretched over the whole screen with a linear filter; textures are stored bottom up.
+        var picture = _scaled.Texture;
+        var source = new Raylib_cs.Rectangle(0f, 0f, picture.Width, -picture.Height);
+        var whole = new Raylib_cs.Rectangle(0f, 0f, screenWidth, screenHeight);
+        Raylib_cs.Raylib.DrawTexturePro(picture, source, whole, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawScreenCameras(in SkyColors sky, in SceneLighting lighting, int width, int height)
+    {
         var drewScreen = false;
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is null)
             {
-                DrawCamera(camera, sky, lighting, screenWidth, screenHeight);
+                DrawCamera(camera, sky, lighting, width, height);
                 drewScreen = true;
             }
         }
@@ -95,6 +152,43 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
+    }
+
+    private MultisampleTarget? MultisampleTarget()
+    {
+        if (!Multisampling || _multisampleMissing)
+        {
+            return null;
+        }
+
+        if (_multisample is null)
+        {
+            _multisample = Raylib.MultisampleTarget.TryCreate();
+            if (_multisample is null)
+            {
+                _multisampleMissing = true;
+                Diagnostics.EngineLog.Write(Diagnostics.LogLevel.Info, "The GL driver has no multisampled render buffers: the 3D pass is drawn without multisampling.");
+            }
+        }
+
+        return _multisample;
+    }
+
+    private RenderTexture2D ScaledTarget(int width, int height)
+    {
+        if (_scaled.Id != 0 && _scaled.Texture.Width == width && _scaled.Texture.Height == height)
+        {
+            return _scaled;
+        }
+
+        if (_scaled.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_scaled);
+        }
+
+        _scaled = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        return _scaled;
     }
 
     public void Dispose()
@@ -119,6 +213,13 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _targets.Clear();
+        _multisample?.Dispose();
+        if (_scaled.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_scaled);
+            _scaled = default;
+        }
+
         _shader.Dispose();
         _sky.Dispose();
     }
@@ -153,10 +254,8 @@ public sealed class SceneRenderer : IDisposable
         switch (camera.Clear)
         {
             case CameraClear.Sky:
-                // The clear is for depth; the sky pass then paints every pixel.
+                // The clear is for depth; the sky is painted after the opaque meshes, behind them.
                 Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-                _sky.Draw(viewProjection, sky);
-                calls++;
                 break;
             case CameraClear.SolidColor:
                 Raylib_cs.Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
@@ -172,6 +271,12 @@ public sealed class SceneRenderer : IDisposable
         }
 
         SceneShader.End();
+        if (camera.Clear == CameraClear.Sky)
+        {
+            // Only the pixels no mesh covered pass the depth test, so the sky costs what shows of it.
+            _sky.Draw(viewProjection, sky);
+            calls++;
+        }
 
         // See-through things last, without hiding each other in the depth buffer: shadows on
         // the floor first, then glass and the like, then the particles in front of it all.

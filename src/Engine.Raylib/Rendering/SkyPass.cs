@@ -7,8 +7,9 @@ namespace PlatterRush.Engine.Raylib;
 /// Paints a camera's background with the sky as seen along each pixel's view ray: the ground
 /// colour below eye level, the horizon's just above it, turning into the top colour with the
 /// sine of the elevation, so the horizon sits where the scene's own horizon is however the
-/// camera is turned. One triangle covering the picture, a normalise and two blends a pixel;
-/// it writes no depth, so the scene drawn after it covers it.
+/// camera is turned. One triangle covering the picture at the far plane, a normalise and two
+/// blends a pixel; drawn after the opaque meshes with the depth test on and writing no depth,
+/// it shades only the pixels they left uncovered.
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
@@ -89,7 +90,8 @@ internal sealed unsafe class SkyPass : IDisposable
     public void Draw(in Matrix4x4 viewProjection, in SkyColors colors)
     {
         var rays = SkyRays.From(viewProjection);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.EnableShader(_shader.Id);
         LitShaderProgram.SetVec3(_rayCenter, rays.Center);
         LitShaderProgram.SetVec3(_rayPerX, rays.PerX);
@@ -101,6 +103,7 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose()

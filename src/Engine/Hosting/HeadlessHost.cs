@@ -26,6 +26,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame, by default of <see cref="FrameDelta"/> real seconds.</summary>
     public void Step(float? realDelta = null)
     {
+        // No monitor here: a full-screen request is granted as a window host would grant it.
+        if (World.Screen.TakeFullScreenRequest() is { } fullScreen)
+        {
+            World.Screen.FullScreen = fullScreen;
+        }
+
         World.Step(realDelta ?? FrameDelta);
         FramesRun++;
     }

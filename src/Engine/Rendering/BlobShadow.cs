@@ -34,6 +34,23 @@ public sealed class BlobShadow : Component
     public float FadeHeight { get; set; } = 4f;
 
     /// <summary>
+    /// For a thing that never moves (a crate, a table): the ground found once is kept, so the
+    /// ray is cast once instead of every frame. Setting it (either way) forgets what was found.
+    /// </summary>
+    public bool StaticGround
+    {
+        get => _staticGround;
+        set
+        {
+            _staticGround = value;
+            _foundGround = null;
+        }
+    }
+
+    private bool _staticGround;
+    private Vector3? _foundGround;
+
+    /// <summary>
     /// Where the disc lies this frame, its radius and darkness; false when there is no ground
     /// below or the object is too high for a shadow.
     /// </summary>
@@ -62,6 +79,12 @@ public sealed class BlobShadow : Component
 
     private bool TryFindGround(Vector3 position, out Vector3 ground)
     {
+        if (_foundGround is { } kept)
+        {
+            ground = kept;
+            return true;
+        }
+
         if (CastToGround && World.FindSystem<PhysicsWorld>() is { } physics)
         {
             var origin = position + new Vector3(0f, RayLift, 0f);
@@ -75,6 +98,11 @@ public sealed class BlobShadow : Component
                 if (!hit.Collider.Transform.IsChildOf(Transform))
                 {
                     ground = hit.Point;
+                    if (_staticGround)
+                    {
+                        _foundGround = ground;
+                    }
+
                     return true;
                 }
 

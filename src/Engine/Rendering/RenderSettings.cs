@@ -26,6 +26,13 @@ public sealed class RenderSettings
 
     public Color SkyColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
+    /// <summary>
+    /// How coloured the sun and the ambient light may be where they fall on surfaces, as
+    /// (brightest − dimmest channel) / brightest: 1 lets any colour through, 0 turns the light grey.
+    /// The sky and the fog keep their own colours.
+    /// </summary>
+    public float LightTintLimit { get; set; } = 1f;
+
     /// <summary>The sky's colour at eye level; overhead it turns into the sky colour.</summary>
     public Color HorizonColor { get; set; } = new(0.85f, 0.92f, 0.98f);
 }

@@ -79,6 +79,9 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>Below half a step of an 8-bit channel, a colour's alpha rounds to nothing on screen.</summary>
+    public const float InvisibleAlpha = 0.5f / 255f;
+
     protected internal override void Paint(in PaintContext context)
     {
         var painter = context.Painter;
@@ -97,7 +100,10 @@ public sealed class Image : Graphic
             painter.DrawShadow(dest with { X = dest.X + offset.X, Y = dest.Y + offset.Y }, radius, ShadowSoftness * context.Scale, shadow);
         }
 
-        if (Sprite is null && Type != ImageType.Filled)
+        // Too faint to reach a pixel (a touch area, a hit target): drawn, a software renderer
+        // would still blend every pixel under it, the whole screen for a play area.
+        var visible = color.A >= InvisibleAlpha;
+        if (visible && Sprite is null && Type != ImageType.Filled)
         {
             if (radius > 0f)
             {
@@ -108,7 +114,7 @@ public sealed class Image : Graphic
                 painter.FillRect(dest, color);
             }
         }
-        else
+        else if (visible)
         {
             PaintSprite(context, dest, color);
         }

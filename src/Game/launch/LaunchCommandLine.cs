@@ -17,8 +17,9 @@ public static class LaunchCommandLine
         LaunchOption.Text("--data-dir", "DIR", "keep the save, preferences and device identifier in DIR (also PLATTER_RUSH_DATA_DIR)", (o, v) => o with { DataDirectory = v }),
         LaunchOption.Number("--frames", "N", MaxNumber, "run N frames, then quit", (o, v) => o with { Frames = v }),
         LaunchOption.Text("--screenshot", "FILE", "save a PNG of the last frame to FILE when the run ends", (o, v) => o with { ScreenshotPath = v }),
-        LaunchOption.Number("--width", "N", MaxNumber, "window width in pixels (default 540)", (o, v) => o with { Width = v }),
-        LaunchOption.Number("--height", "N", MaxNumber, "window height in pixels (default 960)", (o, v) => o with { Height = v }),
+        LaunchOption.Number("--width", "N", MaxNumber, "window width in pixels (default 540)", (o, v) => o with { Width = v, SizeGiven = true }),
+        LaunchOption.Number("--height", "N", MaxNumber, "window height in pixels (default 960)", (o, v) => o with { Height = v, SizeGiven = true }),
+        LaunchOption.Flag("--fullscreen", "start in borderless full screen (F11 or Alt+Enter switch back)", (o, v) => o with { FullScreen = v }),
         LaunchOption.Flag("--autopilot", "the game plays itself, level after level, through the win screens", (o, v) => o with { Autopilot = v }),
         LaunchOption.Flag("--all-features", "switch on daily, offline and level rewards, the upgrade panel and the market", (o, v) => o with { AllFeatures = v }),
         LaunchOption.Text("--record", "FILE", "write the seed and every frame's input and delta to FILE", (o, v) => o with { RecordPath = v }),
@@ -30,6 +31,8 @@ public static class LaunchCommandLine
         LaunchOption.Flag("--demo", "the engine's model gallery instead of the game", (o, v) => o with { Demo = v }),
         LaunchOption.Flag("--stress", "developer scene: 300 models and 1,000 instanced cubes", (o, v) => o with { Stress = v }),
         LaunchOption.OptionalText("--editor", "LEVEL", "the level editor, on LEVEL (Level3, or a level file), or on a new level", (o, v) => o with { Editor = v }),
+        LaunchOption.Flag("--full-resolution", "draw the 3D scene at the window's full size, however large (for measuring)", (o, v) => o with { FullResolution = v }),
+        LaunchOption.Flag("--msaa", "4x multisampling of the 3D scene even on a software renderer (on a graphics card it is on anyway)", (o, v) => o with { Msaa = v }),
         LaunchOption.Flag("--uncapped", "do not hold 60 frames a second (for measuring)", (o, v) => o with { Uncapped = v }),
     ];
 

@@ -13,9 +13,18 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = RaylibHostOptions.DefaultHeight;
 
+    /// <summary>The command line gave the window's size: this run keeps it and does not remember it.</summary>
+    public bool SizeGiven { get; init; }
+
+    public bool FullScreen { get; init; }
+
     public bool Stress { get; init; }
 
     public bool Uncapped { get; init; }
+
+    public bool FullResolution { get; init; }
+
+    public bool Msaa { get; init; }
 
     public string? DataDirectory { get; init; }
 
@@ -47,6 +56,11 @@ public sealed record LaunchOptions
         MaxFrames = Frames,
         ScreenshotPath = ScreenshotPath,
         TargetFps = Uncapped ? 0 : 60,
+        FullScreen = FullScreen,
+        SceneMultisampling = Msaa ? SceneMultisampling.Always : SceneMultisampling.WhereItPays,
+        RenderPixelBudget = FullResolution ? 0 : RenderScale.DefaultPixelBudget,
+        // A recorded run and its replay must see one window size, so neither takes the remembered one.
+        RememberPlacement = !SizeGiven && RecordPath is null && ReplayPath is null && !Demo && !Stress,
         // The autopilot plays through the pointer; the mouse must not take it back every frame.
         DevicePointer = !Autopilot,
     };

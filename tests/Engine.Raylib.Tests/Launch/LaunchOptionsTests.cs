@@ -11,7 +11,7 @@ public sealed class LaunchOptionsTests
     {
         var options = Read("--frames", "60", "--screenshot", "out/x.png", "--width", "300", "--height", "500", "--stress", "--uncapped", "--data-dir", "/tmp/d");
 
-        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out/x.png", Width = 300, Height = 500, Stress = true, Uncapped = true, DataDirectory = "/tmp/d" }, options);
+        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out/x.png", Width = 300, Height = 500, SizeGiven = true, Stress = true, Uncapped = true, DataDirectory = "/tmp/d" }, options);
         var host = options.ToHostOptions();
         Assert.Equal((300, 500, 60, "out/x.png", 0), (host.Width, host.Height, host.MaxFrames, host.ScreenshotPath, host.TargetFps));
 
@@ -27,7 +27,10 @@ public sealed class LaunchOptionsTests
         { ["--data-dir", "@saves"], new LaunchOptions { DataDirectory = "@saves" } },
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
         { ["--screenshot", "a.png"], new LaunchOptions { ScreenshotPath = "a.png" } },
-        { ["--width", "300", "--height", "600"], new LaunchOptions { Width = 300, Height = 600 } },
+        { ["--width", "300", "--height", "600"], new LaunchOptions { Width = 300, Height = 600, SizeGiven = true } },
+        { ["--fullscreen"], new LaunchOptions { FullScreen = true } },
+        { ["--full-resolution"], new LaunchOptions { FullResolution = true } },
+        { ["--msaa"], new LaunchOptions { Msaa = true } },
         { ["--autopilot"], new LaunchOptions { Autopilot = true } },
         { ["--all-features"], new LaunchOptions { AllFeatures = true } },
         { ["--record", "r.replay"], new LaunchOptions { RecordPath = "r.replay" } },
@@ -59,7 +62,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frames", "100000001" }, "Option --frames needs a positive whole number, not '100000001'.")]
     [InlineData(new[] { "--screenshot", "" }, "Option --screenshot needs a value.")]
     [InlineData(new[] { "--screenshot", "--dev" }, "Option --screenshot needs a value.")]
-    [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'.")]
+    [InlineData(new[] { "--full-screen" }, "Unknown option '--full-screen'.")]
     [InlineData(new[] { "-x" }, "Unknown option '-x'.")]
     [InlineData(new[] { "level1" }, "Unexpected argument 'level1'.")]
     [InlineData(new[] { "@args.txt" }, "Unexpected argument '@args.txt'.")]
@@ -90,6 +93,30 @@ public sealed class LaunchOptionsTests
         Assert.Equal((0, ""), (version.Exit, version.Stderr));
         var informational = typeof(LaunchOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
         Assert.Equal(informational, version.Stdout.Trim());
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--fullscreen", "--autopilot" }, true)]
+    [InlineData(new[] { "--width", "700" }, false)]
+    [InlineData(new[] { "--height", "700" }, false)]
+    [InlineData(new[] { "--record", "r.replay" }, false)]
+    [InlineData(new[] { "--replay", "r.replay" }, false)]
+    [InlineData(new[] { "--demo" }, false)]
+    [InlineData(new[] { "--stress" }, false)]
+    public void OnlyARunWhoseSizeIsFreeRemembersTheWindow(string[] args, bool remembers)
+    {
+        // A size on the command line, and a recorded run and its replay, keep one size for the run.
+        Assert.Equal(remembers, Read(args).ToHostOptions().RememberPlacement);
+    }
+
+    [Fact]
+    public void TheWindowDrawsLargeScenesSmallerAndMultisamplesWhereItPaysUnlessToldOtherwise()
+    {
+        var plain = Read().ToHostOptions();
+        Assert.Equal((RenderScale.DefaultPixelBudget, SceneMultisampling.WhereItPays, false, false), (plain.RenderPixelBudget, plain.SceneMultisampling, plain.Msaa, plain.FullScreen));
+        var asked = Read("--full-resolution", "--msaa", "--fullscreen").ToHostOptions();
+        Assert.Equal((0, SceneMultisampling.Always, false, true), (asked.RenderPixelBudget, asked.SceneMultisampling, asked.Msaa, asked.FullScreen));
     }
 
     private static LaunchOptions Read(params string[] args)

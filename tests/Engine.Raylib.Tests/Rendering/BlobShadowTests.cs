@@ -64,6 +64,29 @@ public sealed class BlobShadowTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void AStandingThingKeepsTheGroundItFoundOnceAndAWalkerLooksAgain(bool staticGround, float groundAfter)
+    {
+        using var host = new HeadlessHost();
+        var platform = new GameObject("Platform");
+        platform.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        platform.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+        var shadow = new GameObject("Crate").AddComponent<BlobShadow>();
+        shadow.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        shadow.StaticGround = staticGround;
+        host.World.FindSystem<PhysicsWorld>()!.SyncTransforms();
+        Assert.True(shadow.TryGetDisc(out var first, out _, out _));
+        Assert.Equal(1f, first.Y);
+
+        platform.SetActive(false);
+        host.Step();
+
+        Assert.True(shadow.TryGetDisc(out var after, out _, out _));
+        Assert.Equal(groundAfter, after.Y);
+    }
+
     [Fact]
     public void ShadowsAndBillboardsBecomeSpritesAndMeshParticlesStayMeshes()
     {

@@ -19,7 +19,8 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(_dir, "game.png");
         var game = Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll");
 
-        var result = DisplayEnvironment.RunDotnet(game, "--frames", "60", "--screenshot", shot);
+        // Data of its own: a window remembered in the player's data would open at another size.
+        var result = DisplayEnvironment.RunDotnet(game, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("60 frames", result.Stdout);

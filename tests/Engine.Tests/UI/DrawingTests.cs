@@ -37,6 +37,30 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void An_image_too_faint_for_a_pixel_is_not_drawn_but_still_takes_touches_and_keeps_its_outline()
+    {
+        using var f = new CanvasFixture();
+        var (area, clicks) = f.ClickCounter("TouchArea", new Rect(0, 0, 540, 960));
+        area.GetComponent<Image>()!.Color = Color.Clear;
+        var faint = f.Panel("Faint", new Rect(0, 0, 10, 10)).GetComponent<Image>()!;
+        faint.Color = new Color(1f, 1f, 1f, 0.001f);
+        var ringed = f.Panel("Ringed", new Rect(0, 0, 10, 10)).GetComponent<Image>()!;
+        ringed.Color = Color.Clear;
+        ringed.OutlineColor = Color.Red;
+        ringed.OutlineWidth = 2f;
+        ringed.RaycastTarget = false;
+        faint.RaycastTarget = false;
+
+        var calls = f.Draw().Calls;
+        f.Tap(new Vector2(270, 480));
+
+        Assert.Equal(["outline"], calls.Select(c => c.Kind));
+        Assert.Equal(1, clicks());
+        faint.Color = new Color(1f, 1f, 1f, 0.01f);
+        Assert.Equal(["rect", "outline"], f.Draw().Calls.Select(c => c.Kind));
+    }
+
+    [Fact]
     public void Canvas_units_become_screen_pixels_with_y_from_the_top()
     {
         using var f = new CanvasFixture(540, 960);

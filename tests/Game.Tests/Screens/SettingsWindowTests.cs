@@ -69,6 +69,29 @@ public sealed class SettingsWindowTests
     }
 
     [Fact]
+    public void TheFullscreenBoxAsksTheWindowAndShowsWhatItIs()
+    {
+        using var game = ScreensGame.Boot(allFeatures: false);
+        var settings = OpenSettings(game);
+        Assert.False(settings._fullScreenBox!.IsChecked);
+
+        game.Press(settings._fullScreenBox);
+        game.Step();
+        Assert.True(Screen.FullScreen);
+
+        game.Press(settings._fullScreenBox);
+        game.Step();
+        Assert.False(Screen.FullScreen);
+
+        // Opened again while the window fills the screen (F11 from the main screen), it shows so.
+        game.Press(settings._closeButton!);
+        game.StepSeconds(1f);
+        game.World.Screen.RequestFullScreen(true);
+        game.Step();
+        Assert.True(OpenSettings(game)._fullScreenBox!.IsChecked);
+    }
+
+    [Fact]
     public void ChoosingALanguageChangesTheNameAndFlagAndIsStored()
     {
         using var game = ScreensGame.Boot(allFeatures: false);

@@ -23,6 +23,7 @@ public static class ShotProgram
         [nameof(FinishShotTests)] = static (output, _) => FinishShotTests.Shoot(output),
         [nameof(FeelShotTests)] = static (output, args) => FeelShotTests.Shoot(output, args.Single()),
         [nameof(FocusRingShotTests)] = static (output, _) => FocusRingShotTests.Shoot(output),
+        [nameof(LevelLookShotTests)] = static (output, _) => LevelLookShotTests.Shoot(output),
     };
 
     public static int Main(string[] args)

@@ -76,13 +76,14 @@ public static class SettingsTemplates
 
     private static void BuildSettings(GameObject root, SettingsWindow window)
     {
-        var card = Card(root, "Settings", new(860f, 1180f));
+        var card = Card(root, "Settings", new(860f, 1330f));
         window._closeButton = CloseButton(card.Transform);
         window._soundBox = Box(card.Transform, "Sound", "UI/Icons/sound", "Sound", -250f);
         window._vibrationBox = Box(card.Transform, "Vibration", "UI/Icons/vibration", "Vibration", -400f);
         window._adsBox = Box(card.Transform, "Ads", "UI/Icons/ads", "Ads", -550f);
+        window._fullScreenBox = Box(card.Transform, "Fullscreen", "UI/Icons/fullscreen", "Fullscreen", -700f);
 
-        var language = Child("Language", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -720f), new(700f, 130f));
+        var language = Child("Language", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -870f), new(700f, 130f));
         Sprite(language, "UI/Panels/button_blue", ImageType.Sliced);
         var flag = Child("Flag", language.Transform, new(0f, 0.5f), new(0f, 0.5f), new(90f, 4f), new(120f, 82f));
         var flagImage = flag.AddComponent<Image>();

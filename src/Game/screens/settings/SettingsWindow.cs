@@ -1,12 +1,13 @@
 namespace PlatterRush.Screens.Settings;
 
 using PlatterRush.Economy;
+using PlatterRush.Engine;
 using PlatterRush.Engine.UI;
 using PlatterRush.UI;
 using PlatterRush.UI.Focus;
 using PlatterRush.UI.Widgets;
 
-/// <summary>Sound, vibration, language, and the way to the privacy and terms pages.</summary>
+/// <summary>Sound, vibration, full screen, language, and the way to the privacy and terms pages.</summary>
 public sealed class SettingsWindow : ParameterlessWindow, IFocusShortcuts
 {
     internal Button? _closeButton;
@@ -16,6 +17,7 @@ public sealed class SettingsWindow : ParameterlessWindow, IFocusShortcuts
     internal CheckBox? _vibrationBox;
     internal CheckBox? _adsBox;
     internal CheckBox? _ccpaBox;
+    internal CheckBox? _fullScreenBox;
 
     public override int ZOrder => -5;
 
@@ -34,6 +36,13 @@ public sealed class SettingsWindow : ParameterlessWindow, IFocusShortcuts
         {
             _vibrationBox.SetState(GameSettings.VibrationIsActive);
             _vibrationBox.OnChangeState += _ => GameSettings.VibrationToggle();
+        }
+
+        if (_fullScreenBox is not null)
+        {
+            // The window answers on its next frame; F11 may also switch it while this is open.
+            _fullScreenBox.SetState(Screen.FullScreen);
+            _fullScreenBox.OnChangeState += static on => Screen.SetFullScreen(on);
         }
 
         // Backups are not offered in this game; the button is there and does nothing.

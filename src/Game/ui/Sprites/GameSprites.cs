@@ -82,6 +82,7 @@ public static class GameSprites
             ("UI/Icons/check", () => Icon("check", ThingIcons.Check)),
             ("UI/Icons/sound", () => Icon("sound", ThingIcons.Sound)),
             ("UI/Icons/vibration", () => Icon("vibration", ThingIcons.Vibration)),
+            ("UI/Icons/fullscreen", () => Icon("fullscreen", ThingIcons.FullScreen)),
             ("UI/Icons/shop", () => Icon("shop", ThingIcons.Cart)),
             ("UI/Icons/play", () => Icon("play", ThingIcons.Play)),
             ("UI/Icons/star", () => Icon("star", ThingIcons.Star)),

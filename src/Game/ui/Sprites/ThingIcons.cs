@@ -176,6 +176,18 @@ internal static class ThingIcons
         }
     }
 
+    /// <summary>A screen with its four corners pushed out.</summary>
+    public static void FullScreen(BitmapPainter p)
+    {
+        p.Shape(q => Sdf.RoundedBox(q, C, new Vector2(34, 26), 6), Color.White, Hex("#D8DCE8"), Rim, 5);
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var corner = C + new Vector2(x * 54, y * 46);
+            p.Capsule(corner, corner - new Vector2(x * 18, 0), 5, Color.White);
+            p.Capsule(corner, corner - new Vector2(0, y * 18), 5, Color.White);
+        }
+    }
+
     public static void Cart(BitmapPainter p)
     {
         Vector2[] basket = [new(28, 36), new(112, 36), new(100, 80), new(40, 80)];

@@ -65,6 +65,11 @@ public static class ArenaBuilder
             box.Center = new Vector3(0f, height * 0.5f, 0f);
         }
 
+        if (kind.CastsShadow)
+        {
+            Shadows.Add(prop.GameObject, kind.FootprintRadius * Shadows.PerFootprint * scale, ShadowGround.Standing);
+        }
+
         return prop;
     }
 

@@ -9,7 +9,7 @@ public static class PropKinds
 {
     private static readonly Dictionary<string, PropKind> ByName = new PropKind[]
     {
-        new("fence", ModelCatalog.Fence, new Vector3(PropModels.FenceLength, 1.5f, 0.3f)),
+        new("fence", ModelCatalog.Fence, new Vector3(PropModels.FenceLength, 1.5f, 0.3f), CastsShadow: false),
         new("crate", ModelCatalog.Crate, new Vector3(0.84f, 0.84f, 0.84f)),
         new("barrel", ModelCatalog.Barrel, new Vector3(0.63f, 0.8f, 0.63f), 0.32f),
         new("tree", ModelCatalog.Tree, new Vector3(0.7f, 2.7f, 0.7f), 0.35f),

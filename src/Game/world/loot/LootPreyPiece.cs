@@ -24,6 +24,7 @@ public sealed class LootPreyPiece : LootBase
     internal bool _taken;
     private Collider? _pickupTrigger;
     private Tweener _landPunch;
+    internal BlobShadow? _shadow;
 
     /// <summary>Whether the piece has arrived in its slot.</summary>
     public bool IsTaken => _taken;
@@ -98,6 +99,10 @@ public sealed class LootPreyPiece : LootBase
 
         _taken = true;
         base.OnTake();
+        if (_shadow is not null)
+        {
+            _shadow.Enabled = false;
+        }
         if (Target is { } slot && slot)
         {
             Transform.SetParent(slot, false);

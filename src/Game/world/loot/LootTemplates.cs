@@ -82,6 +82,9 @@ public static class LootTemplates
         piece.PieceType = type;
         piece._view = view;
 
+        // Only while it lies or flies: on the chef's back or a plate, what it stands on shades it.
+        piece._shadow = Shadows.Add(root, Shadows.Piece, ShadowGround.Floor);
+
         // Out in a half jump that ends in the air, then straight to the slot; a piece that hops
         // out onto the ground (a full stack) lands level with the prey's feet.
         piece.JumpType = LootJumpType.HalfJump;

@@ -43,6 +43,7 @@ public static class DinerTableRecipe
         var (shirt, hair) = Looks[((look % Looks.Length) + Looks.Length) % Looks.Length];
         DinerTableModel.Build(root, shirt, hair);
         var model = root.Transform;
+        Shadows.Add(root, Shadows.Table, ShadowGround.Standing);
 
         var plateObject = ModelBuilder.Require(model, DinerTableModel.PlateName);
         var zone = ModelBuilder.Require(model, ModelParts.DepositZone);
@@ -50,6 +51,7 @@ public static class DinerTableRecipe
 
         var dinerObject = ModelBuilder.Require(model, DinerTableModel.DinerName).GameObject;
         dinerObject.AddComponent<AnimationEventListener>();
+        Shadows.Add(dinerObject, Shadows.Diner, ShadowGround.Standing);
         var rig = dinerObject.AddComponent<LookAtSolver>();
         rig.Head = ModelBuilder.Require(dinerObject.Transform, ModelParts.DinerHead);
         rig.Weight = 0f;

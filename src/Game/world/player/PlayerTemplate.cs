@@ -58,6 +58,7 @@ public static class PlayerTemplate
         model.Transform.SetParent(root.Transform, false);
         ChefModel.Build(model);
         ChefSkins.ApplyEquipped(model);
+        Shadows.Add(root, Shadows.Chef);
         model.AddComponent<AnimationEventListener>();
 
         // The recipe runs each time a level places the chef, so a capacity bought between levels

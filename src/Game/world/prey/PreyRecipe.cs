@@ -57,6 +57,7 @@ public static class PreyRecipe
         // The model sits on a child, so the shock-wave hop moves the looks and not the agent.
         var model = GameObject.Instantiate(ModelCatalog.Get(setup.ModelPath), root.Transform);
         model.Name = ModelName;
+        Shadows.Add(root, setup.BodyRadius * Shadows.PerBodyRadius);
 
         var switcher = root.AddComponent<PreyModelSwitcher>();
         switcher._visuals = Visuals(model.Transform, setup.MaxHealth);

@@ -36,6 +36,12 @@ public sealed class LightingSettings
     /// <summary>The sun this look turns the scene's sun into; none leaves the sun as it is.</summary>
     public SunSettings? sun;
 
+    /// <summary>
+    /// How coloured a look's light may fall on the chef, the animals, the food and the floor: a
+    /// sunset stays warm without turning the white chef orange.
+    /// </summary>
+    public const float LightTintLimit = 0.15f;
+
     /// <summary>Copies the look into a world's render settings; a missing sky material leaves the sky as it is.</summary>
     public void ApplyTo(RenderSettings settings)
     {
@@ -55,5 +61,6 @@ public sealed class LightingSettings
         settings.FogStartDistance = fogStart;
         settings.FogEndDistance = fogEnd;
         settings.FogDensity = fogAmount;
+        settings.LightTintLimit = LightTintLimit;
     }
 }
