@@ -45,7 +45,7 @@ public sealed class LaunchOptionsTests
         { ["--uncapped"], new LaunchOptions { Uncapped = true } },
         { ["--editor"], new LaunchOptions { Editor = "" } },
         { ["--editor", "Level3"], new LaunchOptions { Editor = "Level3" } },
-        { ["--editor=levels/Level3.json", "--width", "1000"], new LaunchOptions { Editor = "levels/Level3.json", Width = 1000 } },
+        { ["--editor=levels/Level3.json", "--width", "1000"], new LaunchOptions { Editor = "levels/Level3.json", Width = 1000, SizeGiven = true } },
         { ["--editor", "--dev"], new LaunchOptions { Editor = "", Dev = true } },
     };
 

@@ -63,7 +63,23 @@ internal static class DisplayEnvironment
             return new ChildResult(-1, stdout.Result, stderr.Result + "\n(timed out after 2 minutes)");
         }
 
+        ForgetAuthority(start);
         return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Removes the authority file of a child that has ended (the lock files xauth may leave beside it too).</summary>
+    private static void ForgetAuthority(ProcessStartInfo start)
+    {
+        var at = start.ArgumentList.IndexOf("-f");
+        if (start.FileName != XvfbRun || at < 0)
+        {
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(start.ArgumentList[at + 1])!, Path.GetFileName(start.ArgumentList[at + 1]) + "*"))
+        {
+            File.Delete(file);
+        }
     }
 
     private static ProcessStartInfo StartInfo(string[] command, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment, string? workingDirectory)
@@ -96,6 +112,11 @@ internal static class DisplayEnvironment
             // -a looks for a free display from -n up; starting each test process, and each child
             // of one, elsewhere keeps parallel runs from racing for the same number.
             var child = Interlocked.Increment(ref _children) % 16;
+
+            // Our own authority file: xvfb-run's own temporary folder sometimes fails its clean-up
+            // under load, and it then exits 5 in place of the program's exit code.
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(AuthorityFile());
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-n");
             start.ArgumentList.Add((100 + ((Environment.ProcessId % 500) * 16) + child).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -115,6 +136,15 @@ internal static class DisplayEnvironment
         }
 
         return start;
+    }
+
+    /// <summary>A fresh, empty authority file for one child's virtual screen, in this test process's own folder.</summary>
+    private static string AuthorityFile()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "platter-rush-xauth", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var file = Path.Combine(folder.FullName, Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(file, []);
+        return file;
     }
 
     private static string? FindOnPath(string name)
