@@ -15,6 +15,7 @@ public sealed class CameraBrain : Component
 
     private Camera? _camera;
     private int _activeActivation;
+    private CameraImpulses.HoldTrack _hold;
 
     /// <summary>
     /// The channels of the views this brain shows. Two brains on different channels run two
@@ -67,7 +68,7 @@ public sealed class CameraBrain : Component
         }
 
         var state = ActiveBlend?.Evaluate() ?? best.State;
-        state.Position = system.Impulses.Held(state.Position) + (system.Impulses.Displacement(out var roll) * best.ImpulseGain);
+        state.Position = system.Impulses.Held(ref _hold, state.Position) + (system.Impulses.Displacement(out var roll) * best.ImpulseGain);
         state.Rotation = Quaternion.Normalize(state.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * best.ImpulseGain));
         Output = state;
         Apply(state);

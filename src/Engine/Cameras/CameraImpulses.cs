@@ -19,10 +19,6 @@ public sealed class CameraImpulses
     private int _count;
     private double _now;
     private double _holdEnd = double.NegativeInfinity;
-    private bool _holding;
-    private Vector3 _heldPosition;
-    private Vector3 _lastPosition;
-    private bool _hasLast;
 
     public int ActiveCount => _count;
 
@@ -60,33 +56,37 @@ public sealed class CameraImpulses
         }
     }
 
-    /// <summary>Where the camera stands given where it should stand: still during a hold, then easing back over <see cref="HoldRelease"/>.</summary>
-    internal Vector3 Held(Vector3 position)
+    /// <summary>
+    /// Where a brain's camera stands given where it should stand: still during a hold, then
+    /// easing back over <see cref="HoldRelease"/>. Each brain keeps its own track, so two brains
+    /// side by side are each held where they themselves stood.
+    /// </summary>
+    internal Vector3 Held(ref HoldTrack track, Vector3 position)
     {
         // A hold asked for during a frame stops the camera where the last frame left it.
-        var last = _hasLast ? _lastPosition : position;
-        _lastPosition = position;
-        _hasLast = true;
+        var last = track.HasLast ? track.LastPosition : position;
+        track.LastPosition = position;
+        track.HasLast = true;
         if (_now < _holdEnd)
         {
-            if (!_holding)
+            if (!track.Holding)
             {
-                _holding = true;
-                _heldPosition = last;
+                track.Holding = true;
+                track.HeldPosition = last;
             }
 
-            return _heldPosition;
+            return track.HeldPosition;
         }
 
         var since = (float)(_now - _holdEnd);
-        if (!_holding || since >= HoldRelease)
+        if (!track.Holding || since >= HoldRelease)
         {
-            _holding = false;
+            track.Holding = false;
             return position;
         }
 
         var t = since / HoldRelease;
-        return Vector3.Lerp(_heldPosition, position, t * t * (3f - (2f * t)));
+        return Vector3.Lerp(track.HeldPosition, position, t * t * (3f - (2f * t)));
     }
 
     internal void Advance(double now)
@@ -123,4 +123,13 @@ public sealed class CameraImpulses
     }
 
     private readonly record struct Impulse(Vector3 Velocity, float Duration, double Start);
+
+    /// <summary>One brain's part in a hold: where it last stood and where it is held.</summary>
+    internal struct HoldTrack
+    {
+        public Vector3 LastPosition;
+        public Vector3 HeldPosition;
+        public bool HasLast;
+        public bool Holding;
+    }
 }

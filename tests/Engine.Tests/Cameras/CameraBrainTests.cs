@@ -251,4 +251,36 @@ public sealed class CameraBrainTests
         host.Step(5);
         Assert.Equal(1f, brain.Transform.Position.X, 4);
     }
+
+    /// <summary>
+    /// Two brains on their own channels under one hold: each stops where it stood itself, never
+    /// where the other brain stood, and each comes back to its own view.
+    /// </summary>
+    [Fact]
+    public void UnderAHoldEachBrainStopsWhereItStoodItself()
+    {
+        var (host, drawn) = Rig();
+        using var _ = host;
+        drawn.ChannelMask = 1;
+        var other = new GameObject("Other").AddComponent<CameraBrain>();
+        other.ChannelMask = 2;
+        var near = View("Near", 0f);
+        near.Channel = 1;
+        var far = View("Far", 20f);
+        far.Channel = 2;
+        host.Step(2);
+
+        var impulses = host.World.GetSystem<CameraSystem>().Impulses;
+        impulses.Hold(0.05f);
+        near.Transform.Position = new Vector3(1f, 0f, 0f);
+        far.Transform.Position = new Vector3(21f, 0f, 0f);
+        host.Step();
+
+        Assert.True(impulses.IsHolding);
+        Assert.Equal(0f, drawn.Transform.Position.X, 4);
+        Assert.Equal(20f, other.Transform.Position.X, 4);
+        host.Step(8);
+        Assert.Equal(1f, drawn.Transform.Position.X, 4);
+        Assert.Equal(21f, other.Transform.Position.X, 4);
+    }
 }
