@@ -1,14 +1,15 @@
 namespace PlatterRush.Game.Tests.Shots;
 
+using PlatterRush.Game.Tests.EndToEnd;
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Game.Tests.UI;
 using Xunit.Abstractions;
 
 /// <summary>
 /// The window shot tests draw in a child process of their own, started with a (virtual) screen
-/// like every window test: this is its entry point. It draws the named shot and checks it; the
-/// exit code says whether every check held, standard error says which did not. The test runner
-/// itself never calls it.
+/// like every window test: this is its entry point. It draws the named shot and checks it (or
+/// plays the soak, which needs a process of its own too); the exit code says whether every check
+/// held, standard error says which did not. The test runner itself never calls it.
 /// </summary>
 public static class ShotProgram
 {
@@ -17,6 +18,9 @@ public static class ShotProgram
         [nameof(ScreenGalleryShotTests)] = static (output, _) => ScreenGalleryShotTests.Shoot(output),
         [nameof(MarketPreviewShotTests)] = static (output, args) => MarketPreviewShotTests.Shoot(output, args.Single()),
         [nameof(WindowScreenshotTests)] = static (output, _) => WindowScreenshotTests.Shoot(output),
+
+        // Not a shot: the soak plays in a child of its own so that its heap and its log are its own.
+        [nameof(SoakTests)] = static (output, _) => SoakTests.Play(output),
     };
 
     public static int Main(string[] args)
