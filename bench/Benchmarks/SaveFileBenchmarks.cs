@@ -10,7 +10,7 @@ using PlatterRush.Persistence;
 /// costs: write the same number of bytes to a new file, push it to the disk, rename it over the
 /// old one and push the directory. Both go to a folder on the same disk (not a memory file
 /// system, where pushing to the disk costs nothing). A third line takes the save's own file steps
-/// (the old save set aside as a backup while the new one is renamed in, then the backup removed)
+/// (a new file under a fresh random name, readable by its owner only, renamed over the old save)
 /// without encoding or encrypting anything, so what is left between it and the save is the work
 /// on the bytes. The key derivation is timed on its own for what a save paid when it derived the
 /// key every time.
@@ -63,20 +63,14 @@ public class SaveFileBenchmarks
     [Benchmark]
     public void SaveFileSteps()
     {
-        var backup = _floorTemporary + Persister.BackupSuffix;
-        WriteDurably(_floorTemporary);
-        if (File.Exists(backup))
+        var temporary = Persister.TemporaryPathFor(_floorTarget);
+        using (var file = DiskFileSystem.Instance.Create(temporary, ownerOnly: true))
         {
-            File.Delete(backup);
+            file.Write(_floorBytes);
+            DiskFileSystem.Instance.FlushToDisk(file);
         }
 
-        if (File.Exists(_floorTarget))
-        {
-            File.Move(_floorTarget, backup);
-        }
-
-        File.Move(_floorTemporary, _floorTarget);
-        File.Delete(backup);
+        DiskFileSystem.Instance.Move(temporary, _floorTarget, overwrite: true);
         DirectorySync.Flush(_folder);
     }
 

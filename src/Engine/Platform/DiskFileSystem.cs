@@ -22,7 +22,9 @@ public sealed class DiskFileSystem : IFileSystem
     public Stream Create(string path, bool ownerOnly = false)
     {
         // CreateNew is O_CREAT | O_EXCL: it fails on any existing entry and never follows a link.
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        // Unbuffered: the save and the atomic writes hand over their whole content in one write,
+        // so a buffer would only be one more copy (and 4 KiB more per save).
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None, BufferSize = 0 };
         if (ownerOnly && !OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -22,12 +22,18 @@ public static class Persister
     /// <summary>Marks a temporary file of a save in progress: the save file's name, ".~" and a random fraction.</summary>
     public const string TemporaryMark = ".~";
 
+    /// <summary>The old save's name while a save of earlier builds renamed the new one in; such files are still recovered.</summary>
     public const string BackupSuffix = ".bak";
 
     /// <summary>A save never comes near this size; a larger file is not ours and is not read into memory.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private const int CipherBlockBytes = 16;
+
+    // Save paths whose directory holds nothing an interrupted save left: looked through by the
+    // first save of this process, and again after a failed save or a recovery. Nothing else
+    // leaves such files, so the other saves need not list the directory. Guarded by SaveLock.
+    private static readonly HashSet<string> TidyPaths = new(StringComparer.Ordinal);
 
     public static PersistError LoadFromFile(ref DataSave data, string file_path, string secret) =>
         LoadFromFile(ref data, file_path, secret, DiskFileSystem.Instance);
@@ -54,8 +60,9 @@ public static class Persister
     }
 
     /// <summary>
-    /// Writes <paramref name="data"/> through <paramref name="file_path_tmp"/> and its backup name.
-    /// After a failure the previous save is back under its own name and the temporary file is gone.
+    /// Writes <paramref name="data"/> to <paramref name="file_path_tmp"/>, pushes it to the disk and
+    /// renames it over the save in one step. After a failure the previous save is untouched under
+    /// its own name and the temporary file is gone.
     /// </summary>
     public static PersistError DoSaveToFile(DataSave data, string file_path, string file_path_tmp, string secret, IFileSystem fileSystem)
     {
@@ -67,12 +74,8 @@ public static class Persister
 
         lock (SaveLock)
         {
-            var backup = file_path_tmp + BackupSuffix;
             try
             {
-                CreateDirectoryOf(file_path, fileSystem);
-                CreateDirectoryOf(file_path_tmp, fileSystem);
-
                 using var plain = new MemoryStream();
                 var err = Encode(data, plain);
                 if (err != MetaIoError.NONE)
@@ -82,7 +85,7 @@ public static class Persister
 
                 plain.Position = 0;
                 int written;
-                using (var file = fileSystem.Create(file_path_tmp, ownerOnly: true) ?? throw new IOException("Can't create file: " + file_path_tmp))
+                using (var file = CreateTemporary(file_path, file_path_tmp, fileSystem))
                 {
                     written = AES.Encrypt(plain, file, secret);
                     fileSystem.FlushToDisk(file);
@@ -94,31 +97,23 @@ public static class Persister
                     return new PersistError(PersistCode.DATA_ERR, "Data error: empty data");
                 }
 
-                if (fileSystem.FileExists(backup))
-                {
-                    fileSystem.Delete(backup);
-                }
-
-                if (fileSystem.FileExists(file_path))
-                {
-                    fileSystem.Move(file_path, backup);
-                }
-
-                fileSystem.Move(file_path_tmp, file_path);
-                if (fileSystem.FileExists(backup))
-                {
-                    fileSystem.Delete(backup);
-                }
-
+                // The rename replaces the old save in one step: a crash at any moment leaves the
+                // old save or the new one under the save's name, and there is nothing to restore.
+                fileSystem.Move(file_path_tmp, file_path, overwrite: true);
                 DirectorySync.Flush(DirectoryOf(file_path));
-                SaveRecovery.RemoveLeftovers(file_path, fileSystem);
+                if (!TidyPaths.Contains(file_path) && SaveRecovery.RemoveLeftovers(file_path, fileSystem))
+                {
+                    TidyPaths.Add(file_path);
+                }
+
                 return PersistError.Ok(written);
             }
             catch (Exception ex)
             {
-                // A failure at any step must leave the previous save where it was.
+                // A failure at any step leaves the previous save where it was; what the failed
+                // save left is looked for again by the next one.
                 DeleteQuietly(file_path_tmp, fileSystem);
-                RestoreBackup(file_path, backup, fileSystem);
+                TidyPaths.Remove(file_path);
                 var code = IsDiskFull(ex) ? PersistCode.IO_ERR_DISK_FULL : PersistCode.IO_ERR;
                 return new PersistError(code, "IO write error: " + ex.Message);
             }
@@ -223,25 +218,37 @@ public static class Persister
         return err;
     }
 
-    private static void CreateDirectoryOf(string path, IFileSystem fileSystem) => fileSystem.CreateDirectory(DirectoryOf(path));
-
-    private static void RestoreBackup(string file_path, string backup, IFileSystem fileSystem)
+    // The data directory is made by the first save, or again when it was removed during the run;
+    // looking for it before every save would cost each save what only the first one needs.
+    private static Stream CreateTemporary(string file_path, string file_path_tmp, IFileSystem fileSystem)
     {
         try
         {
-            if (!fileSystem.FileExists(file_path) && fileSystem.FileExists(backup))
-            {
-                fileSystem.Move(backup, file_path);
-            }
+            return fileSystem.Create(file_path_tmp, ownerOnly: true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (DirectoryNotFoundException)
         {
-            // The old save stays under the backup name, where loading finds it.
-            Log.Error("Persister: could not move the backup back to " + file_path + ": " + ex.Message);
+            fileSystem.CreateDirectory(DirectoryOf(file_path_tmp));
+            fileSystem.CreateDirectory(DirectoryOf(file_path));
+        }
+
+        return fileSystem.Create(file_path_tmp, ownerOnly: true);
+    }
+
+    /// <summary>
+    /// Tells the next save of <paramref name="file_path"/> to look again for what interrupted saves
+    /// left next to it (after a recovery from them, say).
+    /// </summary>
+    internal static void ForgetTidy(string file_path)
+    {
+        lock (SaveLock)
+        {
+            TidyPaths.Remove(file_path);
         }
     }
 
-    internal static void DeleteQuietly(string path, IFileSystem fileSystem)
+    /// <summary>Removes a file when it is there; whether nothing is left at the path (a failure is logged).</summary>
+    internal static bool DeleteQuietly(string path, IFileSystem fileSystem)
     {
         try
         {
@@ -249,10 +256,13 @@ public static class Persister
             {
                 fileSystem.Delete(path);
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error("Persister: could not remove " + path + ": " + ex.Message);
+            return false;
         }
     }
 }

@@ -34,6 +34,7 @@ public static partial class SaveRecovery
         }
 
         Log.Info("SaveRecovery: an interrupted save left " + candidate + "; its state is loaded.");
+        Persister.ForgetTidy(file_path);
         try
         {
             fileSystem.Move(candidate, file_path);
@@ -165,12 +166,18 @@ public static partial class SaveRecovery
         }
     }
 
-    /// <summary>After a complete save the files of earlier interrupted saves hold nothing newer.</summary>
-    internal static void RemoveLeftovers(string file_path, IFileSystem fileSystem)
+    /// <summary>
+    /// After a complete save the files of earlier interrupted saves hold nothing newer: they are
+    /// removed. Whether every one of them is gone.
+    /// </summary>
+    internal static bool RemoveLeftovers(string file_path, IFileSystem fileSystem)
     {
+        var removed = true;
         foreach (var leftover in InterruptedSaves(file_path))
         {
-            Persister.DeleteQuietly(leftover, fileSystem);
+            removed &= Persister.DeleteQuietly(leftover, fileSystem);
         }
+
+        return removed;
     }
 }

@@ -20,7 +20,7 @@ public sealed class GameKillTests(ITestOutputHelper output)
         string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)
         || Environment.GetEnvironmentVariable(LongFactAttribute.Variable) == "1" ? 200 : 40;
 
-    /// <summary>How long after its boot a game may live before the kill: a few levels and their saves.</summary>
+    /// <summary>How long after its boot a game may live before the kill (in its processor time): a few levels and their saves.</summary>
     private const int MaxLifeMs = 1500;
 
     /// <summary>One kill in this many lands during the boot instead (recovering an interrupted save, maybe).</summary>
@@ -153,7 +153,7 @@ public sealed class GameKillTests(ITestOutputHelper output)
                     _problems.Add($"{directory} round {_round}: no save within {BootLimit.TotalSeconds} s of the boot");
                 }
 
-                await Task.Delay(life);
+                await LiveFor(child, life);
                 if (child.HasExited)
                 {
                     _problems.Add($"{directory} round {_round}: the game ended by itself with {child.ExitCode}: {string.Join('\n', errors)}");
@@ -180,6 +180,32 @@ public sealed class GameKillTests(ITestOutputHelper output)
                 var booting = !said.Any(l => l.StartsWith(HeadlessGame.LoadedLine, StringComparison.Ordinal));
                 _bootKills += booting ? 1 : 0;
                 _midSaveKills += said.Length > 0 && said[^1].StartsWith(HeadlessGame.SavingLine, StringComparison.Ordinal) ? 1 : 0;
+            }
+        }
+
+        // The life is the child's own processor time, not the clock's: on a busy machine a game
+        // given a second and a half of the clock may hardly have run, and never reach a save.
+        // A child that stops using the processor altogether is killed after the boot limit.
+        private static async Task LiveFor(Process child, TimeSpan life)
+        {
+            var from = ProcessorTime(child);
+            var clock = Stopwatch.StartNew();
+            while (ProcessorTime(child) is { } now && now - from < life && clock.Elapsed < BootLimit)
+            {
+                await Task.Delay(5);
+            }
+        }
+
+        // Null once the child has ended.
+        private static TimeSpan? ProcessorTime(Process child)
+        {
+            try
+            {
+                return child.HasExited ? null : child.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
             }
         }
 

@@ -19,6 +19,9 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>Thrown when a file is moved to a path that matches.</summary>
     public Func<string, string, Exception?>? MoveFailure { get; init; }
 
+    /// <summary>Thrown when a matching file is deleted (a file the save may not remove).</summary>
+    public Func<string, Exception?>? DeleteFailure { get; init; }
+
     public bool FileExists(string path) => _disk.FileExists(path);
 
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
@@ -47,7 +50,15 @@ public sealed class FaultyFileSystem : IFileSystem
         _disk.Move(source, destination, overwrite);
     }
 
-    public void Delete(string path) => _disk.Delete(path);
+    public void Delete(string path)
+    {
+        if (DeleteFailure?.Invoke(path) is { } failure)
+        {
+            throw failure;
+        }
+
+        _disk.Delete(path);
+    }
 
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
 

@@ -111,7 +111,7 @@ public sealed class PersisterTests : IDisposable
         { "disk full as Windows reports it", new FaultyFileSystem { WriteFailure = () => new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)) }, PersistCode.IO_ERR_DISK_FULL },
         { "file size limit", new FaultyFileSystem { WriteFailure = () => new ArgumentOutOfRangeException("count", "File size limit exceeded") }, PersistCode.IO_ERR },
         { "other write failure", new FaultyFileSystem { WriteFailure = () => new IOException("Input/output error", 5) }, PersistCode.IO_ERR },
-        { "moving the old save to the backup fails", new FaultyFileSystem { MoveFailure = (from, to) => to.EndsWith(".bak", StringComparison.Ordinal) ? new IOException("rename refused") : null }, PersistCode.IO_ERR },
+        { "the temporary file cannot be created", new FaultyFileSystem { Creating = path => throw new UnauthorizedAccessException("Access to the path is denied.") }, PersistCode.IO_ERR },
         { "moving the new save into place fails", new FaultyFileSystem { MoveFailure = (from, to) => to.EndsWith("game.dat", StringComparison.Ordinal) && from.Contains(".~", StringComparison.Ordinal) && !from.EndsWith(".bak", StringComparison.Ordinal) ? new UnauthorizedAccessException("rename refused") : null }, PersistCode.IO_ERR },
     };
 
@@ -129,6 +129,65 @@ public sealed class PersisterTests : IDisposable
         var data = new DataSave();
         Assert.True(Persister.LoadFromFile(ref data, SavePath, SaveFixtures.Secret).IsOk());
         Assert.Equal(SaveFixtures.Sample(1), data);
+    }
+
+    public static TheoryData<string> MissingDirectories => new()
+    {
+        "a folder that was never made",
+        "the data folder removed after a save",
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingDirectories))]
+    public void A_save_makes_the_folder_it_goes_to(string situation)
+    {
+        var folder = _dir.File("data");
+        var save = Path.Combine(folder, "game.dat");
+        if (situation.StartsWith("the data folder removed", StringComparison.Ordinal))
+        {
+            Assert.True(Persister.SaveToFile(SaveFixtures.Sample(1), save, SaveFixtures.Secret).IsOk());
+            Directory.Delete(folder, recursive: true);
+        }
+
+        var result = Persister.SaveToFile(SaveFixtures.Sample(2), save, SaveFixtures.Secret);
+
+        Assert.True(result.IsOk(), situation + ": " + result);
+        Assert.Equal(["game.dat"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        var data = new DataSave();
+        Assert.True(Persister.LoadFromFile(ref data, save, SaveFixtures.Secret).IsOk());
+        Assert.Equal(SaveFixtures.Sample(2), data);
+    }
+
+    [Fact]
+    public void What_a_failed_save_could_not_remove_is_removed_by_the_next_good_save()
+    {
+        var stubborn = new FaultyFileSystem
+        {
+            MoveFailure = (from, to) => new IOException("rename refused"),
+            DeleteFailure = path => new UnauthorizedAccessException("Access to the path is denied."),
+        };
+        Assert.True(Persister.SaveToFile(SaveFixtures.Sample(1), SavePath, SaveFixtures.Secret).IsOk());
+
+        Assert.Equal(PersistCode.IO_ERR, Persister.SaveToFile(SaveFixtures.Sample(2), SavePath, SaveFixtures.Secret, stubborn).Code);
+        Assert.Contains(_dir.Names(), n => n.StartsWith("game.dat" + Persister.TemporaryMark, StringComparison.Ordinal));
+        Assert.True(Persister.SaveToFile(SaveFixtures.Sample(3), SavePath, SaveFixtures.Secret).IsOk());
+
+        Assert.Equal(["game.dat"], _dir.Names());
+    }
+
+    [Fact]
+    public void The_first_save_removes_what_interrupted_saves_left_and_keeps_what_is_not_theirs()
+    {
+        string[] leftovers = ["game.dat" + Persister.TemporaryMark + "0.25", "game.dat" + Persister.TemporaryMark + "0.5" + Persister.BackupSuffix];
+        string[] others = ["game.dat" + SaveRecovery.UnreadableMark + "20261223T010203000Z", "preferences.json"];
+        foreach (var name in leftovers.Concat(others))
+        {
+            File.WriteAllBytes(_dir.File(name), [1, 2, 3]);
+        }
+
+        Assert.True(Persister.SaveToFile(SaveFixtures.Sample(1), SavePath, SaveFixtures.Secret).IsOk());
+
+        Assert.Equal(others.Append("game.dat").Order(StringComparer.Ordinal), _dir.Names());
     }
 
     [Fact]

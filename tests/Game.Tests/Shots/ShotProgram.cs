@@ -1,5 +1,6 @@
 namespace PlatterRush.Game.Tests.Shots;
 
+using PlatterRush.Game.Tests.EndToEnd;
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Game.Tests.UI;
 using PlatterRush.Game.Tests.UI.Focus;
@@ -9,9 +10,9 @@ using Xunit.Abstractions;
 
 /// <summary>
 /// The window shot tests draw in a child process of their own, started with a (virtual) screen
-/// like every window test: this is its entry point. It draws the named shot and checks it; the
-/// exit code says whether every check held, standard error says which did not. The test runner
-/// itself never calls it.
+/// like every window test: this is its entry point. It draws the named shot and checks it (or
+/// plays the soak, which needs a process of its own too); the exit code says whether every check
+/// held, standard error says which did not. The test runner itself never calls it.
 /// </summary>
 public static class ShotProgram
 {
@@ -24,6 +25,9 @@ public static class ShotProgram
         [nameof(FeelShotTests)] = static (output, args) => FeelShotTests.Shoot(output, args.Single()),
         [nameof(FocusRingShotTests)] = static (output, _) => FocusRingShotTests.Shoot(output),
         [nameof(LevelLookShotTests)] = static (output, _) => LevelLookShotTests.Shoot(output),
+
+        // Not a shot: the soak plays in a child of its own so that its heap and its log are its own.
+        [nameof(SoakTests)] = static (output, _) => SoakTests.Play(output),
     };
 
     public static int Main(string[] args)

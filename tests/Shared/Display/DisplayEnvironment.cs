@@ -42,6 +42,9 @@ internal static class DisplayEnvironment
     /// <summary>Starts `dotnet dll args` with no DISPLAY at all.</summary>
     public static ChildResult RunDotnetWithoutDisplay(string dll, params string[] args) => Run(["dotnet", dll], args, withDisplay: false);
 
+    /// <summary>Starts `dotnet dll args` with no DISPLAY, for a child that may take longer than two minutes.</summary>
+    public static ChildResult RunDotnetWithoutDisplay(string dll, TimeSpan timeout, params string[] args) => Run(["dotnet", dll], args, withDisplay: false, timeout: timeout);
+
     /// <summary>Starts `dotnet dll args` with no DISPLAY and extra environment variables.</summary>
     public static ChildResult RunDotnetWithoutDisplay(string dll, IReadOnlyDictionary<string, string> environment, params string[] args)
         => Run(["dotnet", dll], args, withDisplay: false, environment);
@@ -50,17 +53,18 @@ internal static class DisplayEnvironment
     public static Process StartDotnet(string dll, params string[] args)
         => Process.Start(StartInfo(["dotnet", dll], args, withDisplay: true, environment: null, workingDirectory: null)) ?? throw new InvalidOperationException($"Could not start {dll}.");
 
-    private static ChildResult Run(string[] command, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
+    private static ChildResult Run(string[] command, string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? TimeSpan.FromMinutes(2);
         var start = StartInfo(command, args, withDisplay, environment, workingDirectory);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return new ChildResult(-1, stdout.Result, stderr.Result + "\n(timed out after 2 minutes)");
+            return new ChildResult(-1, stdout.Result, stderr.Result + $"\n(timed out after {limit.TotalMinutes:0} minutes)");
         }
 
         ForgetAuthority(start);
