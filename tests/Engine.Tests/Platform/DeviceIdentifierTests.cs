@@ -89,11 +89,11 @@ public sealed class DeviceIdentifierTests : IDisposable
                 File.WriteAllText(path, kept.ToUpperInvariant());
                 break;
             case "named pipe":
-                SpecialFiles.MakeNamedPipe(path);
+                NonRegularFiles.MakeNamedPipe(path);
                 break;
         }
 
-        var again = SpecialFiles.Promptly(() => DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path));
+        var again = NonRegularFiles.Promptly(() => DeviceIdentifier.LoadOrCreate(DiskFileSystem.Instance, _dir.Path));
 
         Assert.Equal(kept, again.Value);
         Assert.True(again.IsKept);
@@ -149,7 +149,7 @@ public sealed class DeviceIdentifierTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case "named pipe":
-                SpecialFiles.MakeNamedPipe(path);
+                NonRegularFiles.MakeNamedPipe(path);
                 break;
             default:
                 File.WriteAllText(path, "00112233445566778899aabbccddeeff");
@@ -164,7 +164,7 @@ public sealed class DeviceIdentifierTests : IDisposable
         }
 
         var kindBefore = RegularFile.KindOf(path);
-        var id = SpecialFiles.Promptly(() => DeviceIdentifier.LoadOrCreate(disk, _dir.Path));
+        var id = NonRegularFiles.Promptly(() => DeviceIdentifier.LoadOrCreate(disk, _dir.Path));
 
         Assert.False(id.IsKept);
         Assert.Contains(path, id.Problem, StringComparison.Ordinal);

@@ -28,8 +28,8 @@ public sealed class RegularFileTests : IDisposable
         var path = Make(entry, victim);
 
         Assert.Equal(kind, _fs.KindOf(path));
-        var read = SpecialFiles.Promptly(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenRead(path).Dispose()));
-        var append = SpecialFiles.Promptly(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenAppend(path).Dispose()));
+        var read = NonRegularFiles.Promptly(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenRead(path).Dispose()));
+        var append = NonRegularFiles.Promptly(() => Assert.Throws<NotARegularFileException>(() => _fs.OpenAppend(path).Dispose()));
 
         Assert.Equal(kind, read.Kind);
         Assert.Equal(kind, append.Kind);
@@ -72,7 +72,7 @@ public sealed class RegularFileTests : IDisposable
         switch (entry)
         {
             case "named pipe":
-                SpecialFiles.MakeNamedPipe(path);
+                NonRegularFiles.MakeNamedPipe(path);
                 break;
             case "directory":
                 Directory.CreateDirectory(path);

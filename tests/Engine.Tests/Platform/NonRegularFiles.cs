@@ -3,7 +3,7 @@ namespace PlatterRush.Engine.Tests.Services;
 using System.Diagnostics;
 
 /// <summary>Named pipes for tests, and a guard for calls that must not wait on one.</summary>
-internal static class SpecialFiles
+internal static class NonRegularFiles
 {
     public static void MakeNamedPipe(string path)
     {
