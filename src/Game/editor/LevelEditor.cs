@@ -125,9 +125,9 @@ public sealed class LevelEditor : Component
             return;
         }
 
-        if (Document.Problem is { } problem)
+        if (Document.Refusal is { } refusal)
         {
-            _panels?.ShowStatus($"Cannot play: {problem.Message}");
+            _panels?.ShowStatus($"Cannot play: {refusal}");
             return;
         }
 
@@ -141,9 +141,9 @@ public sealed class LevelEditor : Component
             return;
         }
 
-        if (Document.Problem is { } problem)
+        if (Document.Refusal is { } refusal)
         {
-            _panels?.ShowStatus($"Cannot check: {problem.Message}");
+            _panels?.ShowStatus($"Cannot check: {refusal}");
             return;
         }
 
@@ -197,20 +197,20 @@ public sealed class LevelEditor : Component
 
     private void Refresh()
     {
-        var problem = Document.Problem;
+        var problems = Document.Problems;
         if (_shownVersion != Document.Version)
         {
             _shownVersion = Document.Version;
             _selection.RemoveAll(i => !LevelItems.Exists(Document.Level, i));
             _preview!.Build(Document.Level);
-            _panels!.ShowProblem(problem);
+            _panels!.ShowProblems(problems, item => Select([item]));
             _selectionChanged = true;
         }
 
         if (_selectionChanged)
         {
             _selectionChanged = false;
-            _preview!.Mark(Document.Level, _selection, problem?.Subject);
+            _preview!.Mark(Document.Level, _selection, [.. problems.Select(p => p.Subject).OfType<LevelItem>()]);
             _panels!.ShowProperties(Document, _selection, Apply);
         }
     }

@@ -84,8 +84,8 @@ public sealed class LevelPreview : Component
         Lighting(level.Lighting);
     }
 
-    /// <summary>Puts the discs under the selection and the thing at fault.</summary>
-    public void Mark(LevelDescription level, IReadOnlyCollection<LevelItem> selection, LevelItem? fault)
+    /// <summary>Puts the discs under the selection and under every thing at fault.</summary>
+    public void Mark(LevelDescription level, IReadOnlyCollection<LevelItem> selection, IReadOnlyCollection<LevelItem> faults)
     {
         if (_markers is not null)
         {
@@ -98,9 +98,9 @@ public sealed class LevelPreview : Component
             Disc(level, item, Selected, 0.02f);
         }
 
-        if (fault is { } f)
+        foreach (var fault in faults.Distinct())
         {
-            Disc(level, f, Fault, 0.03f);
+            Disc(level, fault, Fault, 0.03f);
         }
     }
 

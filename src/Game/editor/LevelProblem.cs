@@ -8,21 +8,13 @@ using PlatterRush.World.Level;
 public sealed record LevelProblem(string Message, LevelItem? Subject)
 {
     /// <summary>
-    /// The loader's check of a level. It stops at the first fault, so the designer mends one at a
-    /// time, each marked on the thing at fault.
+    /// Every fault the loader's check finds in a level, in the order it meets them (the first is
+    /// the one the loader stops the game with), each with the thing it is about.
     /// </summary>
-    public static LevelProblem? Find(LevelDescription level, string file)
+    public static IReadOnlyList<LevelProblem> FindAll(LevelDescription level, string file)
     {
         ArgumentNullException.ThrowIfNull(level);
-        try
-        {
-            LevelPlanner.Plan(file, level);
-            return null;
-        }
-        catch (LevelDataException ex)
-        {
-            return new LevelProblem(ex.Problem, SubjectOf(ex.Problem, level));
-        }
+        return [.. LevelPlanner.Problems(file, level).Select(fault => new LevelProblem(fault.Problem, SubjectOf(fault.Problem, level)))];
     }
 
     /// <summary>The thing a loader message begins by naming ("plate 2: ...", "prey 5 (pig) at ...").</summary>
