@@ -97,6 +97,7 @@ public sealed class LevelProblemListTests : IDisposable
         var first = Assert.Throws<LevelDataException>(() => LevelPlanner.Plan(document.FileName, level));
         Assert.Equal(expected[0].Message, first.Problem);
         Assert.Equal([.. expected.Select(e => e.Message)], _editor.Panels.ProblemLines.Skip(1));
+        AssertMarked([.. expected.Select(e => e.Subject).OfType<LevelItem>().Distinct()]);
 
         for (var row = 0; row < expected.Length; row++)
         {
@@ -141,6 +142,20 @@ public sealed class LevelProblemListTests : IDisposable
 
         Assert.Equal(["The level loads: no problem found."], _editor.Panels.ProblemLines);
     }
+
+    /// <summary>With nothing selected, the view's markers are the red discs: one under each thing at fault.</summary>
+    private static void AssertMarked(IReadOnlyList<LevelItem> faulty)
+    {
+        var preview = GameObject.FindObjectOfType<LevelPreview>()!;
+        var markers = Children(preview.Transform).Single(t => t.GameObject.Name == "Markers");
+        Assert.Equal(Spots(faulty.Select(item => preview.Of(item)!)), Spots(Children(markers)));
+    }
+
+    /// <summary>Where things stand on the floor, in a fixed order.</summary>
+    private static List<Vector2> Spots(IEnumerable<Transform> things) =>
+        [.. things.Select(t => new Vector2(t.LocalPosition.X, t.LocalPosition.Z)).OrderBy(p => p.X).ThenBy(p => p.Y)];
+
+    private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
 
     public void Dispose()
     {
