@@ -23,6 +23,12 @@ public sealed class TextField : Selectable, IPointerClickHandler
     /// <summary>The most characters the field holds; longer text is cut, further typing ignored.</summary>
     public int MaxLength { get; set; } = 200;
 
+    /// <summary>
+    /// Whether the text is aligned to its end while typing, so the end being typed at stays in
+    /// view in a field narrower than its text (and to its start otherwise).
+    /// </summary>
+    public bool ShowsEndWhileTyping { get; set; }
+
     /// <summary>Raised with the new text when typing ends with a text other than the one it began with.</summary>
     public UIEvent<string> OnSubmit { get; } = new();
 
@@ -162,6 +168,10 @@ public sealed class TextField : Selectable, IPointerClickHandler
         if (TextComponent is { IsDestroyed: false } shown)
         {
             shown.Content = IsEditing ? _text + Caret : _text;
+            if (ShowsEndWhileTyping)
+            {
+                shown.Alignment = IsEditing ? TextAlignment.Right : TextAlignment.Left;
+            }
         }
     }
 }

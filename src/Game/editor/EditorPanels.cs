@@ -30,6 +30,7 @@ public sealed class EditorPanels
     private readonly Transform _left;
     private readonly Transform _properties;
     private readonly Text _status;
+    private readonly List<TextField> _fields = [];
     private readonly Transform _problems;
     private readonly List<string> _problemLines = [];
     private readonly Text _check;
@@ -74,6 +75,9 @@ public sealed class EditorPanels
 
     public string Status => _status.Content;
 
+    /// <summary>Whether a text field of the property panel takes this frame's keys (the editor's keys then do nothing).</summary>
+    public bool Typing => _fields.Any(f => !f.IsDestroyed && f.TakesKeys);
+
     public void ShowStatus(string message) => _status.Content = message;
 
     public void ShowPalette()
@@ -108,6 +112,7 @@ public sealed class EditorPanels
     public void ShowProperties(LevelDocument document, IReadOnlyList<LevelItem> selection, Action<LevelEdit?> apply)
     {
         Clear(_properties);
+        _fields.Clear();
         var level = document.Level;
         var title = selection.Count switch
         {
@@ -125,6 +130,13 @@ public sealed class EditorPanels
         foreach (var property in LevelProperties.Of(level, selection.Count == 1 ? selection[0] : null))
         {
             Label(_properties, property.Name, property.Name, 8f, y, 140f, RowHeight - 2f, 13f);
+            if (property is TextProperty text)
+            {
+                _fields.Add(TextField(_properties, property.Name + " value", text.Show(level), 150f, y, 168f, RowHeight - 2f, text.MaxLength, typed => apply(text.Set(level, typed))));
+                y += RowHeight - 1f;
+                continue;
+            }
+
             Button(_properties, property.Name + " down", "-", 150f, y, 30f, RowHeight - 2f, () => apply(property.Nudge(level, -1)));
             Label(_properties, property.Name + " value", property.Show(level), 184f, y, 100f, RowHeight - 2f, 13f, TextAlignment.Center);
             Button(_properties, property.Name + " up", "+", 288f, y, 30f, RowHeight - 2f, () => apply(property.Nudge(level, 1)));

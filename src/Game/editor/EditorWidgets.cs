@@ -57,6 +57,23 @@ public static class EditorWidgets
         return button;
     }
 
+    /// <summary>A box of text to type into, its text clipped to the box; <paramref name="typed"/> gets a changed text when typing ends.</summary>
+    public static TextField TextField(Transform parent, string name, string text, float x, float y, float width, float height, int maxLength, Action<string> typed)
+    {
+        var go = Box(parent, name, x, y, width, height, ButtonColour);
+        go.AddComponent<RectMask2D>();
+        var shown = Label(go.Transform, "Text", string.Empty, 5f, 0f, width - 10f, height, 13f);
+        shown.EnableWordWrapping = false;
+        var field = go.AddComponent<TextField>();
+        field.TargetGraphic = go.GetComponent<Image>();
+        field.TextComponent = shown;
+        field.ShowsEndWhileTyping = true;
+        field.MaxLength = Math.Max(maxLength, text.Length);
+        field.Text = text;
+        field.OnSubmit.AddListener(typed);
+        return field;
+    }
+
     /// <summary>Removes every child, for a panel that is filled again.</summary>
     public static void Clear(Transform parent)
     {

@@ -188,9 +188,15 @@ public sealed class LevelEditor : Component
         }
 
         var input = Engine.World.RequireCurrent().Input;
-        EditorKeys.Press(this, input);
+        // While a name is typed its letters, Backspace and Esc are the text's, not commands.
+        var typing = _panels!.Typing;
+        if (!typing)
+        {
+            EditorKeys.Press(this, input);
+        }
+
         _pointer!.Follow(input);
-        _camera!.Steer(input, keysFree: !input.GetKey(Key.LeftControl), Time.DeltaTime);
+        _camera!.Steer(input, keysFree: !typing && !input.GetKey(Key.LeftControl), Time.DeltaTime);
         Refresh();
         _panels!.ShowCheck(_check);
     }
