@@ -70,15 +70,18 @@ public sealed class LevelProblemListTests : IDisposable
             ]
         },
         {
-            "a prey group with no kind beside a prop standing on the plate",
+            // The faulty first prop leaves the second its own number.
+            "an unknown prop, an unknown prey kind and a prop standing on the plate",
             l =>
             {
                 l.Prey.Add(new PreySpawnDescription { Kind = "dragon", Count = 1, Positions = [[0f, 0f]] });
+                l.Obstacles.Add(new ObstacleDescription { Kind = "anvil", Position = [3f, -3f] });
                 l.Obstacles.Add(new ObstacleDescription { Kind = "barrel", Position = [0f, 5.5f] });
             },
             [
+                ("obstacle 1 (anvil): unknown prop kind 'anvil' (known: " + string.Join(", ", PropKinds.Names) + ").", new LevelItem(LevelItemKind.Obstacle, 0)),
                 ("prey group 2 (dragon): unknown prey kind 'dragon' (known: " + string.Join(", ", PreyKinds.Names) + ").", new LevelItem(LevelItemKind.Prey, 1)),
-                ("plate 1 at [0, 5.5] stands inside obstacle 1 (barrel) at [0, 5.5].", Plate1),
+                ("plate 1 at [0, 5.5] stands inside obstacle 2 (barrel) at [0, 5.5].", Plate1),
             ]
         },
     };

@@ -73,7 +73,8 @@ public static class LevelPlanner
             faults.Report($"walls: height must be positive, not {Num(walls.Height)}.");
         }
 
-        var obstacles = new List<PropPlacement>();
+        // Each prop with its number in the file, which a faulty one before it does not change.
+        var obstacles = new List<(int Number, PropPlacement Prop)>();
         for (var i = 0; i < level.Obstacles.Count; i++)
         {
             var o = level.Obstacles[i];
@@ -96,7 +97,7 @@ public static class LevelPlanner
                     throw fail($"{name}: position {Pos(p)} is outside the floor.");
                 }
 
-                obstacles.Add(new PropPlacement(kind, p, Angle(o.Rotation, name, fail), o.Scale));
+                obstacles.Add((i + 1, new PropPlacement(kind, p, Angle(o.Rotation, name, fail), o.Scale)));
             });
         }
 
@@ -178,7 +179,7 @@ public static class LevelPlanner
             ground!,
             wallKind,
             walls.Height,
-            obstacles,
+            [.. obstacles.Select(o => o.Prop)],
             playerPosition!.Value,
             playerAngle,
             prey!,
@@ -438,15 +439,14 @@ public static class LevelPlanner
     }
 
     /// <summary>Something placed inside a prop's block could never be reached.</summary>
-    private static void CheckClear(List<PropPlacement> obstacles, string name, Vector3 at, float margin, LevelFaults faults)
+    private static void CheckClear(List<(int Number, PropPlacement Prop)> obstacles, string name, Vector3 at, float margin, LevelFaults faults)
     {
-        for (var i = 0; i < obstacles.Count; i++)
+        foreach (var (number, o) in obstacles)
         {
-            var o = obstacles[i];
             var reach = (o.Kind.FootprintRadius * o.Scale) + margin;
             if (MathF.Abs(at.X - o.Position.X) < reach && MathF.Abs(at.Z - o.Position.Z) < reach)
             {
-                faults.Report($"{name} at {Pos(at)} stands inside obstacle {i + 1} ({o.Kind.Name}) at {Pos(o.Position)}.");
+                faults.Report($"{name} at {Pos(at)} stands inside obstacle {number} ({o.Kind.Name}) at {Pos(o.Position)}.");
                 return;
             }
         }
