@@ -4,6 +4,7 @@ using System.Numerics;
 using PlatterRush.Editor;
 using PlatterRush.Engine;
 using PlatterRush.World.Level;
+using PlatterRush.World.Zones;
 
 /// <summary>
 /// A level with several faults shows them all at once: the document has every one in the
@@ -37,6 +38,19 @@ public sealed class LevelProblemListTests : IDisposable
             },
             [
                 ("plate 1: its goal of 3 sausage cannot be met: the level's prey drop 2 sausage and the plates want 3 by this one.", Plate1),
+                ("zone 1 (puddle): at [5.5, 0] sized [1.5, 1.5] reaches off the floor.", new LevelItem(LevelItemKind.Zone, 0)),
+            ]
+        },
+        {
+            // The zones' own values are checked before where any of them lies.
+            "a zone off the floor before a zone of no known type",
+            l =>
+            {
+                l.Zones.Add(new ZoneDescription { Type = "puddle", Position = [5.5f, 0f], Size = [1.5f, 1.5f] });
+                l.Zones.Add(new ZoneDescription { Type = "lava", Position = [0f, 0f], Size = [1f, 1f] });
+            },
+            [
+                ("zone 2: unknown zone type 'lava' (known: " + string.Join(", ", ZoneKinds.Names) + ").", new LevelItem(LevelItemKind.Zone, 1)),
                 ("zone 1 (puddle): at [5.5, 0] sized [1.5, 1.5] reaches off the floor.", new LevelItem(LevelItemKind.Zone, 0)),
             ]
         },

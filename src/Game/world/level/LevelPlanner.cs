@@ -140,17 +140,17 @@ public static class LevelPlanner
             CheckClear(obstacles, $"plate {plate.Index + 1}'s serving ring", plate.DepositZone, TableModel.DepositZoneRadius * 0.5f, faults);
         }
 
-        var zones = new List<ZonePlacement>();
+        // Every zone's own values first, then where each lies, as the loader has always told them.
+        var zones = new List<(int Number, ZonePlacement Zone)>();
         for (var i = 0; i < level.Zones.Count; i++)
         {
-            var description = level.Zones[i];
-            var name = $"zone {i + 1}";
-            faults.Check(() =>
-            {
-                var zone = ZoneDescriptionPlanner.Plan(description, name, fail);
-                RequireZoneOnFloor(floor, zone, $"{name} ({ZoneKinds.NameOf(zone.Kind)})", fail);
-                zones.Add(zone);
-            });
+            var (description, number) = (level.Zones[i], i + 1);
+            faults.Check(() => zones.Add((number, ZoneDescriptionPlanner.Plan(description, $"zone {number}", fail))));
+        }
+
+        foreach (var (number, zone) in zones)
+        {
+            faults.Check(() => RequireZoneOnFloor(floor, zone, $"zone {number} ({ZoneKinds.NameOf(zone.Kind)})", fail));
         }
 
         var coins = level.Coins ?? new CoinsDescription();
@@ -189,7 +189,7 @@ public static class LevelPlanner
             coins.PerLevel,
             coins.Penalty,
             lighting!,
-            zones);
+            [.. zones.Select(z => z.Zone)]);
     }
 
     /// <summary>The floor's tiles, or null when the floor has a fault (every fault of its sizes and cut-outs is reported).</summary>
