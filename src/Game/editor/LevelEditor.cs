@@ -216,7 +216,7 @@ public sealed class LevelEditor : Component
         if (_selectionChanged)
         {
             _selectionChanged = false;
-            _preview!.Mark(Document.Level, _selection, [.. problems.Select(p => p.Subject).OfType<LevelItem>()]);
+            _preview!.Mark(Document.Level, _selection, [.. problems.Select(p => p.Subject).OfType<LevelItem>()], [.. problems.Select(p => p.Spot).OfType<Vector2>()]);
             _panels!.ShowProperties(Document, _selection, Apply);
         }
     }

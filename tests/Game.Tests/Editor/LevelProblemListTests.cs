@@ -27,8 +27,23 @@ public sealed class LevelProblemListTests : IDisposable
 
     private static readonly LevelItem Plate1 = new(LevelItemKind.Plate, 0);
 
-    public static TheoryData<string, Action<LevelDescription>, (string Message, LevelItem? Subject)[]> Broken => new()
+    /// <summary>What breaks the template, every problem with its thing, and the spots of the floor marked besides.</summary>
+    public static TheoryData<string, Action<LevelDescription>, (string Message, LevelItem? Subject)[], Vector2[]> Broken => new()
     {
+        {
+            "a tile no path reaches and a negative reward",
+            l =>
+            {
+                LevelPalette.Place(l, LevelPalette.Named("cut-out"), new Vector2(-3f, 7f), out _)!.Do(l);
+                LevelPalette.Place(l, LevelPalette.Named("cut-out"), new Vector2(-5f, 5f), out _)!.Do(l);
+                l.Coins!.PerLevel = -5;
+            },
+            [
+                ("floor: the tile at [-5, 7] is cut off from the rest of the floor; no path reaches it.", null),
+                ("coins: perLevel and penalty may not be negative (-5, 30).", null),
+            ],
+            [new Vector2(-5f, 7f)]
+        },
         {
             "short supply and a zone off the floor",
             l =>
@@ -39,7 +54,8 @@ public sealed class LevelProblemListTests : IDisposable
             [
                 ("plate 1: its goal of 3 sausage cannot be met: the level's prey drop 2 sausage and the plates want 3 by this one.", Plate1),
                 ("zone 1 (puddle): at [5.5, 0] sized [1.5, 1.5] reaches off the floor.", new LevelItem(LevelItemKind.Zone, 0)),
-            ]
+            ],
+            []
         },
         {
             // The zones' own values are checked before where any of them lies.
@@ -52,7 +68,8 @@ public sealed class LevelProblemListTests : IDisposable
             [
                 ("zone 2: unknown zone type 'lava' (known: " + string.Join(", ", ZoneKinds.Names) + ").", new LevelItem(LevelItemKind.Zone, 1)),
                 ("zone 1 (puddle): at [5.5, 0] sized [1.5, 1.5] reaches off the floor.", new LevelItem(LevelItemKind.Zone, 0)),
-            ]
+            ],
+            []
         },
         {
             "an unknown prop, the chef off the floor and an unknown diner",
@@ -66,7 +83,8 @@ public sealed class LevelProblemListTests : IDisposable
                 ("obstacle 1 (anvil): unknown prop kind 'anvil' (known: " + string.Join(", ", PropKinds.Names) + ").", new LevelItem(LevelItemKind.Obstacle, 0)),
                 ("player: position [0, -9] is outside the floor.", LevelItem.Player),
                 ("plate 1: unknown diner 'blue' (known: green, yellow, purple).", Plate1),
-            ]
+            ],
+            []
         },
         {
             // With no floor to stand on, nothing is said to be off it.
@@ -81,7 +99,8 @@ public sealed class LevelProblemListTests : IDisposable
                 ("floor: width must be a positive multiple of 2 up to 80, not 13.", null),
                 ("walls: height must be positive, not 0.", null),
                 ("coins: perLevel and penalty may not be negative (30, -1).", null),
-            ]
+            ],
+            []
         },
         {
             // The faulty first prop leaves the second its own number.
@@ -96,13 +115,14 @@ public sealed class LevelProblemListTests : IDisposable
                 ("obstacle 1 (anvil): unknown prop kind 'anvil' (known: " + string.Join(", ", PropKinds.Names) + ").", new LevelItem(LevelItemKind.Obstacle, 0)),
                 ("prey group 2 (dragon): unknown prey kind 'dragon' (known: " + string.Join(", ", PreyKinds.Names) + ").", new LevelItem(LevelItemKind.Prey, 1)),
                 ("plate 1 at [0, 5.5] stands inside obstacle 2 (barrel) at [0, 5.5].", Plate1),
-            ]
+            ],
+            []
         },
     };
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void Every_problem_is_listed_on_its_thing_in_the_loaders_order_and_saving_is_refused(string what, Action<LevelDescription> breakIt, (string Message, LevelItem? Subject)[] expected)
+    public void Every_problem_is_listed_on_its_thing_in_the_loaders_order_and_saving_is_refused(string what, Action<LevelDescription> breakIt, (string Message, LevelItem? Subject)[] expected, Vector2[] spots)
     {
         var level = LevelTemplate.Create();
         breakIt(level);
@@ -114,7 +134,7 @@ public sealed class LevelProblemListTests : IDisposable
         var first = Assert.Throws<LevelDataException>(() => LevelPlanner.Plan(document.FileName, level));
         Assert.Equal(expected[0].Message, first.Problem);
         Assert.Equal([.. expected.Select(e => e.Message)], _editor.Panels.ProblemLines.Skip(1));
-        AssertMarked([.. expected.Select(e => e.Subject).OfType<LevelItem>().Distinct()]);
+        AssertMarked([.. expected.Select(e => e.Subject).OfType<LevelItem>().Distinct()], spots);
 
         for (var row = 0; row < expected.Length; row++)
         {
@@ -160,17 +180,17 @@ public sealed class LevelProblemListTests : IDisposable
         Assert.Equal(["The level loads: no problem found."], _editor.Panels.ProblemLines);
     }
 
-    /// <summary>With nothing selected, the view's markers are the red discs: one under each thing at fault.</summary>
-    private static void AssertMarked(IReadOnlyList<LevelItem> faulty)
+    /// <summary>With nothing selected, the view's markers are the red ones: under each thing at fault and on each spot of the floor.</summary>
+    private static void AssertMarked(IReadOnlyList<LevelItem> faulty, Vector2[] spots)
     {
         var preview = GameObject.FindObjectOfType<LevelPreview>()!;
         var markers = Children(preview.Transform).Single(t => t.GameObject.Name == "Markers");
-        Assert.Equal(Spots(faulty.Select(item => preview.Of(item)!)), Spots(Children(markers)));
+        Assert.Equal(Ordered(faulty.Select(item => OnFloor(preview.Of(item)!)).Concat(spots)), Ordered(Children(markers).Select(OnFloor)));
     }
 
-    /// <summary>Where things stand on the floor, in a fixed order.</summary>
-    private static List<Vector2> Spots(IEnumerable<Transform> things) =>
-        [.. things.Select(t => new Vector2(t.LocalPosition.X, t.LocalPosition.Z)).OrderBy(p => p.X).ThenBy(p => p.Y)];
+    private static Vector2 OnFloor(Transform thing) => new(thing.LocalPosition.X, thing.LocalPosition.Z);
+
+    private static List<Vector2> Ordered(IEnumerable<Vector2> spots) => [.. spots.OrderBy(p => p.X).ThenBy(p => p.Y)];
 
     private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
 
