@@ -322,6 +322,14 @@ public sealed class RaylibHost : IDisposable
             input.SetKey(key, hasFocus && Raylib_cs.Raylib.IsKeyDown(KeyMap.ToRaylib(key)) && !(key == Key.Enter && altHeld));
         }
 
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (hasFocus && System.Text.Rune.IsValid(c))
+            {
+                input.Type(char.ConvertFromUtf32(c));
+            }
+        }
+
         GamepadMap.Read(input.Gamepad, hasFocus);
 
         if (!Options.DevicePointer)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace PlatterRush.Engine;
 
@@ -22,6 +23,7 @@ public sealed class InputState
     private float _wheelRaw;
     private bool _secondaryRaw;
     private bool _middleRaw;
+    private readonly StringBuilder _typedRaw = new();
 
     /// <summary>Pointer (mouse or first touch) position in window pixels, y from the top.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -40,6 +42,12 @@ public sealed class InputState
 
     /// <summary>The middle mouse button (the wheel pressed); not part of a recording.</summary>
     public bool MiddleHeld { get; private set; }
+
+    /// <summary>
+    /// The characters the keyboard typed since the last frame, in order, as the keyboard's layout
+    /// makes them (a shifted key gives its capital); not part of a recording.
+    /// </summary>
+    public string Typed { get; private set; } = string.Empty;
 
     public bool GetKey(Key key) => _keys[(int)key];
 
@@ -92,6 +100,9 @@ public sealed class InputState
         _pointerRaw = down;
     }
 
+    /// <summary>Characters typed for the next frame; what is typed between two frames adds up.</summary>
+    public void Type(string text) => _typedRaw.Append(text);
+
     public void MovePointer(Vector2 position) => _pointerPositionRaw = position;
 
     /// <summary>The mouse's other buttons and its wheel; turns between two frames add up.</summary>
@@ -106,6 +117,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_keysRaw);
+        _typedRaw.Clear();
         Gamepad.ReleaseAll();
         SetPointer(_pointerPositionRaw, false);
         _secondaryRaw = false;
@@ -159,6 +171,8 @@ public sealed class InputState
         SecondaryHeld = _secondaryRaw;
         MiddleHeld = _middleRaw;
         _wheelRaw = 0f;
+        Typed = _typedRaw.Length == 0 ? string.Empty : _typedRaw.ToString();
+        _typedRaw.Clear();
     }
 
     private bool Held(Key key) => _keys[(int)key];

@@ -11,7 +11,7 @@ using PlatterRush.World.Level;
 /// </summary>
 public sealed class LevelDocument
 {
-    private LevelProblem? _problem;
+    private IReadOnlyList<LevelProblem> _problems = [];
     private int _checkedVersion = -1;
 
     /// <summary>A level file larger than this is not a level someone wrote; it is refused before it is read.</summary>
@@ -40,23 +40,34 @@ public sealed class LevelDocument
     /// <summary>The name the loader's messages give the level.</summary>
     public string FileName => Path is null ? "new level" : System.IO.Path.GetFileName(Path);
 
-    /// <summary>The first fault the loader finds in the level, or null when it loads.</summary>
-    public LevelProblem? Problem
+    /// <summary>Every fault the loader finds in the level, in its order; empty when it loads.</summary>
+    public IReadOnlyList<LevelProblem> Problems
     {
         get
         {
             if (_checkedVersion != Version)
             {
-                _problem = LevelProblem.Find(Level, FileName);
+                _problems = LevelProblem.FindAll(Level, FileName);
                 _checkedVersion = Version;
             }
 
-            return _problem;
+            return _problems;
         }
     }
 
+    /// <summary>The first fault, the one the loader would stop the game with; null when the level loads.</summary>
+    public LevelProblem? Problem => Problems.Count > 0 ? Problems[0] : null;
+
+    /// <summary>Why the level cannot be saved, played or checked as it stands: the first fault, and how many more there are.</summary>
+    public string? Refusal => Problems.Count switch
+    {
+        0 => null,
+        1 => Problems[0].Message,
+        var n => $"{Problems[0].Message} (and {n - 1} more {(n == 2 ? "problem" : "problems")})",
+    };
+
     /// <summary>The level resolved as the game builds it.</summary>
-    /// <exception cref="LevelDataException">The level has a fault (see <see cref="Problem"/>).</exception>
+    /// <exception cref="LevelDataException">The level has a fault (see <see cref="Problems"/>).</exception>
     public LevelPlan Plan() => LevelPlanner.Plan(FileName, Level);
 
     /// <summary>The level in its canonical file form.</summary>
@@ -113,9 +124,9 @@ public sealed class LevelDocument
             return "the level has no file yet; save it under a name.";
         }
 
-        if (Problem is { } problem)
+        if (Refusal is { } refusal)
         {
-            return $"not saved: {problem.Message}";
+            return $"not saved: {refusal}";
         }
 
         try

@@ -125,9 +125,9 @@ public sealed class LevelEditor : Component
             return;
         }
 
-        if (Document.Problem is { } problem)
+        if (Document.Refusal is { } refusal)
         {
-            _panels?.ShowStatus($"Cannot play: {problem.Message}");
+            _panels?.ShowStatus($"Cannot play: {refusal}");
             return;
         }
 
@@ -141,9 +141,9 @@ public sealed class LevelEditor : Component
             return;
         }
 
-        if (Document.Problem is { } problem)
+        if (Document.Refusal is { } refusal)
         {
-            _panels?.ShowStatus($"Cannot check: {problem.Message}");
+            _panels?.ShowStatus($"Cannot check: {refusal}");
             return;
         }
 
@@ -188,29 +188,35 @@ public sealed class LevelEditor : Component
         }
 
         var input = Engine.World.RequireCurrent().Input;
-        EditorKeys.Press(this, input);
+        // While a name is typed its letters, Backspace and Esc are the text's, not commands.
+        var typing = _panels!.Typing;
+        if (!typing)
+        {
+            EditorKeys.Press(this, input);
+        }
+
         _pointer!.Follow(input);
-        _camera!.Steer(input, keysFree: !input.GetKey(Key.LeftControl), Time.DeltaTime);
+        _camera!.Steer(input, keysFree: !typing && !input.GetKey(Key.LeftControl), Time.DeltaTime);
         Refresh();
         _panels!.ShowCheck(_check);
     }
 
     private void Refresh()
     {
-        var problem = Document.Problem;
+        var problems = Document.Problems;
         if (_shownVersion != Document.Version)
         {
             _shownVersion = Document.Version;
             _selection.RemoveAll(i => !LevelItems.Exists(Document.Level, i));
             _preview!.Build(Document.Level);
-            _panels!.ShowProblem(problem);
+            _panels!.ShowProblems(problems, item => Select([item]));
             _selectionChanged = true;
         }
 
         if (_selectionChanged)
         {
             _selectionChanged = false;
-            _preview!.Mark(Document.Level, _selection, problem?.Subject);
+            _preview!.Mark(Document.Level, _selection, [.. problems.Select(p => p.Subject).OfType<LevelItem>()], [.. problems.Select(p => p.Spot).OfType<Vector2>()]);
             _panels!.ShowProperties(Document, _selection, Apply);
         }
     }

@@ -84,8 +84,8 @@ public sealed class LevelPreview : Component
         Lighting(level.Lighting);
     }
 
-    /// <summary>Puts the discs under the selection and the thing at fault.</summary>
-    public void Mark(LevelDescription level, IReadOnlyCollection<LevelItem> selection, LevelItem? fault)
+    /// <summary>Puts the discs under the selection and under every thing at fault, and a red tile on each spot of the floor at fault.</summary>
+    public void Mark(LevelDescription level, IReadOnlyCollection<LevelItem> selection, IReadOnlyCollection<LevelItem> faults, IReadOnlyCollection<Vector2> spots)
     {
         if (_markers is not null)
         {
@@ -98,9 +98,15 @@ public sealed class LevelPreview : Component
             Disc(level, item, Selected, 0.02f);
         }
 
-        if (fault is { } f)
+        foreach (var fault in faults.Distinct())
         {
-            Disc(level, f, Fault, 0.03f);
+            Disc(level, fault, Fault, 0.03f);
+        }
+
+        foreach (var spot in spots)
+        {
+            var tile = Part(_markers, "Marker", new Vector3(spot.X, 0.03f, spot.Y));
+            Mesh(tile, PrimitiveShape.Box, Fault, Vector3.Zero, new Vector3(FloorLayout.Tile, 0.02f, FloorLayout.Tile));
         }
     }
 

@@ -1,28 +1,34 @@
 namespace PlatterRush.Editor;
 
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
 using PlatterRush.World.Level;
 
-/// <summary>What stops a level from loading, as the loader says it, and the thing it is about when there is one.</summary>
-public sealed record LevelProblem(string Message, LevelItem? Subject)
+/// <summary>
+/// What stops a level from loading, as the loader says it, and the thing it is about when there is
+/// one; a fault of the floor itself (a tile no path reaches) has the spot on the floor instead.
+/// </summary>
+public sealed record LevelProblem(string Message, LevelItem? Subject, Vector2? Spot = null)
 {
     /// <summary>
-    /// The loader's check of a level. It stops at the first fault, so the designer mends one at a
-    /// time, each marked on the thing at fault.
+    /// Every fault the loader's check finds in a level, in the order it meets them (the first is
+    /// the one the loader stops the game with), each with the thing it is about.
     /// </summary>
-    public static LevelProblem? Find(LevelDescription level, string file)
+    public static IReadOnlyList<LevelProblem> FindAll(LevelDescription level, string file)
     {
         ArgumentNullException.ThrowIfNull(level);
-        try
-        {
-            LevelPlanner.Plan(file, level);
-            return null;
-        }
-        catch (LevelDataException ex)
-        {
-            return new LevelProblem(ex.Problem, SubjectOf(ex.Problem, level));
-        }
+        return [.. LevelPlanner.Problems(file, level).Select(fault => new LevelProblem(fault.Problem, SubjectOf(fault.Problem, level), SpotOf(fault.Problem)))];
+    }
+
+    /// <summary>The tile a floor message names ("floor: the tile at [-5, 7] is cut off ...").</summary>
+    public static Vector2? SpotOf(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var match = Regex.Match(message, @"^floor: the tile at \[(-?\d+(?:\.\d+)?), (-?\d+(?:\.\d+)?)\]", RegexOptions.CultureInvariant);
+        return match.Success
+            ? new Vector2(float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture))
+            : null;
     }
 
     /// <summary>The thing a loader message begins by naming ("plate 2: ...", "prey 5 (pig) at ...").</summary>

@@ -9,6 +9,11 @@ public static class LevelProperties
     private static readonly string?[] Foods = [.. FoodKinds.Names];
 
     private const string AsWritten = "as written";
+
+    /// <summary>How long a name or a note may be typed; a file may hold longer ones, which are kept.</summary>
+    public const int MaxNameLength = 60;
+
+    public const int MaxNotesLength = 500;
     private const string AbovePlates = "above the plates";
 
     /// <summary>Each axis of a trampoline's throw when the file gives none ([1, 1, 1]).</summary>
@@ -52,12 +57,17 @@ public static class LevelProperties
         var light = Restore(l => l.Lighting, (l, v) => l.Lighting = v);
         return
         [
+            new TextProperty("name", l => l.Name, (l, v) => l.Name = v, MaxNameLength),
+            new TextProperty("notes", l => l.Notes, (l, v) => l.Notes = v, MaxNotesLength),
             Choice("floor shape", l => l.Floor?.Shape, (l, v) => Floor(l).Shape = v ?? "rectangle", ["rectangle", "ellipse", "octagon"], floor),
             Number("floor width", l => l.Floor?.Width, (l, v) => Floor(l).Width = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: floor),
             Number("floor depth", l => l.Floor?.Depth, (l, v) => Floor(l).Depth = v ?? 0f, FloorLayout.Tile, FloorLayout.Tile, LevelPlanner.MaxFloorSide, keep: floor),
             Choice("ground", l => l.Floor?.Ground, (l, v) => Floor(l).Ground = v ?? "grass", [.. GroundLook.Names], floor),
             Choice("fence", l => l.Walls?.Kind, (l, v) => l.Walls = v is null ? null : new WallDescription { Kind = v, Height = l.Walls?.Height ?? 1.5f }, [null, .. PropKinds.Names]),
             Choice("victory camera", l => l.Camera?.Victory is null ? AbovePlates : AsWritten, VictoryCamera, [AsWritten, AbovePlates], Restore(l => l.Camera, (l, v) => l.Camera = v)),
+            CameraStart(0),
+            CameraStart(1),
+            CameraStart(2),
             Number("coins", l => l.Coins?.PerLevel ?? 30, (l, v) => Coins(l).PerLevel = (int)(v ?? 30f), 5f, 0f, 10000f, keep: coins),
             Number("penalty", l => l.Coins?.Penalty ?? 30, (l, v) => Coins(l).Penalty = (int)(v ?? 30f), 5f, 0f, 10000f, keep: coins),
             Choice("lighting", l => l.Lighting?.Preset, (l, v) => Lighting(l).Preset = v ?? LightingPresets.Default, [.. LightingPresets.Names], light),
@@ -94,6 +104,35 @@ public static class LevelProperties
         var z = plates.Count == 0 ? 0f : plates.Average(p => p[1]);
         level.Camera = new CameraTargetsDescription { Start = start, Victory = [x, LevelPlanner.VictoryCameraHeight, z] };
     }
+
+    /// <summary>One axis of the point the camera looks at before play; the file leaves it out as the origin.</summary>
+    private static NumberProperty CameraStart(int axis) => Number(
+        $"camera start {"xyz"[axis]}",
+        l => l.Camera?.Start is { Length: 3 } start ? start[axis] : 0f,
+        (l, v) =>
+        {
+            var camera = l.Camera ??= new CameraTargetsDescription();
+            var start = camera.Start is { Length: 3 } old ? (float[])old.Clone() : [0f, 0f, 0f];
+            start[axis] = v ?? 0f;
+            camera.Start = start;
+        },
+        0.5f,
+        -LevelPlanner.MaxFloorSide,
+        LevelPlanner.MaxFloorSide,
+        keep: level =>
+        {
+            // Setting a value makes the camera section or its start; the undo takes them away again.
+            var camera = level.Camera;
+            var start = camera?.Start;
+            return back =>
+            {
+                back.Camera = camera;
+                if (camera is not null)
+                {
+                    camera.Start = start;
+                }
+            };
+        });
 
     /// <summary>
     /// What an undo puts back besides the value: the section or array the value lives in, as it

@@ -101,3 +101,18 @@ public sealed class ChoiceProperty(
         return Set(level, Choices[next]);
     }
 }
+
+/// <summary>A text (the level's name, its notes), typed in a field; an empty text is left out of the file.</summary>
+public sealed class TextProperty(string name, Func<LevelDescription, string?> get, Action<LevelDescription, string?> set, int maxLength)
+    : LevelProperty(name, null)
+{
+    /// <summary>The most characters the field takes; a longer text from a file is kept whole.</summary>
+    public int MaxLength { get; } = maxLength;
+
+    public override string Show(LevelDescription level) => get(level) ?? string.Empty;
+
+    public LevelEdit? Set(LevelDescription level, string? value) => Change(level, get(level), string.IsNullOrEmpty(value) ? null : value, set);
+
+    /// <summary>A text has no steps; it is typed.</summary>
+    public override LevelEdit? Nudge(LevelDescription level, int direction) => null;
+}

@@ -31,6 +31,10 @@ public sealed class LevelEditTests
         { "trim a listed group by its count", d => Property(d, new LevelItem(LevelItemKind.Prey, 0), "count").Set(d.Level, 1f), l => l.Prey[0] is { Count: 1, Positions: [[-2f, 1f]] } },
         { "switch on a lighting override", d => ((NumberProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "fog density")).Nudge(d.Level, 1), l => l.Lighting!.FogDensity == 0.02f },
         { "write the victory camera where the plates are", d => ((ChoiceProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "victory camera")).Set(d.Level, "as written"), l => l.Camera is { Start: null, Victory: [0f, 0.8f, 5.5f] } },
+        { "type a name", d => LevelText(d, "name").Set(d.Level, "Carrot \"patch\" \U0001F955"), l => l.Name == "Carrot \"patch\" \U0001F955" },
+        { "clear the name, which leaves it out", d => LevelText(d, "name").Set(d.Level, string.Empty), l => l.Name is null },
+        { "write notes", d => LevelText(d, "notes").Set(d.Level, "two pigs; keep it short"), l => l.Notes == "two pigs; keep it short" },
+        { "aim the starting camera where the level has none", d => ((NumberProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "camera start y")).Set(d.Level, 1.5f), l => l.Camera is { Start: [0f, 1.5f, 0f], Victory: null } },
         { "change the floor's shape", d => ((ChoiceProperty)LevelProperties.Of(d.Level, null).Single(p => p.Name == "floor shape")).Nudge(d.Level, 1), l => l.Floor!.Shape == "ellipse" },
     };
 
@@ -169,4 +173,7 @@ public sealed class LevelEditTests
 
     private static NumberProperty Property(LevelDocument document, LevelItem item, string name) =>
         (NumberProperty)LevelProperties.Of(document.Level, item).Single(p => p.Name == name);
+
+    private static TextProperty LevelText(LevelDocument document, string name) =>
+        (TextProperty)LevelProperties.Of(document.Level, null).Single(p => p.Name == name);
 }

@@ -3,6 +3,7 @@ namespace PlatterRush.Game.Tests.Editor;
 using System.Numerics;
 using PlatterRush.Editor;
 using PlatterRush.Engine;
+using PlatterRush.Engine.UI;
 
 /// <summary>
 /// The editor's hands without a window: a headless world with the editor in it, the pointer and
@@ -80,7 +81,73 @@ public sealed class LevelEditorInputTests : IDisposable
         Assert.Equal([new LevelItem(LevelItemKind.Prey, 1)], _editor.Selection);
     }
 
+    [Fact]
+    public void A_name_typed_in_its_field_is_one_edit_that_undo_and_redo_take_back_and_forth_and_its_letters_are_no_commands()
+    {
+        var before = Document.Text;
+        var view = Camera.Main!.Transform.Position;
+        var field = FieldCentre("name value");
+
+        Drag(field, field);
+        Keys(Key.Backspace);
+        Typed("Wasdeq", Key.W, Key.D, Key.E, Key.Q);
+        Keys(Key.Enter);
+
+        Assert.Equal("New leveWasdeq", Document.Level.Name);
+        Assert.Equal(1, Document.History.UndoCount);
+        Assert.Equal(view, Camera.Main!.Transform.Position);
+        Assert.Equal("New leveWasdeq", Shown("name value"));
+        var named = Document.Text;
+
+        Keys(Key.LeftControl, Key.Z);
+        Assert.Equal(before, Document.Text);
+        Assert.Equal("New level", Shown("name value"));
+        Keys(Key.LeftControl, Key.Y);
+        Assert.Equal(named, Document.Text);
+
+        // Escape gives the typing up; the level, its history and the view stay as they were.
+        field = FieldCentre("notes value");
+        Drag(field, field);
+        Typed("dd", Key.D);
+        Keys(Key.Escape);
+        Assert.Equal(named, Document.Text);
+        Assert.Equal(1, Document.History.UndoCount);
+        Assert.Equal(view, Camera.Main!.Transform.Position);
+        Assert.Equal(string.Empty, Shown("notes value"));
+    }
+
     public void Dispose() => _host.Dispose();
+
+    private static Vector2 FieldCentre(string name)
+    {
+        var rect = GameObject.Find(name)!.GetComponent<RectTransform>()!;
+        return rect.GetComponentInParent<Canvas>()!.CanvasToScreen(rect.CanvasRect.Center);
+    }
+
+    private static string Shown(string name) => GameObject.Find(name)!.GetComponent<TextField>()!.Text;
+
+    /// <summary>Types a character a frame, holding the keys that make them as a keyboard does.</summary>
+    private void Typed(string text, params Key[] held)
+    {
+        var input = _host.World.Input;
+        foreach (var key in held)
+        {
+            input.SetKey(key, true);
+        }
+
+        foreach (var c in text)
+        {
+            input.Type(c.ToString());
+            _host.Step(1);
+        }
+
+        foreach (var key in held)
+        {
+            input.SetKey(key, false);
+        }
+
+        _host.Step(1);
+    }
 
     private Vector2 Screen(float x, float z)
     {

@@ -7,10 +7,10 @@ using PlatterRush.Engine;
 using PlatterRush.World.Zones;
 
 /// <summary>
-/// Checks a level description and resolves it into a <see cref="LevelPlan"/>. Every problem
-/// stops with a <see cref="LevelDataException"/> naming the file and the object ("plate 2",
+/// Checks a level description and resolves it into a <see cref="LevelPlan"/>. A problem stops
+/// the plan with a <see cref="LevelDataException"/> naming the file and the object ("plate 2",
 /// "prey group 1 (rabbit)"), so a broken level is caught when its template is built and not
-/// halfway through play.
+/// halfway through play; the editor asks for every problem at once (<see cref="Problems"/>).
 /// </summary>
 public static class LevelPlanner
 {
@@ -29,148 +29,224 @@ public static class LevelPlanner
     /// <summary>A plate holds this many pieces at most.</summary>
     public const int MaxGoalsPerPlate = PlateModel.SlotCount;
 
-    /// <exception cref="LevelDataException">The description cannot become a level.</exception>
+    /// <exception cref="LevelDataException">The description cannot become a level; the first fault found.</exception>
     public static LevelPlan Plan(string file, LevelDescription level)
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(level);
-        var fail = (string message) => new LevelDataException(file, message);
+        return Build(level, new LevelFaults(file, collect: false))!;
+    }
 
-        var floor = PlanFloor(level.Floor, fail);
-        if (!GroundLook.TryGet(level.Floor!.Ground, out var ground))
+    /// <summary>
+    /// Every fault of a level, in the order the loader meets them (the first is the one
+    /// <see cref="Plan"/> throws); empty when the level loads. A check that needs something faulty
+    /// (a position on a floor that has none) is left out rather than guessed at.
+    /// </summary>
+    public static IReadOnlyList<LevelDataException> Problems(string file, LevelDescription level)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(level);
+        var faults = new LevelFaults(file, collect: true);
+        Build(level, faults);
+        return faults.Found;
+    }
+
+    /// <summary>The plan, or null when faults were collected.</summary>
+    private static LevelPlan? Build(LevelDescription level, LevelFaults faults)
+    {
+        var fail = faults.Fail;
+        var floor = PlanFloor(level.Floor, faults);
+        GroundLook? ground = null;
+        if (level.Floor is { } floorDescription && !GroundLook.TryGet(floorDescription.Ground, out ground))
         {
-            throw fail($"floor: unknown ground '{level.Floor.Ground}' (known: {string.Join(", ", GroundLook.Names)}).");
+            faults.Report($"floor: unknown ground '{floorDescription.Ground}' (known: {string.Join(", ", GroundLook.Names)}).");
         }
 
         var walls = level.Walls ?? new WallDescription();
         if (!PropKinds.TryGet(walls.Kind, out var wallKind))
         {
-            throw fail($"walls: unknown prop kind '{walls.Kind}' (known: {string.Join(", ", PropKinds.Names)}).");
+            faults.Report($"walls: unknown prop kind '{walls.Kind}' (known: {string.Join(", ", PropKinds.Names)}).");
         }
 
         if (!(walls.Height > 0f))
         {
-            throw fail($"walls: height must be positive, not {Num(walls.Height)}.");
+            faults.Report($"walls: height must be positive, not {Num(walls.Height)}.");
         }
 
-        var obstacles = new List<PropPlacement>();
+        // Each prop with its number in the file, which a faulty one before it does not change.
+        var obstacles = new List<(int Number, PropPlacement Prop)>();
         for (var i = 0; i < level.Obstacles.Count; i++)
         {
             var o = level.Obstacles[i];
             var name = $"obstacle {i + 1} ({o.Kind ?? "no kind"})";
-            if (!PropKinds.TryGet(o.Kind, out var kind))
+            faults.Check(() =>
             {
-                throw fail($"{name}: unknown prop kind '{o.Kind}' (known: {string.Join(", ", PropKinds.Names)}).");
-            }
+                if (!PropKinds.TryGet(o.Kind, out var kind))
+                {
+                    throw fail($"{name}: unknown prop kind '{o.Kind}' (known: {string.Join(", ", PropKinds.Names)}).");
+                }
 
-            if (!(o.Scale > 0f) || o.Scale > 10f)
-            {
-                throw fail($"{name}: scale must lie in (0, 10], not {Num(o.Scale)}.");
-            }
+                if (!(o.Scale > 0f) || o.Scale > 10f)
+                {
+                    throw fail($"{name}: scale must lie in (0, 10], not {Num(o.Scale)}.");
+                }
 
-            var p = Ground(o.Position, name, "position", fail);
-            if (!floor.Covers(p.X, p.Z, 0f))
-            {
-                throw fail($"{name}: position {Pos(p)} is outside the floor.");
-            }
+                var p = Ground(o.Position, name, "position", fail);
+                if (floor is not null && !floor.Covers(p.X, p.Z, 0f))
+                {
+                    throw fail($"{name}: position {Pos(p)} is outside the floor.");
+                }
 
-            obstacles.Add(new PropPlacement(kind, p, Angle(o.Rotation, name, fail), o.Scale));
+                obstacles.Add((i + 1, new PropPlacement(kind, p, Angle(o.Rotation, name, fail), o.Scale)));
+            });
         }
 
-        var player = level.Player ?? throw fail("the level has no player spawn (\"player\").");
-        var playerPosition = Ground(player.Position, "player", "position", fail);
-        RequireOnFloor(floor, playerPosition, CharacterMargin, "player", fail);
-
-        var prey = PlanPrey(level.Prey, floor, fail);
-        var plates = PlanPlates(level.Plates, floor, fail);
-        CheckSupply(prey, plates, fail);
-        CheckClear(obstacles, "player", playerPosition, CharacterMargin, fail);
-        for (var i = 0; i < prey.Count; i++)
+        var player = level.Player;
+        var playerPosition = (Vector3?)null;
+        if (player is null)
         {
-            CheckClear(obstacles, $"prey {i + 1} ({prey[i].Kind.Name})", prey[i].Position, CharacterMargin, fail);
+            faults.Report("the level has no player spawn (\"player\").");
+        }
+        else
+        {
+            faults.Check(() =>
+            {
+                var at = Ground(player.Position, "player", "position", fail);
+                RequireOnFloor(floor, at, CharacterMargin, "player", fail);
+                playerPosition = at;
+            });
         }
 
-        foreach (var plate in plates)
+        var prey = PlanPrey(level.Prey, floor, faults);
+        var plates = PlanPlates(level.Plates, floor, faults);
+        if (prey is not null && plates is not null)
         {
-            CheckClear(obstacles, $"plate {plate.Index + 1}", plate.Position, TableMargin, fail);
-            CheckClear(obstacles, $"plate {plate.Index + 1}'s serving ring", plate.DepositZone, TableModel.DepositZoneRadius * 0.5f, fail);
+            CheckSupply(prey, plates, faults);
         }
 
-        var zones = ZoneDescriptionPlanner.Plan(level.Zones, fail);
-        for (var i = 0; i < zones.Count; i++)
+        if (playerPosition is { } spawn)
         {
-            RequireZoneOnFloor(floor, zones[i], $"zone {i + 1} ({ZoneKinds.NameOf(zones[i].Kind)})", fail);
+            CheckClear(obstacles, "player", spawn, CharacterMargin, faults);
+        }
+
+        for (var i = 0; prey is not null && i < prey.Count; i++)
+        {
+            CheckClear(obstacles, $"prey {i + 1} ({prey[i].Kind.Name})", prey[i].Position, CharacterMargin, faults);
+        }
+
+        foreach (var plate in plates ?? [])
+        {
+            CheckClear(obstacles, $"plate {plate.Index + 1}", plate.Position, TableMargin, faults);
+            CheckClear(obstacles, $"plate {plate.Index + 1}'s serving ring", plate.DepositZone, TableModel.DepositZoneRadius * 0.5f, faults);
+        }
+
+        // Every zone's own values first, then where each lies, as the loader has always told them.
+        var zones = new List<(int Number, ZonePlacement Zone)>();
+        for (var i = 0; i < level.Zones.Count; i++)
+        {
+            var (description, number) = (level.Zones[i], i + 1);
+            faults.Check(() => zones.Add((number, ZoneDescriptionPlanner.Plan(description, $"zone {number}", fail))));
+        }
+
+        foreach (var (number, zone) in zones)
+        {
+            faults.Check(() => RequireZoneOnFloor(floor, zone, $"zone {number} ({ZoneKinds.NameOf(zone.Kind)})", fail));
         }
 
         var coins = level.Coins ?? new CoinsDescription();
         if (coins.PerLevel < 0 || coins.Penalty < 0)
         {
-            throw fail($"coins: perLevel and penalty may not be negative ({coins.PerLevel}, {coins.Penalty}).");
+            faults.Report($"coins: perLevel and penalty may not be negative ({coins.PerLevel}, {coins.Penalty}).");
         }
 
-        var center = Vector3.Zero;
-        var platesCenter = plates.Aggregate(Vector3.Zero, (sum, p) => sum + p.Position) / plates.Count;
-        var start = level.Camera?.Start is { } s ? Point(s, "camera", "start", fail) : center;
-        var victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : platesCenter + new Vector3(0f, VictoryCameraHeight, 0f);
+        var start = Vector3.Zero;
+        var victory = (Vector3?)null;
+        faults.Check(() => start = level.Camera?.Start is { } s ? Point(s, "camera", "start", fail) : start);
+        faults.Check(() => victory = level.Camera?.Victory is { } v ? Point(v, "camera", "victory", fail) : null);
+        var playerAngle = 0f;
+        faults.Check(() => playerAngle = player is null ? 0f : Angle(player.Rotation, "player", fail));
+        LightingSettings? lighting = null;
+        faults.Check(() => lighting = LevelLighting.Resolve(level.Lighting, fail));
+        if (faults.Any)
+        {
+            return null;
+        }
 
+        var platesCenter = plates!.Aggregate(Vector3.Zero, (sum, p) => sum + p.Position) / plates!.Count;
         return new LevelPlan(
-            file,
-            floor,
-            ground,
+            faults.File,
+            floor!,
+            ground!,
             wallKind,
             walls.Height,
-            obstacles,
-            playerPosition,
-            Angle(player.Rotation, "player", fail),
-            prey,
+            [.. obstacles.Select(o => o.Prop)],
+            playerPosition!.Value,
+            playerAngle,
+            prey!,
             plates,
             start,
-            victory,
+            victory ?? platesCenter + new Vector3(0f, VictoryCameraHeight, 0f),
             coins.PerLevel,
             coins.Penalty,
-            LevelLighting.Resolve(level.Lighting, fail),
-            zones);
+            lighting!,
+            [.. zones.Select(z => z.Zone)]);
     }
 
-    private static FloorLayout PlanFloor(FloorDescription? floor, Func<string, LevelDataException> fail)
+    /// <summary>The floor's tiles, or null when the floor has a fault (every fault of its sizes and cut-outs is reported).</summary>
+    private static FloorLayout? PlanFloor(FloorDescription? floor, LevelFaults faults)
     {
+        var fail = faults.Fail;
         if (floor is null)
         {
-            throw fail("the level has no floor (\"floor\").");
+            faults.Report("the level has no floor (\"floor\").");
+            return null;
         }
 
-        if (floor.Shape is not ("rectangle" or "ellipse" or "octagon"))
+        var shaped = floor.Shape is "rectangle" or "ellipse" or "octagon";
+        if (!shaped)
         {
-            throw fail($"floor: unknown shape '{floor.Shape}' (known: rectangle, ellipse, octagon).");
+            faults.Report($"floor: unknown shape '{floor.Shape}' (known: rectangle, ellipse, octagon).");
         }
 
-        var columns = Tiles(floor.Width, "width", fail);
-        var rows = Tiles(floor.Depth, "depth", fail);
+        var columns = 0;
+        var rows = 0;
+        var sized = faults.Check(() => columns = Tiles(floor.Width, "width", fail));
+        sized &= faults.Check(() => rows = Tiles(floor.Depth, "depth", fail));
         var cutouts = new List<(Vector2, Vector2)>();
         for (var i = 0; i < floor.Cutouts.Count; i++)
         {
             var c = floor.Cutouts[i];
             var name = $"floor cut-out {i + 1}";
-            var center = Pair(c.Center, name, "center", fail);
-            var size = Pair(c.Size, name, "size", fail);
-            if (!(size.X > 0f && size.Y > 0f))
+            sized &= faults.Check(() =>
             {
-                throw fail($"{name}: size must be positive, not [{Num(size.X)}, {Num(size.Y)}].");
-            }
+                var center = Pair(c.Center, name, "center", fail);
+                var size = Pair(c.Size, name, "size", fail);
+                if (!(size.X > 0f && size.Y > 0f))
+                {
+                    throw fail($"{name}: size must be positive, not [{Num(size.X)}, {Num(size.Y)}].");
+                }
 
-            cutouts.Add((center, size));
+                cutouts.Add((center, size));
+            });
+        }
+
+        if (!shaped || !sized)
+        {
+            return null;
         }
 
         var layout = FloorLayout.Create(floor.Shape, columns, rows, cutouts);
         if (layout.TileCount == 0)
         {
-            throw fail("floor: the shape and cut-outs leave no tile to stand on.");
+            faults.Report("floor: the shape and cut-outs leave no tile to stand on.");
+            return null;
         }
 
         if (layout.CutOffTile() is { } island)
         {
             var at = layout.TileCenter(island.Column, island.Row);
-            throw fail($"floor: the tile at [{Num(at.X)}, {Num(at.Y)}] is cut off from the rest of the floor; no path reaches it.");
+            faults.Report($"floor: the tile at [{Num(at.X)}, {Num(at.Y)}] is cut off from the rest of the floor; no path reaches it.");
+            return null;
         }
 
         return layout;
@@ -187,137 +263,158 @@ public static class LevelPlanner
         return (int)MathF.Round(tiles);
     }
 
-    private static List<PreyPlacement> PlanPrey(List<PreySpawnDescription> groups, FloorLayout floor, Func<string, LevelDataException> fail)
+    /// <summary>Every prey of the level, or null when a group has a fault (the numbering of the prey would not hold).</summary>
+    private static List<PreyPlacement>? PlanPrey(List<PreySpawnDescription> groups, FloorLayout? floor, LevelFaults faults)
     {
+        var fail = faults.Fail;
         if (groups.Count == 0)
         {
-            throw fail("the level has no prey.");
+            faults.Report("the level has no prey.");
+            return null;
         }
 
         var result = new List<PreyPlacement>();
+        var whole = true;
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
             var name = $"prey group {g + 1} ({group.Kind ?? "no kind"})";
-            if (!PreyKinds.TryGet(group.Kind, out var kind))
+            whole &= faults.Check(() => result.AddRange(PlanGroup(group, name, floor, fail)));
+        }
+
+        return whole ? result : null;
+    }
+
+    private static List<PreyPlacement> PlanGroup(PreySpawnDescription group, string name, FloorLayout? floor, Func<string, LevelDataException> fail)
+    {
+        if (!PreyKinds.TryGet(group.Kind, out var kind))
+        {
+            throw fail($"{name}: unknown prey kind '{group.Kind}' (known: {string.Join(", ", PreyKinds.Names)}).");
+        }
+
+        var food = group.Piece is null ? kind.DefaultFood : FoodKinds.IndexOf(group.Piece);
+        if (food < 0)
+        {
+            throw fail($"{name}: unknown piece '{group.Piece}' (known: {string.Join(", ", FoodKinds.Names)}).");
+        }
+
+        var count = group.Count == 0 ? group.Positions.Count : group.Count;
+        if (count <= 0 || count > 200)
+        {
+            throw fail($"{name}: count must lie in 1..200, not {count}.");
+        }
+
+        if (group.Positions.Count > 0 && group.Positions.Count != count)
+        {
+            throw fail($"{name}: count {count} but {group.Positions.Count} positions.");
+        }
+
+        if (group.Positions.Count == 0 && group.Center is null)
+        {
+            throw fail($"{name}: needs \"positions\" or a \"center\" to spread around.");
+        }
+
+        if (!(group.Health > 0f) || group.Health > 1000f || !(group.Loot >= 0f) || group.Loot > 1000f)
+        {
+            throw fail($"{name}: health must lie in (0, 1000] and loot in [0, 1000], not {Num(group.Health)} and {Num(group.Loot)}.");
+        }
+
+        if (!(group.Speed > 0f) || group.Speed > 30f || !(group.FearRadius > 0f) || !(group.RunDistance > 0f) || !(group.Radius >= 0f))
+        {
+            throw fail($"{name}: speed (up to 30), fearRadius, runDistance and radius must be positive.");
+        }
+
+        var center = group.Center is { } c ? Ground(c, name, "center", fail) : Vector3.Zero;
+        var result = new List<PreyPlacement>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var position = group.Positions.Count > 0 ? Ground(group.Positions[i], name, $"positions[{i}]", fail) : Spread(center, group.Radius, i, count);
+            if (floor is not null && !floor.Covers(position.X, position.Z, CharacterMargin))
             {
-                throw fail($"{name}: unknown prey kind '{group.Kind}' (known: {string.Join(", ", PreyKinds.Names)}).");
+                throw fail($"{name}: prey {i + 1} at {Pos(position)} is outside the floor.");
             }
 
-            var food = group.Piece is null ? kind.DefaultFood : FoodKinds.IndexOf(group.Piece);
-            if (food < 0)
-            {
-                throw fail($"{name}: unknown piece '{group.Piece}' (known: {string.Join(", ", FoodKinds.Names)}).");
-            }
-
-            var count = group.Count == 0 ? group.Positions.Count : group.Count;
-            if (count <= 0 || count > 200)
-            {
-                throw fail($"{name}: count must lie in 1..200, not {count}.");
-            }
-
-            if (group.Positions.Count > 0 && group.Positions.Count != count)
-            {
-                throw fail($"{name}: count {count} but {group.Positions.Count} positions.");
-            }
-
-            if (group.Positions.Count == 0 && group.Center is null)
-            {
-                throw fail($"{name}: needs \"positions\" or a \"center\" to spread around.");
-            }
-
-            if (!(group.Health > 0f) || group.Health > 1000f || !(group.Loot >= 0f) || group.Loot > 1000f)
-            {
-                throw fail($"{name}: health must lie in (0, 1000] and loot in [0, 1000], not {Num(group.Health)} and {Num(group.Loot)}.");
-            }
-
-            if (!(group.Speed > 0f) || group.Speed > 30f || !(group.FearRadius > 0f) || !(group.RunDistance > 0f) || !(group.Radius >= 0f))
-            {
-                throw fail($"{name}: speed (up to 30), fearRadius, runDistance and radius must be positive.");
-            }
-
-            var center = group.Center is { } c ? Ground(c, name, "center", fail) : Vector3.Zero;
-            for (var i = 0; i < count; i++)
-            {
-                var position = group.Positions.Count > 0 ? Ground(group.Positions[i], name, $"positions[{i}]", fail) : Spread(center, group.Radius, i, count);
-                if (!floor.Covers(position.X, position.Z, CharacterMargin))
-                {
-                    throw fail($"{name}: prey {i + 1} at {Pos(position)} is outside the floor.");
-                }
-
-                result.Add(new PreyPlacement(kind, food, group.Health, group.Loot, group.Speed, group.FearRadius, group.RunDistance, position));
-            }
+            result.Add(new PreyPlacement(kind, food, group.Health, group.Loot, group.Speed, group.FearRadius, group.RunDistance, position));
         }
 
         return result;
     }
 
-    private static List<PlatePlacement> PlanPlates(List<PlateDescription> plates, FloorLayout floor, Func<string, LevelDataException> fail)
+    /// <summary>Every plate of the level, or null when one has a fault.</summary>
+    private static List<PlatePlacement>? PlanPlates(List<PlateDescription> plates, FloorLayout? floor, LevelFaults faults)
     {
         if (plates.Count == 0)
         {
-            throw fail("the level has no plate, so it could never be won.");
+            faults.Report("the level has no plate, so it could never be won.");
+            return null;
         }
 
         var result = new List<PlatePlacement>();
+        var whole = true;
         for (var i = 0; i < plates.Count; i++)
         {
-            var plate = plates[i];
-            var name = $"plate {i + 1}";
-            var position = Ground(plate.Position, name, "position", fail);
-            var diner = Array.FindIndex(["green", "yellow", "purple"], d => string.Equals(d, plate.Diner, StringComparison.OrdinalIgnoreCase));
-            if (diner < 0)
-            {
-                throw fail($"{name}: unknown diner '{plate.Diner}' (known: green, yellow, purple).");
-            }
-
-            if (plate.Goals.Count == 0)
-            {
-                throw fail($"{name}: has no goals.");
-            }
-
-            var goals = new List<(int, int)>();
-            foreach (var (piece, amount) in plate.Goals.OrderBy(g => FoodKinds.IndexOf(g.Key)))
-            {
-                var food = FoodKinds.IndexOf(piece);
-                if (food < 0)
-                {
-                    throw fail($"{name}: unknown piece '{piece}' in its goals (known: {string.Join(", ", FoodKinds.Names)}).");
-                }
-
-                if (amount <= 0)
-                {
-                    throw fail($"{name}: the goal for {piece} must be at least 1, not {amount}.");
-                }
-
-                goals.Add((food, amount));
-            }
-
-            var total = goals.Sum(g => g.Item2);
-            if (total > MaxGoalsPerPlate)
-            {
-                throw fail($"{name}: wants {total} pieces but a plate holds {MaxGoalsPerPlate}.");
-            }
-
-            var placed = new PlatePlacement(i, position, Angle(plate.Rotation, name, fail), diner, goals);
-            if (!floor.Covers(position.X, position.Z, TableMargin))
-            {
-                throw fail($"{name}: its table at {Pos(position)} is outside the floor.");
-            }
-
-            var zone = placed.DepositZone;
-            if (!floor.Covers(zone.X, zone.Z, TableModel.DepositZoneRadius * 0.5f))
-            {
-                throw fail($"{name}: its serving ring at {Pos(zone)} is outside the floor.");
-            }
-
-            result.Add(placed);
+            var index = i;
+            whole &= faults.Check(() => result.Add(PlanPlate(plates[index], index, floor, faults.Fail)));
         }
 
-        return result;
+        return whole ? result : null;
     }
 
-    private static void CheckSupply(List<PreyPlacement> prey, List<PlatePlacement> plates, Func<string, LevelDataException> fail)
+    private static PlatePlacement PlanPlate(PlateDescription plate, int i, FloorLayout? floor, Func<string, LevelDataException> fail)
+    {
+        var name = $"plate {i + 1}";
+        var position = Ground(plate.Position, name, "position", fail);
+        var diner = Array.FindIndex(["green", "yellow", "purple"], d => string.Equals(d, plate.Diner, StringComparison.OrdinalIgnoreCase));
+        if (diner < 0)
+        {
+            throw fail($"{name}: unknown diner '{plate.Diner}' (known: green, yellow, purple).");
+        }
+
+        if (plate.Goals.Count == 0)
+        {
+            throw fail($"{name}: has no goals.");
+        }
+
+        var goals = new List<(int, int)>();
+        foreach (var (piece, amount) in plate.Goals.OrderBy(g => FoodKinds.IndexOf(g.Key)))
+        {
+            var food = FoodKinds.IndexOf(piece);
+            if (food < 0)
+            {
+                throw fail($"{name}: unknown piece '{piece}' in its goals (known: {string.Join(", ", FoodKinds.Names)}).");
+            }
+
+            if (amount <= 0)
+            {
+                throw fail($"{name}: the goal for {piece} must be at least 1, not {amount}.");
+            }
+
+            goals.Add((food, amount));
+        }
+
+        var total = goals.Sum(g => g.Item2);
+        if (total > MaxGoalsPerPlate)
+        {
+            throw fail($"{name}: wants {total} pieces but a plate holds {MaxGoalsPerPlate}.");
+        }
+
+        var placed = new PlatePlacement(i, position, Angle(plate.Rotation, name, fail), diner, goals);
+        if (floor is not null && !floor.Covers(position.X, position.Z, TableMargin))
+        {
+            throw fail($"{name}: its table at {Pos(position)} is outside the floor.");
+        }
+
+        var zone = placed.DepositZone;
+        if (floor is not null && !floor.Covers(zone.X, zone.Z, TableModel.DepositZoneRadius * 0.5f))
+        {
+            throw fail($"{name}: its serving ring at {Pos(zone)} is outside the floor.");
+        }
+
+        return placed;
+    }
+
+    /// <summary>Each food's first plate whose goal the prey cannot meet; the plates after it want the same food in vain too, but mending one mends them.</summary>
+    private static void CheckSupply(List<PreyPlacement> prey, List<PlatePlacement> plates, LevelFaults faults)
     {
         var supply = new int[FoodKinds.Names.Count];
         foreach (var p in prey)
@@ -326,29 +423,31 @@ public static class LevelPlanner
         }
 
         var demand = new int[FoodKinds.Names.Count];
+        var reported = new bool[FoodKinds.Names.Count];
         foreach (var plate in plates)
         {
             foreach (var (food, amount) in plate.Goals)
             {
                 demand[food] += amount;
-                if (demand[food] > supply[food])
+                if (demand[food] > supply[food] && !reported[food])
                 {
-                    throw fail($"plate {plate.Index + 1}: its goal of {amount} {FoodKinds.Names[food]} cannot be met: the level's prey drop {supply[food]} {FoodKinds.Names[food]} and the plates want {demand[food]} by this one.");
+                    reported[food] = true;
+                    faults.Report($"plate {plate.Index + 1}: its goal of {amount} {FoodKinds.Names[food]} cannot be met: the level's prey drop {supply[food]} {FoodKinds.Names[food]} and the plates want {demand[food]} by this one.");
                 }
             }
         }
     }
 
     /// <summary>Something placed inside a prop's block could never be reached.</summary>
-    private static void CheckClear(List<PropPlacement> obstacles, string name, Vector3 at, float margin, Func<string, LevelDataException> fail)
+    private static void CheckClear(List<(int Number, PropPlacement Prop)> obstacles, string name, Vector3 at, float margin, LevelFaults faults)
     {
-        for (var i = 0; i < obstacles.Count; i++)
+        foreach (var (number, o) in obstacles)
         {
-            var o = obstacles[i];
             var reach = (o.Kind.FootprintRadius * o.Scale) + margin;
             if (MathF.Abs(at.X - o.Position.X) < reach && MathF.Abs(at.Z - o.Position.Z) < reach)
             {
-                throw fail($"{name} at {Pos(at)} stands inside obstacle {i + 1} ({o.Kind.Name}) at {Pos(o.Position)}.");
+                faults.Report($"{name} at {Pos(at)} stands inside obstacle {number} ({o.Kind.Name}) at {Pos(o.Position)}.");
+                return;
             }
         }
     }
@@ -361,17 +460,22 @@ public static class LevelPlanner
         return center + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
     }
 
-    private static void RequireOnFloor(FloorLayout floor, Vector3 p, float margin, string name, Func<string, LevelDataException> fail)
+    private static void RequireOnFloor(FloorLayout? floor, Vector3 p, float margin, string name, Func<string, LevelDataException> fail)
     {
-        if (!floor.Covers(p.X, p.Z, margin))
+        if (floor is not null && !floor.Covers(p.X, p.Z, margin))
         {
             throw fail($"{name}: position {Pos(p)} is outside the floor.");
         }
     }
 
     /// <summary>A zone hanging over the edge would throw or slow the chef in the air beyond the fence.</summary>
-    private static void RequireZoneOnFloor(FloorLayout floor, ZonePlacement zone, string name, Func<string, LevelDataException> fail)
+    private static void RequireZoneOnFloor(FloorLayout? floor, ZonePlacement zone, string name, Func<string, LevelDataException> fail)
     {
+        if (floor is null)
+        {
+            return;
+        }
+
         var turn = MathUtil.FromEuler(new Vector3(0f, zone.Rotation, 0f));
         var half = zone.Size * 0.5f;
         foreach (var (x, z) in new[] { (0f, 0f), (-half.X, -half.Y), (half.X, -half.Y), (-half.X, half.Y), (half.X, half.Y) })
