@@ -10,19 +10,6 @@ using PlatterRush.World.Level;
 /// </summary>
 public static class ZoneDescriptionPlanner
 {
-    public static IReadOnlyList<ZonePlacement> Plan(IReadOnlyList<ZoneDescription> zones, Func<string, Exception> fail)
-    {
-        ArgumentNullException.ThrowIfNull(zones);
-        ArgumentNullException.ThrowIfNull(fail);
-        var placements = new List<ZonePlacement>(zones.Count);
-        for (var i = 0; i < zones.Count; i++)
-        {
-            placements.Add(Plan(zones[i], $"zone {i + 1}", fail));
-        }
-
-        return placements;
-    }
-
     public static ZonePlacement Plan(ZoneDescription zone, string name, Func<string, Exception> fail)
     {
         ArgumentNullException.ThrowIfNull(zone);

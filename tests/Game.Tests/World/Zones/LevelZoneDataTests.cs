@@ -17,7 +17,7 @@ public sealed class LevelZoneDataTests
             new() { Type = "Slowdown", Position = [-3f, 0f], Size = [4f, 1.5f], Rotation = 30f },
         };
 
-        var placements = ZoneDescriptionPlanner.Plan(zones, Fail);
+        var placements = PlanAll(zones);
 
         Assert.Equal(new ZonePlacement(ZoneKind.Booster, new Vector2(1f, 2f), new Vector2(2f, 2f)), placements[0]);
         Assert.Equal(new ZonePlacement(ZoneKind.Slowdown, new Vector2(-3f, 0f), new Vector2(4f, 1.5f), 30f), placements[1]);
@@ -44,8 +44,12 @@ public sealed class LevelZoneDataTests
             new() { Type = type, Position = position, Size = size, Rotation = rotation },
         };
 
-        var error = Assert.Throws<LevelDataException>(() => ZoneDescriptionPlanner.Plan(zones, Fail));
+        var error = Assert.Throws<LevelDataException>(() => PlanAll(zones));
 
         Assert.StartsWith("levels/Level3.json: " + message, error.Message, StringComparison.Ordinal);
     }
+
+    /// <summary>The zones in file order, each named by its number as the level planner names them.</summary>
+    private static List<ZonePlacement> PlanAll(List<ZoneDescription> zones) =>
+        [.. zones.Select((zone, i) => ZoneDescriptionPlanner.Plan(zone, $"zone {i + 1}", Fail))];
 }
