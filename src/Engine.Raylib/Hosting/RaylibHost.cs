@@ -171,7 +171,7 @@ public sealed class RaylibHost : IDisposable
 
             var now = clock.Elapsed.TotalSeconds;
             // The first frame has no previous one to measure; give it a nominal frame.
-            var delta = Frames == startFrames ? frameDelta : (float)(now - last);
+            var delta = Frames == startFrames || Options.FixedDelta ? frameDelta : (float)(now - last);
             last = now;
             ReadWindow();
             if (Options.Replay is { } replay)
