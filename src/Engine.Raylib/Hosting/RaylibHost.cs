@@ -349,6 +349,8 @@ public sealed class RaylibHost : IDisposable
             Overlays[i].Draw(World);
         }
 
+        // What the cameras keep for over the canvas (a coin burst over a panel).
+        _renderer.DrawOverlayLayers(World, World.Screen.Width, World.Screen.Height);
         _debug.Draw(World);
 
         var saved = screenshot is not null && SaveScreenshot(screenshot);
