@@ -24,6 +24,7 @@ public static class ShotProgram
         [nameof(FeelShotTests)] = static (output, args) => FeelShotTests.Shoot(output, args.Single()),
         [nameof(FocusRingShotTests)] = static (output, _) => FocusRingShotTests.Shoot(output),
         [nameof(LevelLookShotTests)] = static (output, _) => LevelLookShotTests.Shoot(output),
+        [nameof(CoinBurstShotTests)] = static (output, _) => CoinBurstShotTests.Shoot(output),
     };
 
     public static int Main(string[] args)
