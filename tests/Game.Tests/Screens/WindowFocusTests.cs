@@ -33,7 +33,7 @@ public sealed class WindowFocusTests
         { "main", ["PlayButton", "SettingsButton"] },
         { "main, every feature", ["PlayButton", "SettingsButton", "BuffSection/BuffBUFF1", "BuffSection/BuffBUFF2", "BuffSection/BuffBUFF3", "ShopButton"] },
         { "win", ["RewardButtons/RewardButton", "RewardButtons/SkipButton/Button"] },
-        { "settings", ["Card/CloseButton", "Card/Sound/Toggle", "Card/Vibration/Toggle", "Card/Ads/Toggle", "Card/Language", "Card/InformationButton"] },
+        { "settings", ["Card/CloseButton", "Card/Sound/Toggle", "Card/Vibration/Toggle", "Card/Ads/Toggle", "Card/Fullscreen/Toggle", "Card/Language", "Card/InformationButton"] },
         { "market", ["CloseButton", "TabsContainer/ShopTab/Button", "TabsContainer/ShopTab/Button", .. MarketCells] },
         { "daily", ["RewardButtons/RewardButton", "RewardButtons/SkipButton/Button"] },
         // With no key left, the way to more keys shows under the chests.
@@ -66,7 +66,8 @@ public sealed class WindowFocusTests
         { "main, every feature", [Key.Down, Key.Right], "PlayButton" },
         { "main, every feature", [Key.Right, Key.Right, Key.Up], "SettingsButton" },
         { "settings", [Key.Down, Key.Down], "Card/Vibration/Toggle" },
-        { "settings", [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "Card/InformationButton" },
+        { "settings", [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "Card/Language" },
+        { "settings", [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "Card/InformationButton" },
     };
 
     [Theory]
