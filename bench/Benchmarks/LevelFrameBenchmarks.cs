@@ -25,7 +25,8 @@ using PlatterRush.World.Prey;
 /// back, an animal hit every few frames (flash, squash, knock, camera hold and shake, the hit's
 /// puff and sound), a piece served (puff, click rising in pitch) and a table's confetti. Beside
 /// the frame, the draw lists a window builds from it each frame (every mesh, and a shadow under
-/// each of the 370 things that cast one), with and without the shadows.
+/// each of the 370 things that cast one), with and without the shadows, and with a layer drawn
+/// over the canvas.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -38,6 +39,7 @@ public class LevelFrameBenchmarks
     private GameHost _game = null!;
     private PilotHands _hands = null!;
     private readonly SceneBatches _batches = new();
+    private readonly SceneBatches _overlayBatches = new();
     private RenderRegistry _registry = null!;
     private int _frame;
     private PreyCharacter[] _prey = [];
@@ -160,6 +162,19 @@ public class LevelFrameBenchmarks
     {
         _batches.Collect(_registry);
         return _batches.TotalCount;
+    }
+
+    /// <summary>
+    /// The same with a layer kept for over the canvas (the win's coin burst): the scene's lists
+    /// leave it out and a second pass picks it up, so the frame walks the meshes twice.
+    /// </summary>
+    [Benchmark]
+    public int DrawListsWithOverlayLayer()
+    {
+        const int overlayLayers = 1 << 30;
+        _batches.Collect(_registry, overlayLayers);
+        _overlayBatches.Collect(_registry, overlayLayers, overlay: true);
+        return _batches.TotalCount + _overlayBatches.TotalCount;
     }
 
     /// <summary>The looks of play, as the rules would start them, without the rules' own changes (no health lost, nothing dropped).</summary>

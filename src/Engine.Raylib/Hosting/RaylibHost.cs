@@ -171,7 +171,7 @@ public sealed class RaylibHost : IDisposable
 
             var now = clock.Elapsed.TotalSeconds;
             // The first frame has no previous one to measure; give it a nominal frame.
-            var delta = Frames == startFrames ? frameDelta : (float)(now - last);
+            var delta = Frames == startFrames || Options.FixedDelta ? frameDelta : (float)(now - last);
             last = now;
             ReadWindow();
             if (Options.Replay is { } replay)
@@ -357,6 +357,8 @@ public sealed class RaylibHost : IDisposable
             Overlays[i].Draw(World);
         }
 
+        // What the cameras keep for over the canvas (a coin burst over a panel).
+        _renderer.DrawOverlayLayers(World, World.Screen.Width, World.Screen.Height);
         _debug.Draw(World);
 
         var saved = screenshot is not null && SaveScreenshot(screenshot);

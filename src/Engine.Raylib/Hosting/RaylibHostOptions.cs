@@ -22,6 +22,12 @@ public sealed record RaylibHostOptions
     /// <summary>Frames a second to hold; 0 runs as fast as it can (for measuring).</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Every frame steps the world by one nominal frame (1/<see cref="TargetFps"/>, 1/60 s uncapped)
+    /// however long it took, so a run of N frames is always the same game time on a loaded machine.
+    /// </summary>
+    public bool FixedDelta { get; init; }
+
     /// <summary>Stop after this many frames (smoke tests, measurements); null runs until closed.</summary>
     public int? MaxFrames { get; init; }
 

@@ -10,8 +10,10 @@ namespace PlatterRush.Engine.Raylib;
 internal static unsafe class GlExtras
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlDepthBufferBit = 0x100;
 
     private static readonly nint Library = LoadLibrary();
+    private static nint _glClear;
     private static readonly delegate* unmanaged<nint, nint> WglGetProcAddress = (delegate* unmanaged<nint, nint>)Export("wglGetProcAddress");
 
     /// <summary>What the GL driver calls its renderer ("llvmpipe (LLVM 15.0.6, 256 bits)"), or empty when it cannot be asked.</summary>
@@ -25,6 +27,22 @@ internal static unsafe class GlExtras
 
         var name = getString(GlRenderer);
         return name is null ? string.Empty : Marshal.PtrToStringUTF8((nint)name) ?? string.Empty;
+    }
+
+    /// <summary>Clears the depth buffer of the picture being drawn, keeping its colours.</summary>
+    public static void ClearDepth()
+    {
+        // Looked up once: the overlay pass asks every frame.
+        if (_glClear == 0)
+        {
+            _glClear = Function("glClear");
+        }
+
+        var clear = (delegate* unmanaged<uint, void>)_glClear;
+        if (clear is not null)
+        {
+            clear(GlDepthBufferBit);
+        }
     }
 
     /// <summary>Whether the renderer draws on the processor, where every covered pixel and sample costs.</summary>

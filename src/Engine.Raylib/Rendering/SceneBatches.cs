@@ -62,7 +62,12 @@ public sealed class SceneBatches
         }
     }
 
-    public void Collect(RenderRegistry registry)
+    /// <summary>
+    /// Fills the batches from the registry. <paramref name="overlayLayers"/> names the layers drawn
+    /// after the canvas: the scene pass (<paramref name="overlay"/> false) leaves their meshes and
+    /// shadows out, the overlay pass takes only their meshes.
+    /// </summary>
+    public void Collect(RenderRegistry registry, int overlayLayers = 0, bool overlay = false)
     {
         for (var i = 0; i < ShapeCount; i++)
         {
@@ -77,13 +82,18 @@ public sealed class SceneBatches
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled)
+            if (!r.IsActiveAndEnabled || OnOverlay(r.GameObject, overlayLayers) != overlay)
             {
                 continue;
             }
 
             var m = r.Material;
             Add(r.Shape, new InstanceData(r.WorldMatrix, m.Color, m.Emission, m.Unlit));
+        }
+
+        if (overlay)
+        {
+            return;
         }
 
         var sources = registry.InstanceSources;
@@ -113,7 +123,7 @@ public sealed class SceneBatches
         for (var i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
-            if (shadow.IsActiveAndEnabled && shadow.TryGetDisc(out var ground, out var radius, out var opacity))
+            if (shadow.IsActiveAndEnabled && !OnOverlay(shadow.GameObject, overlayLayers) && shadow.TryGetDisc(out var ground, out var radius, out var opacity))
             {
                 // Lifted off the floor a hair so the depth test does not make it flicker.
                 var center = ground + new Vector3(0f, ShadowLift, 0f);
@@ -121,6 +131,8 @@ public sealed class SceneBatches
             }
         }
     }
+
+    private static bool OnOverlay(GameObject go, int overlayLayers) => overlayLayers != 0 && (overlayLayers & (1 << go.Layer)) != 0;
 
     private void AddBillboard(in MeshInstance inst)
     {

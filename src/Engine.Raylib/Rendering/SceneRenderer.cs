@@ -20,12 +20,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuSprites _billboards = new();
     private readonly GpuSeeThrough _seeThrough;
     private readonly SceneBatches _batches = new();
+    private readonly SceneBatches _overlayBatches = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<RenderTexture> _targets = [];
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private RenderTexture2D _scaled;
     private MultisampleTarget? _multisample;
     private bool _multisampleMissing;
+    private int _overlayLayers;
 
     /// <summary>Needs the window's GL context: make it after the window opens.</summary>
     public SceneRenderer()
@@ -65,19 +67,8 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, int screenWidth, int screenHeight, int pixelBudget = 0)
     {
         var registry = world.GetSystem<RenderRegistry>();
-        _batches.Collect(registry);
-        LastInstanceCount = _batches.TotalCount;
-        for (var i = 0; i < _shapes.Length; i++)
-        {
-            _shapes[i].Upload(_batches.Opaque((PrimitiveShape)i));
-        }
-
-        _shadows.Upload(_batches.Shadows);
-        LastDrawCalls = 0;
-
-        var lighting = SceneLighting.From(registry);
-        var sky = SkyColors.From(registry.Settings);
         _cameras.Clear();
+        _overlayLayers = 0;
         var cameras = registry.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -85,17 +76,25 @@ public sealed class SceneRenderer : IDisposable
             if (c.IsActiveAndEnabled)
             {
                 _cameras.Add(c);
+                _overlayLayers |= c.OverlayLayers;
             }
         }
 
         _cameras.Sort(_byDepth);
+        _batches.Collect(registry, _overlayLayers);
+        LastInstanceCount = _batches.TotalCount;
+        Upload(_batches);
+        LastDrawCalls = 0;
+
+        var lighting = SceneLighting.From(registry);
+        var sky = SkyColors.From(registry.Settings);
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is { } texture)
             {
                 var target = TargetFor(texture);
                 Raylib_cs.Raylib.BeginTextureMode(target);
-                DrawCamera(camera, sky, lighting, texture.Width, texture.Height);
+                DrawCamera(camera, _batches, sky, lighting, texture.Width, texture.Height);
                 Raylib_cs.Raylib.EndTextureMode();
             }
         }
@@ -136,6 +135,50 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// Draws what the screen's cameras keep for after the canvas (<see cref="Camera.OverlayLayers"/>)
+    /// straight onto the screen, over everything drawn so far, with the depth buffer cleared for
+    /// it; call after the overlays, with the world <see cref="Draw"/> drew this frame.
+    /// </summary>
+    public void DrawOverlayLayers(World world, int screenWidth, int screenHeight)
+    {
+        if (_overlayLayers == 0)
+        {
+            return;
+        }
+
+        var registry = world.GetSystem<RenderRegistry>();
+        _overlayBatches.Collect(registry, _overlayLayers, overlay: true);
+        if (_overlayBatches.TotalCount == 0)
+        {
+            return;
+        }
+
+        LastInstanceCount += _overlayBatches.TotalCount;
+        Upload(_overlayBatches);
+        var lighting = SceneLighting.From(registry);
+        var sky = SkyColors.From(registry.Settings);
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is null && camera.OverlayLayers != 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlExtras.ClearDepth();
+                DrawCamera(camera, _overlayBatches, sky, lighting, screenWidth, screenHeight, overlay: true);
+            }
+        }
+    }
+
+    private void Upload(SceneBatches batches)
+    {
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _shapes[i].Upload(batches.Opaque((PrimitiveShape)i));
+        }
+
+        _shadows.Upload(batches.Shadows);
+    }
+
     private void DrawScreenCameras(in SkyColors sky, in SceneLighting lighting, int width, int height)
     {
         var drewScreen = false;
@@ -143,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (camera.TargetTexture is null)
             {
-                DrawCamera(camera, sky, lighting, width, height);
+                DrawCamera(camera, _batches, sky, lighting, width, height);
                 drewScreen = true;
             }
         }
@@ -243,7 +286,8 @@ public sealed class SceneRenderer : IDisposable
         return target;
     }
 
-    private void DrawCamera(Camera camera, in SkyColors sky, in SceneLighting lighting, int width, int height)
+    /// <summary>One camera's picture of <paramref name="batches"/>; an overlay pass neither clears nor paints the sky.</summary>
+    private void DrawCamera(Camera camera, SceneBatches batches, in SkyColors sky, in SceneLighting lighting, int width, int height, bool overlay = false)
     {
         var aspect = height == 0 ? 1f : (float)width / height;
         var viewProjection = CameraMatrices.ViewProjection(camera, aspect);
@@ -251,7 +295,8 @@ public sealed class SceneRenderer : IDisposable
 
         // Anything Raylib has batched must reach the picture before our own draw calls.
         Rlgl.DrawRenderBatchActive();
-        switch (camera.Clear)
+        var clear = overlay ? CameraClear.None : camera.Clear;
+        switch (clear)
         {
             case CameraClear.Sky:
                 // The clear is for depth; the sky is painted after the opaque meshes, behind them.
@@ -271,7 +316,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         SceneShader.End();
-        if (camera.Clear == CameraClear.Sky)
+        if (clear == CameraClear.Sky)
         {
             // Only the pixels no mesh covered pass the depth test, so the sky costs what shows of it.
             _sky.Draw(viewProjection, sky);
@@ -286,12 +331,12 @@ public sealed class SceneRenderer : IDisposable
         calls += _shadows.Draw();
         SpriteShader.End();
 
-        _batches.SortFor(ViewDepth.For(camera));
-        _seeThrough.Upload(_batches.SeeThrough);
-        _billboards.Upload(_batches.Billboards);
+        batches.SortFor(ViewDepth.For(camera));
+        _seeThrough.Upload(batches.SeeThrough);
+        _billboards.Upload(batches.Billboards);
         Rlgl.EnableBackfaceCulling();
         _shader.Begin(viewProjection, camera.Transform.Position, lighting);
-        calls += _seeThrough.Draw(_batches.SeeThrough.Shapes);
+        calls += _seeThrough.Draw(batches.SeeThrough.Shapes);
         SceneShader.End();
 
         Rlgl.DisableBackfaceCulling();

@@ -41,6 +41,13 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.2f, 0.2f, 0.25f);
 
+    /// <summary>
+    /// Layers (a bit per layer number) this camera draws after the window's overlays, over the
+    /// canvas, with a depth buffer of their own: coins that burst over a panel stay 3D and in
+    /// front of it. The scene pass of every camera leaves them out. None by default.
+    /// </summary>
+    public int OverlayLayers { get; set; }
+
     /// <summary>Draw into this picture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

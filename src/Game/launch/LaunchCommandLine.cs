@@ -34,10 +34,24 @@ public static class LaunchCommandLine
         LaunchOption.Flag("--full-resolution", "draw the 3D scene at the window's full size, however large (for measuring)", (o, v) => o with { FullResolution = v }),
         LaunchOption.Flag("--msaa", "4x multisampling of the 3D scene even on a software renderer (on a graphics card it is on anyway)", (o, v) => o with { Msaa = v }),
         LaunchOption.Flag("--uncapped", "do not hold 60 frames a second (for measuring)", (o, v) => o with { Uncapped = v }),
+        LaunchOption.Flag("--fixed-delta", "every frame is 1/60 s of game time however long it took (for measuring and screenshots)", (o, v) => o with { FixedDelta = v }),
     ];
 
-    /// <summary>Options that exclude each other.</summary>
-    private static readonly (string First, string Second)[] Exclusive = [("--record", "--replay"), ("--editor", "--headless"), ("--editor", "--check-levels")];
+    /// <summary>What the window draws and how it paces: nothing of it is seen by a run without a window.</summary>
+    private static readonly string[] WindowOnly =
+        ["--screenshot", "--width", "--height", "--fullscreen", "--full-resolution", "--msaa", "--uncapped", "--fixed-delta", "--gallery", "--demo", "--stress"];
+
+    /// <summary>
+    /// Options that exclude each other: an option the run would ignore is refused rather than
+    /// dropped in silence (a headless run records nothing, the level check keeps no save).
+    /// </summary>
+    private static readonly (string First, string Second)[] Exclusive =
+    [
+        ("--record", "--replay"),
+        .. Pairs("--editor", ["--headless", "--check-levels", "--autopilot", "--gallery", "--demo", "--stress"]),
+        .. Pairs("--headless", ["--check-levels", "--record", "--replay", "--dev", .. WindowOnly]),
+        .. Pairs("--check-levels", ["--data-dir", "--frames", "--autopilot", "--record", "--replay", "--dev", .. WindowOnly]),
+    ];
 
     /// <summary>
     /// Reads the game's command line. Returns the options to start with, or null when the game
@@ -57,6 +71,8 @@ public static class LaunchCommandLine
         var parse = new ProgramCommandLine(root, "PlatterRush", typeof(LaunchCommandLine).Assembly).Parse(args, output, error, out exit);
         return parse is null ? null : table.Aggregate(new LaunchOptions(), (options, row) => row.Apply(options, parse));
     }
+
+    private static IEnumerable<(string, string)> Pairs(string first, string[] seconds) => seconds.Select(second => (first, second));
 
     private static void RefuseExclusive(CommandResult command)
     {

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
 
     public bool Uncapped { get; init; }
 
+    public bool FixedDelta { get; init; }
+
     public bool FullResolution { get; init; }
 
     public bool Msaa { get; init; }
@@ -56,6 +58,7 @@ public sealed record LaunchOptions
         MaxFrames = Frames,
         ScreenshotPath = ScreenshotPath,
         TargetFps = Uncapped ? 0 : 60,
+        FixedDelta = FixedDelta,
         FullScreen = FullScreen,
         SceneMultisampling = Msaa ? SceneMultisampling.Always : SceneMultisampling.WhereItPays,
         RenderPixelBudget = FullResolution ? 0 : RenderScale.DefaultPixelBudget,

@@ -7,7 +7,11 @@ using PlatterRush.Services.Assets;
 using PlatterRush.World.Camera;
 using PlatterRush.World.Loot;
 
-/// <summary>The coins that burst onto the screen in front of the camera and fly to the counter after a multiplied award.</summary>
+/// <summary>
+/// The coins that burst onto the screen in front of the camera and fly to the counter after a
+/// multiplied award. Their layer is one the camera draws after the canvas, so the burst shows
+/// over the win panel rather than under it.
+/// </summary>
 public sealed class ScreenCoins : Component
 {
     public const string CoinPath = "UI/Coin";
@@ -39,8 +43,14 @@ public sealed class ScreenCoins : Component
     public void Init(int count)
     {
         var template = Assets.Load<Prefab>(CoinPath);
-        var camera = CameraManager.Main?.Transform;
+        var main = CameraManager.Main;
+        var camera = main?.Transform;
         var layer = Layer;
+        if (main is not null)
+        {
+            main.OverlayLayers |= 1 << layer;
+        }
+
         var coins = new LootMoney[count];
         for (var i = 0; i < count; i++)
         {

@@ -24,6 +24,9 @@ public abstract class Window : Component
 
     public event Action<Window>? OnShow;
 
+    /// <summary>A hide starts: before the close animation plays, or at once for a window without one.</summary>
+    public event Action<Window>? OnHiding;
+
     public event Action<Window>? OnHide;
 
     public event Action<Window>? OnClose;
@@ -78,6 +81,12 @@ public abstract class Window : Component
         if (!IsVisible())
         {
             return;
+        }
+
+        // A hide asked again while the close animation plays is still the same hide.
+        if (!IsHiding)
+        {
+            OnHiding?.Invoke(this);
         }
 
         if (_animator is not null)

@@ -4,8 +4,8 @@ using PlatterRush.Services.Sound;
 
 /// <summary>
 /// Plays a window's open sound when the manager puts it on screen and its close sound when it
-/// goes away. Windows that are part of the play's own display (the joystick, the counters) name
-/// no sound. A game whose sound content lacks a window's sound stays silent for it.
+/// starts to go: at the press, not after its close slide. Windows that are part of the play's
+/// own display (the joystick, the counters) name no sound. A game whose sound content lacks a window's sound stays silent for it.
 /// </summary>
 public static class WindowSounds
 {
@@ -14,7 +14,7 @@ public static class WindowSounds
     {
         ArgumentNullException.ThrowIfNull(controller);
         controller.WindowShown += static window => Play(window.WindowOpenSfx);
-        controller.WindowHidden += static window => Play(window.WindowCloseSfx);
+        controller.WindowHiding += static window => Play(window.WindowCloseSfx);
     }
 
     private static void Play(string name)

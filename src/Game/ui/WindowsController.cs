@@ -31,6 +31,9 @@ public sealed class WindowsController : Component
     /// <summary>A window came on screen (it was not visible before).</summary>
     public event Action<Window>? WindowShown;
 
+    /// <summary>A window starts to go: its close animation begins (or, without one, it goes at once).</summary>
+    public event Action<Window>? WindowHiding;
+
     /// <summary>A window went off screen, its close animation over.</summary>
     public event Action<Window>? WindowHidden;
 
@@ -70,6 +73,7 @@ public sealed class WindowsController : Component
             created.GameObject.Name = type.Name;
             created.Init();
             created.OnShow += OnWindowShow;
+            created.OnHiding += w => WindowHiding?.Invoke(w);
             created.OnHide += OnWindowHide;
             created.OnClose += OnWindowClose;
             created.OnAfterClose += OnAfterWindowClose;

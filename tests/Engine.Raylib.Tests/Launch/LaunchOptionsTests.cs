@@ -16,7 +16,8 @@ public sealed class LaunchOptionsTests
         Assert.Equal((300, 500, 60, "out/x.png", 0), (host.Width, host.Height, host.MaxFrames, host.ScreenshotPath, host.TargetFps));
 
         var defaults = Read().ToHostOptions();
-        Assert.Equal((540, 960, (int?)null, 60), (defaults.Width, defaults.Height, defaults.MaxFrames, defaults.TargetFps));
+        Assert.Equal((540, 960, (int?)null, 60, false), (defaults.Width, defaults.Height, defaults.MaxFrames, defaults.TargetFps, defaults.FixedDelta));
+        Assert.True(Read("--fixed-delta").ToHostOptions().FixedDelta);
     }
 
     /// <summary>Every option the README lists, alone and in the combinations it names, keeps its meaning.</summary>
@@ -43,6 +44,9 @@ public sealed class LaunchOptionsTests
         { ["--demo"], new LaunchOptions { Demo = true } },
         { ["--stress"], new LaunchOptions { Stress = true } },
         { ["--uncapped"], new LaunchOptions { Uncapped = true } },
+        { ["--fixed-delta"], new LaunchOptions { FixedDelta = true } },
+        { ["--headless", "--data-dir", "/tmp/d", "--frames", "30", "--all-features", "--autopilot"], new LaunchOptions { Headless = true, DataDirectory = "/tmp/d", Frames = 30, AllFeatures = true, Autopilot = true } },
+        { ["--editor", "Level3", "--record", "r.replay", "--frames", "9", "--screenshot", "e.png"], new LaunchOptions { Editor = "Level3", RecordPath = "r.replay", Frames = 9, ScreenshotPath = "e.png" } },
         { ["--editor"], new LaunchOptions { Editor = "" } },
         { ["--editor", "Level3"], new LaunchOptions { Editor = "Level3" } },
         { ["--editor=levels/Level3.json", "--width", "1000"], new LaunchOptions { Editor = "levels/Level3.json", Width = 1000, SizeGiven = true } },
@@ -71,6 +75,55 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--editor", "Level3", "--headless" }, "Options --editor and --headless cannot be used together.")]
     [InlineData(new[] { "--version", "--dev" }, "--version option cannot be combined with other arguments.")]
     public void RefusesBadInputWithTheReason(string[] args, string message)
+        => AssertRefused(args, message);
+
+    /// <summary>A run without a window, and the editor, refuse what they would ignore: a headless run given --record would otherwise write nothing and exit 0.</summary>
+    public static TheoryData<string, string[]> IgnoredOptions => new()
+    {
+        { "--headless", ["--record", "r.replay"] },
+        { "--headless", ["--replay", "r.replay"] },
+        { "--headless", ["--screenshot", "a.png"] },
+        { "--headless", ["--width", "300"] },
+        { "--headless", ["--height", "300"] },
+        { "--headless", ["--fullscreen"] },
+        { "--headless", ["--full-resolution"] },
+        { "--headless", ["--msaa"] },
+        { "--headless", ["--uncapped"] },
+        { "--headless", ["--fixed-delta"] },
+        { "--headless", ["--dev"] },
+        { "--headless", ["--gallery"] },
+        { "--headless", ["--demo"] },
+        { "--headless", ["--stress"] },
+        { "--headless", ["--check-levels"] },
+        { "--check-levels", ["--data-dir", "/tmp/d"] },
+        { "--check-levels", ["--frames", "10"] },
+        { "--check-levels", ["--autopilot"] },
+        { "--check-levels", ["--record", "r.replay"] },
+        { "--check-levels", ["--replay", "r.replay"] },
+        { "--check-levels", ["--screenshot", "a.png"] },
+        { "--check-levels", ["--width", "300"] },
+        { "--check-levels", ["--uncapped"] },
+        { "--check-levels", ["--dev"] },
+        { "--check-levels", ["--gallery"] },
+        { "--check-levels", ["--stress"] },
+        { "--editor", ["--check-levels"] },
+        { "--editor", ["--autopilot"] },
+        { "--editor", ["--gallery"] },
+        { "--editor", ["--demo"] },
+        { "--editor", ["--stress"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(IgnoredOptions))]
+    public void ARunRefusesTheOptionsItWouldIgnore(string run, string[] ignored)
+    {
+        // Either order on the command line, and the message names the run first.
+        var message = $"Options {run} and {ignored[0]} cannot be used together.";
+        AssertRefused([run, .. ignored], message);
+        AssertRefused([.. ignored, run], message);
+    }
+
+    private static void AssertRefused(string[] args, string message)
     {
         var run = ConsoleRun.Of((output, error) => LaunchCommandLine.Read(args, output, error, out var exit) is null ? exit : -1);
 

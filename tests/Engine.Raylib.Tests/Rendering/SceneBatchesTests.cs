@@ -93,6 +93,48 @@ public sealed class SceneBatchesTests
         Assert.Equal(6, batches.TotalCount);
     }
 
+    [Fact]
+    public void TheLayersKeptForOverTheCanvasLeaveTheScenePassAndAreAllTheOverlayPassTakes()
+    {
+        const int overLayer = 30;
+        using var host = new HeadlessHost();
+        var registry = host.World.GetSystem<RenderRegistry>();
+        GameObject Add(PrimitiveShape shape, int layer, Color color)
+        {
+            var go = new GameObject(shape.ToString()) { Layer = layer };
+            var r = go.AddComponent<MeshRenderer>();
+            r.Shape = shape;
+            r.Material = new Material(color);
+            var shadow = go.AddComponent<BlobShadow>();
+            (shadow.Radius, shadow.Opacity, shadow.CastToGround) = (0.5f, 0.5f, false);
+            return go;
+        }
+
+        Add(PrimitiveShape.Box, 0, Color.Red);
+        Add(PrimitiveShape.Cylinder, overLayer, Color.Yellow);
+        Add(PrimitiveShape.Sphere, overLayer, Color.Yellow.WithAlpha(0.5f));
+        registry.Add(new Source(2));
+        var mask = 1 << overLayer;
+
+        var scene = new SceneBatches();
+        scene.Collect(registry, mask);
+        Assert.Equal((1, 0, 0, 1), (scene.Opaque(PrimitiveShape.Box).Count - 2, scene.Opaque(PrimitiveShape.Cylinder).Count, scene.SeeThrough.Count, scene.Shadows.Count));
+
+        // Only the overlay layers' meshes, see-through ones included: no particles, no shadows on the floor.
+        var overlay = new SceneBatches();
+        overlay.Collect(registry, mask, overlay: true);
+        Assert.Equal((0, 1, 1, 0, 2), (overlay.Opaque(PrimitiveShape.Box).Count, overlay.Opaque(PrimitiveShape.Cylinder).Count, overlay.SeeThrough.Count, overlay.Shadows.Count, overlay.TotalCount));
+
+        // Without a mask every layer is the scene's, as before.
+        scene.Collect(registry);
+        Assert.Equal((3, 1, 1, 3), (scene.Opaque(PrimitiveShape.Box).Count, scene.Opaque(PrimitiveShape.Cylinder).Count, scene.SeeThrough.Count, scene.Shadows.Count));
+        overlay.Collect(registry, mask, overlay: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Collect(registry, mask);
+        overlay.Collect(registry, mask, overlay: true);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     private sealed class Sparks(params Vector3[] at) : IInstanceSource
     {
         public void CollectInstances(List<MeshInstance> into)

@@ -6,6 +6,8 @@ using PlatterRush.Engine;
 using PlatterRush.Game.Tests.Boot;
 using PlatterRush.Game.Tests.Persistence;
 using PlatterRush.Screens;
+using PlatterRush.Screens.Features;
+using PlatterRush.Screens.Settings;
 using PlatterRush.Services.Sound;
 using PlatterRush.UI;
 using PlatterRush.World.Level;
@@ -14,7 +16,7 @@ using PlatterRush.World.Plates;
 /// <summary>
 /// What a player hears at each moment of play: the shipped game booted headless, level 1 won by
 /// the chef's pilot through the win screen, then level 2 played until a piece lands on the chef
-/// and lost. The silent back-end
+/// and lost; before the first level the settings window slides open and is closed by its button. The silent back-end
 /// keeps every clip started; each moment is seen in the frame it happens and must be heard in
 /// that same frame.
 /// </summary>
@@ -31,6 +33,8 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
         { Run.Won, GameSounds.Win },
         { Run.WinWindowOpens, GameSounds.WindowOpen },
         { Run.WinWindowCloses, GameSounds.WindowClose },
+        { Run.SettingsWindowOpens, GameSounds.WindowOpen },
+        { Run.SettingsWindowCloses, GameSounds.WindowClose },
         { Run.Lost, GameSounds.Lose },
     };
 
@@ -68,7 +72,7 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
     {
         // The joystick, counters and goals come and go with every level: only real windows whoosh.
         var opens = run.Plays.Count(p => p.Name == GameSounds.WindowOpen);
-        Assert.Equal(run.Moments[Run.WinWindowOpens].Count + run.Moments[Run.LoseWindowOpens].Count, opens);
+        Assert.Equal(run.Moments[Run.WinWindowOpens].Count + run.Moments[Run.LoseWindowOpens].Count + run.Moments[Run.SettingsWindowOpens].Count, opens);
     }
 
     private static bool Is(string heard, string sound)
@@ -88,6 +92,10 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
         public const string WinWindowCloses = "the win window closing";
         public const string Lost = "the level lost";
         public const string LoseWindowOpens = "the lose window opening";
+        public const string SettingsWindowOpens = "the settings window opening";
+
+        /// <summary>The press of its close button: the sound comes with the press, not after the slide away.</summary>
+        public const string SettingsWindowCloses = "the settings window starting to close";
 
         private readonly TestDirectory _directory = new();
         private readonly PlayedGame _game;
@@ -97,10 +105,12 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
         private Level? _level;
         private int _hits;
         private Snapshot _last;
+        private bool _settingsShown;
+        private bool _settingsClosing;
 
         public Run()
         {
-            foreach (var moment in new[] { Hit, PieceTaken, PieceLaid, PlateFilled, DinerEats, Won, WinWindowOpens, WinWindowCloses, Lost, LoseWindowOpens })
+            foreach (var moment in new[] { Hit, PieceTaken, PieceLaid, PlateFilled, DinerEats, Won, WinWindowOpens, WinWindowCloses, Lost, LoseWindowOpens, SettingsWindowOpens, SettingsWindowCloses })
             {
                 _moments[moment] = [];
             }
@@ -131,6 +141,13 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
 
         private void Play()
         {
+            _game.Press(_game.Window<MainWindow>().GetComponent<MainScreenExtras>()!.SettingsButton!);
+            WatchWindows();
+            StepWatching(1f);
+            _game.Press(_game.Window<SettingsWindow>()._closeButton!);
+            WatchWindows();
+            _game.StepUntil(() => Watch() && !_game.IsVisible<SettingsWindow>(), 2f, "the settings window gone");
+
             StartLevel();
             _game.StepUntil(() => Watch() && _level!.IsEnded, 90f, "winning level 1");
             _game.StepUntil(() => Watch() && _game.IsVisible<WinWindow>(), 3f, "the win screen");
@@ -167,20 +184,29 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
             _last = Look();
         }
 
+        /// <summary>Before the first level only the windows change.</summary>
+        private void WatchWindows()
+        {
+            var frame = Time.FrameCount;
+            FilePlays(frame);
+            var settings = _game.IsVisible<SettingsWindow>();
+            var closing = settings && _game.Window<SettingsWindow>().IsHiding;
+            Note(SettingsWindowOpens, settings && !_settingsShown, frame);
+            Note(SettingsWindowCloses, closing && !_settingsClosing, frame);
+            (_settingsShown, _settingsClosing) = (settings, closing);
+        }
+
         /// <summary>Called once after every frame: files the clips started in it and the moments it had.</summary>
         private bool Watch()
         {
-            var frame = Time.FrameCount;
-            var played = _audio.Played;
-            for (var i = _plays.Count; i < played.Count; i++)
+            if (_level is null)
             {
-                // A pitched clip is named after its original, "@" and its pitch in hundredths.
-                var name = played[i].Name;
-                var at = name.IndexOf('@', StringComparison.Ordinal);
-                var pitch = at < 0 ? 1f : int.Parse(name.AsSpan(at + 1), CultureInfo.InvariantCulture) / 100f;
-                _plays.Add((frame, at < 0 ? name : name[..at], pitch));
+                WatchWindows();
+                return true;
             }
 
+            var frame = Time.FrameCount;
+            FilePlays(frame);
             var now = Look();
             Note(Hit, now.Hits > _last.Hits, frame);
             Note(PieceTaken, now.Taken > _last.Taken, frame);
@@ -194,6 +220,19 @@ public sealed class MomentSoundsTests(MomentSoundsTests.Run run) : IClassFixture
             Note(LoseWindowOpens, now.LoseShown && !_last.LoseShown, frame);
             _last = now;
             return true;
+        }
+
+        private void FilePlays(int frame)
+        {
+            var played = _audio.Played;
+            for (var i = _plays.Count; i < played.Count; i++)
+            {
+                // A pitched clip is named after its original, "@" and its pitch in hundredths.
+                var name = played[i].Name;
+                var at = name.IndexOf('@', StringComparison.Ordinal);
+                var pitch = at < 0 ? 1f : int.Parse(name.AsSpan(at + 1), CultureInfo.InvariantCulture) / 100f;
+                _plays.Add((frame, at < 0 ? name : name[..at], pitch));
+            }
         }
 
         private void Note(string moment, bool happened, int frame)

@@ -13,7 +13,10 @@ using Rl = Raylib_cs.Raylib;
 [Collection(WindowShotCollection.Name)]
 public sealed class PlayScreenshotTests(ITestOutputHelper output)
 {
-    /// <summary>About four seconds at the window's 60 frames a second: the spawn is over, the hunt is on and both pigs still run.</summary>
+    /// <summary>
+    /// Four seconds of game time, each frame stepping 1/60 s however slowly the machine draws it:
+    /// the spawn is over, the hunt is on and both pigs still run.
+    /// </summary>
     private const int Frames = 240;
 
     [WindowFact]
@@ -29,7 +32,7 @@ public sealed class PlayScreenshotTests(ITestOutputHelper output)
             var result = DisplayEnvironment.RunDotnet(
                 Path.Combine(AppContext.BaseDirectory, "PlatterRush.dll"),
                 new Dictionary<string, string> { [NetTime.EndpointVariable] = "http://127.0.0.1:9/" },
-                "--autopilot", "--data-dir", data, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+                "--autopilot", "--fixed-delta", "--data-dir", data, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
             output.WriteLine(result.ToString());
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.True(File.Exists(shot), "no screenshot was written");

@@ -30,6 +30,9 @@ public sealed class ScreenTests
         Assert.Equal(120u, Coins);
         Assert.Equal(0, game.Session.EarnedCoins);
         Assert.Equal(CoinsCounterWindow.ScreenCoinsCount, game.Window<CoinsCounterWindow>()._screenCoins!.Coins.Count);
+
+        // The burst is drawn over the win panel: its coins are on a layer the camera keeps for after the canvas.
+        Assert.All(game.Window<CoinsCounterWindow>()._screenCoins!.Coins, c => Assert.NotEqual(0, PlatterRush.Engine.Camera.Main!.OverlayLayers & (1 << c.GameObject.Layer)));
         Assert.Equal("120", game.Window<CoinsCounterWindow>()._coinsCount!.Content);
         Assert.Equal("Level 1", game.Session.Level!.GameObject.Name);
 

@@ -67,6 +67,7 @@ public sealed class WindowFocusTests
         { "main, every feature", [Key.Right, Key.Right, Key.Up], "SettingsButton" },
         { "settings", [Key.Down, Key.Down], "Card/Vibration/Toggle" },
         { "settings", [Key.Down, Key.Down, Key.Down, Key.Down], "Card/Fullscreen/Toggle" },
+        { "settings", [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "Card/Language" },
         { "settings", [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "Card/InformationButton" },
     };
 

@@ -25,6 +25,7 @@ public static class ShotProgram
         [nameof(FeelShotTests)] = static (output, args) => FeelShotTests.Shoot(output, args.Single()),
         [nameof(FocusRingShotTests)] = static (output, _) => FocusRingShotTests.Shoot(output),
         [nameof(LevelLookShotTests)] = static (output, _) => LevelLookShotTests.Shoot(output),
+        [nameof(CoinBurstShotTests)] = static (output, _) => CoinBurstShotTests.Shoot(output),
 
         // Not a shot: the soak plays in a child of its own so that its heap and its log are its own.
         [nameof(SoakTests)] = static (output, _) => SoakTests.Play(output),

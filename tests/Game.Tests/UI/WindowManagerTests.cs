@@ -224,10 +224,12 @@ public sealed class WindowManagerTests
         f.Step(30);
         Assert.Null(slide.Playing);
         var events = new List<string>();
+        f.Controller.WindowHiding += _ => events.Add("hiding");
         animated.OnHide += _ => events.Add("hide");
         animated.OnClose += _ => events.Add("close");
         animated.OnAfterClose += _ => events.Add("after close");
         animated.Close();
+        Assert.Equal(["hiding"], events);
         f.Step(3);
         Assert.Equal(Window.CloseTrigger, slide.Playing);
         switch (ending)
@@ -242,7 +244,7 @@ public sealed class WindowManagerTests
 
         Assert.True(f.Host.StepUntil(() => !animated, 60));
         f.Step(30);
-        Assert.Equal([.. Enumerable.Repeat("hide", hides), "close", "after close"], events);
+        Assert.Equal(["hiding", .. Enumerable.Repeat("hide", hides), "close", "after close"], events);
         Assert.Empty(f.Stack);
     }
 
