@@ -14,6 +14,7 @@ public sealed class FocusStickAndRepeatTests
     {
         // From A2, the middle of the upper row; each push held for a few frames.
         { "inside the dead zone: nothing", [new(0.15f, 0f), new(0f, -0.19f)], "A2" },
+        { "a stick reporting garbage: nothing", [new(float.NaN, 1f), new(1f, float.PositiveInfinity)], "A2" },
         { "right", [new(1f, 0f)], "A3" },
         { "left", [new(-1f, 0f)], "A1" },
         { "up", [new(0f, 1f)], "Close" },
