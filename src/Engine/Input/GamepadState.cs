@@ -23,6 +23,12 @@ public sealed class GamepadState
     /// <summary>The left stick after the dead zone: x right, y up, length at most 1.</summary>
     public Vector2 LeftStick { get; private set; }
 
+    /// <summary>
+    /// The left stick as the device reports it, before the dead zone (zero when it reports no
+    /// number): for readers that need to tell a stick at rest from one held just inside the dead zone.
+    /// </summary>
+    public Vector2 LeftStickRaw { get; private set; }
+
     /// <summary>The D-pad as a direction like the arrow keys: x right, y up, diagonals of length 1.</summary>
     public Vector2 DPad
     {
@@ -100,6 +106,7 @@ public sealed class GamepadState
         Connected = _raw.Connected;
         _buttons = _raw.Buttons;
         LeftStick = ApplyDeadZone(_raw.LeftStick);
+        LeftStickRaw = float.IsFinite(_raw.LeftStick.X) && float.IsFinite(_raw.LeftStick.Y) ? _raw.LeftStick : Vector2.Zero;
     }
 
     private static uint Bit(GamepadButton button) => 1u << (int)button;

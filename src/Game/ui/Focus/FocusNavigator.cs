@@ -19,6 +19,7 @@ public sealed class FocusNavigator : Component
     private readonly List<IFocusShortcuts> _shortcuts = [];
     private readonly List<SkipButton> _skips = [];
     private readonly List<Dropdown> _dropdowns = [];
+    private readonly FocusInput _input = new();
     private FocusRing? _ring;
     private Window? _window;
     private Selectable? _focused;
@@ -52,17 +53,25 @@ public sealed class FocusNavigator : Component
         }
 
         _lastPointer = input.PointerPosition;
-        var action = FocusInput.Read(input);
+        var action = _input.Read(input, Time.UnscaledDeltaTime);
         if (action == FocusAction.None && !RingShown)
         {
             return;
         }
 
         Refresh();
-        if (action != FocusAction.None && _window is not null)
+        if (action == FocusAction.None)
         {
-            Act(action);
+            return;
         }
+
+        if (_window is null)
+        {
+            _input.Release();
+            return;
+        }
+
+        Act(action);
     }
 
     protected override void LateUpdate()

@@ -112,6 +112,14 @@ internal sealed class FocusFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>Holds the left stick out for a number of frames; it stays there until set again.</summary>
+    public void Stick(Vector2 stick, int frames)
+    {
+        Input.Gamepad.SetConnected(true);
+        Input.Gamepad.SetLeftStick(stick);
+        Host.Step(frames);
+    }
+
     public List<string> TabRound() => FocusWalk.TabRound(() => Key(Engine.Key.Tab), Focus);
 
     public void Dispose() => _windows.Dispose();

@@ -145,6 +145,13 @@ public sealed class FocusNavigatorTests
 
         Assert.True(f.Focus.RingShown);
         Assert.Equal(0, bytes);
+
+        // Nor do held moves repeating, from a key and from the stick.
+        f.Input.SetKey(Key.Tab, true);
+        f.Stick(new Vector2(1f, 0f), 1);
+        var focused = f.Focused;
+        Assert.Equal(0, PlatterRush.Testing.Allocations.During(steps));
+        Assert.NotEqual(focused, f.Focused);
     }
 
     public static TheoryData<string, bool, bool> CancelKeys => new()
