@@ -55,9 +55,9 @@ internal static class PlayerReadme
             Drag anywhere on the play area (mouse or touch) to steer the chef, or use WASD, the
             arrow keys, or a gamepad's left stick or D-pad. The knife swings by itself; stand at a
             plate to serve what you carry.
-            The screens work without the mouse too: Tab / Shift+Tab, the arrow keys or the D-pad
-            move a ring between the buttons, Enter, Space or A presses, Esc or B closes a window
-            (on the main screen Esc opens the settings), Start plays.
+            The screens work without the mouse too: Tab / Shift+Tab, the arrow keys, the D-pad or
+            the shoulder buttons move a ring between the buttons, Enter, Space or A presses, Esc
+            or B closes a window (on the main screen Esc opens the settings), Start plays.
             F11 or Alt+Enter switch between a window and full screen (also "Fullscreen" in the
             settings, and --fullscreen at the start); the window's size, place and full screen
             are remembered for the next start. F3 shows frame times.
