@@ -72,10 +72,11 @@ internal static class PlayerReadme
 
             What leaves your computer
             -------------------------
-            Each time the game's window gets the focus it asks https://www.google.com/ for the
-            time (one request whose "date" header checks the clock for time-based rewards; set
-            PLATTER_RUSH_TIME_SERVER to ask another server). Nothing else: this build talks to no
-            analytics or advertising service; what such services would receive is written to
+            While a time-based reward is on (they are off in this build; --all-features switches
+            them on), the game asks https://www.google.com/ for the time at the start and each
+            time its window gets the focus (one request whose "date" header checks the clock; set
+            PLATTER_RUSH_TIME_SERVER to ask another server, PLATTER_RUSH_NETWORK_TIME=0 to ask
+            none). Nothing else: this build talks to no analytics or advertising service; what such services would receive is written to
             service_events.jsonl in the save folder only (PLATTER_RUSH_EVENT_LOG=off stops it).
             The privacy and terms links of the information window open in your browser only
             when you press them.
