@@ -39,7 +39,7 @@ public static class ToolFiles
     }
 
     /// <summary>An existing file: not missing and not a directory.</summary>
-    public static void RequireFile(string path)
+    private static void RequireFile(string path)
     {
         if (Directory.Exists(path))
         {

@@ -21,7 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // A developer's switch: warnings are off in this build.
-        Engine.Diagnostics.Log.WarningsEnabled = Environment.GetEnvironmentVariable("PLATTER_RUSH_LOG_WARNINGS") == "1";
+        Log.WarningsEnabled = Environment.GetEnvironmentVariable("PLATTER_RUSH_LOG_WARNINGS") == "1";
         if (LaunchCommandLine.Read(args, Console.Out, Console.Error, out var exit) is not { } options)
         {
             return exit;

@@ -55,9 +55,10 @@ internal static class PlayerReadme
             Drag anywhere on the play area (mouse or touch) to steer the chef, or use WASD, the
             arrow keys, or a gamepad's left stick or D-pad. The knife swings by itself; stand at a
             plate to serve what you carry.
-            The screens work without the mouse too: Tab / Shift+Tab, the arrow keys, the D-pad or
-            the left stick move a ring between the buttons (held, they repeat), Enter, Space or A presses, Esc or B closes a window
-            (on the main screen Esc opens the settings), Start plays.
+            The screens work without the mouse too: Tab / Shift+Tab, the arrow keys, the D-pad,
+            the left stick or the shoulder buttons move a ring between the buttons (held, they
+            repeat), Enter, Space or A presses, Esc or B closes a window (on the main screen Esc
+            opens the settings), Start plays.
             F11 or Alt+Enter switch between a window and full screen (also "Fullscreen" in the
             settings, and --fullscreen at the start); the window's size, place and full screen
             are remembered for the next start. F3 shows frame times.
@@ -72,10 +73,11 @@ internal static class PlayerReadme
 
             What leaves your computer
             -------------------------
-            Each time the game's window gets the focus it asks https://www.google.com/ for the
-            time (one request whose "date" header checks the clock for time-based rewards; set
-            PLATTER_RUSH_TIME_SERVER to ask another server). Nothing else: this build talks to no
-            analytics or advertising service; what such services would receive is written to
+            While a time-based reward is on (they are off in this build; --all-features switches
+            them on), the game asks https://www.google.com/ for the time at the start and each
+            time its window gets the focus (one request whose "date" header checks the clock; set
+            PLATTER_RUSH_TIME_SERVER to ask another server, PLATTER_RUSH_NETWORK_TIME=0 to ask
+            none). Nothing else: this build talks to no analytics or advertising service; what such services would receive is written to
             service_events.jsonl in the save folder only (PLATTER_RUSH_EVENT_LOG=off stops it).
             The privacy and terms links of the information window open in your browser only
             when you press them.

@@ -7,7 +7,4 @@ namespace PlatterRush.Engine;
 /// (bit i for <see cref="GamepadButton"/> i) and the left stick as the device reports it (x right,
 /// y up, before the dead zone).
 /// </summary>
-public readonly record struct GamepadFrame(bool Connected, uint Buttons, Vector2 LeftStick)
-{
-    public bool IsButtonDown(GamepadButton button) => (Buttons & (1u << (int)button)) != 0;
-}
+public readonly record struct GamepadFrame(bool Connected, uint Buttons, Vector2 LeftStick);

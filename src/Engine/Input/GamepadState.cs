@@ -47,9 +47,6 @@ public sealed class GamepadState
 
     public bool GetButtonUp(GamepadButton button) => (~_buttons & _buttonsPrevious & Bit(button)) != 0;
 
-    /// <summary>Whether any button went down this frame or the stick left its dead zone: the pad is in use.</summary>
-    public bool AnyUse => (_buttons & ~_buttonsPrevious) != 0 || LeftStick != Vector2.Zero;
-
     /// <summary>Applies the dead zone: zero inside it, then rescaled so the live range starts at zero and ends at length 1.</summary>
     public static Vector2 ApplyDeadZone(Vector2 stick)
     {

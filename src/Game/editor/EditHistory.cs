@@ -12,8 +12,6 @@ public sealed class EditHistory
 
     public int RedoCount => _undone.Count;
 
-    public LevelEdit? NextUndo => _done.Count > 0 ? _done[^1] : null;
-
     public void Do(LevelDescription level, LevelEdit edit)
     {
         edit.Do(level);

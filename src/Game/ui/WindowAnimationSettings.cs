@@ -8,8 +8,4 @@ public sealed class WindowAnimationSettings : Component
     public AnimationType openAnimation = AnimationType.Bottom;
 
     public AnimationType closeAnimation = AnimationType.Bottom;
-
-    public int OpenAnimation => (int)openAnimation;
-
-    public int CloseAnimation => (int)closeAnimation;
 }

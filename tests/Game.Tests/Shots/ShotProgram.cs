@@ -4,8 +4,8 @@ using PlatterRush.Game.Tests.EndToEnd;
 using PlatterRush.Game.Tests.Screens;
 using PlatterRush.Game.Tests.UI;
 using PlatterRush.Game.Tests.UI.Focus;
-using PlatterRush.Game.Tests.World.Camera;
 using PlatterRush.Game.Tests.World;
+using PlatterRush.Game.Tests.World.Camera;
 using Xunit.Abstractions;
 
 /// <summary>

@@ -42,9 +42,6 @@ public sealed class HitReaction : Component
     private bool _stopped;
     private bool _playing;
 
-    /// <summary>Whether the parts show the flash now.</summary>
-    public bool IsFlashing => _flashShown >= 0;
-
     public bool IsPlaying => _playing;
 
     /// <summary>Plays the reaction to a blow that travels along <paramref name="worldDirection"/> (its height is ignored).</summary>
