@@ -20,9 +20,7 @@ public static class EffectModels
             Solid(t, $"Star{i}", PrimitiveShape.Box, Palette.Star, new(MathF.Sin(a) * 0.12f, 0.07f, MathF.Cos(a) * 0.12f), new(0.06f, 0.06f, 0.06f), new(45f, 45f, 0f));
         }
 
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 0.45f;
-        playback.Spread = 2f;
+        EffectPlayback.AddTo(root, duration: 0.45f, spread: 2f, spin: 90f);
     }
 
     /// <summary>A ring of glints rising around the spot where something was taken.</summary>
@@ -36,10 +34,7 @@ public static class EffectModels
         }
 
         Solid(t, "Star", PrimitiveShape.Box, Palette.Star, new(0f, 0.25f, 0f), new(0.12f, 0.12f, 0.12f), new(45f, 45f, 0f));
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 0.4f;
-        playback.Spread = 3f;
-        playback.Spin = 180f;
+        EffectPlayback.AddTo(root, duration: 0.4f, spread: 3f, spin: 180f);
     }
 
     /// <summary>
@@ -59,11 +54,7 @@ public static class EffectModels
             Solid(t, $"Arc{i}", PrimitiveShape.Box, Palette.Trail, position, new(0.4f, 0.02f, width), new(0f, a * MathUtil.Rad2Deg, 0f));
         }
 
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 0.2f;
-        playback.Stagger = 0.025f;
-        playback.Spread = 0f;
-        playback.Spin = 0f;
+        EffectPlayback.AddTo(root, duration: 0.2f, spread: 0f, spin: 0f, stagger: 0.025f);
     }
 
     /// <summary>A ring of flat dust puffs and grit on the ground that spreads out and fades where the chef lands from the sky.</summary>
@@ -85,10 +76,7 @@ public static class EffectModels
             Solid(t, $"Grit{i}", PrimitiveShape.Box, Palette.Dust, new(MathF.Sin(a) * DustRingRadius, 0.04f, MathF.Cos(a) * DustRingRadius), new(size, size * 0.5f, size), new(0f, 45f + (i * 25f), 0f));
         }
 
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 0.5f;
-        playback.Spread = 2.2f;
-        playback.Spin = 25f;
+        EffectPlayback.AddTo(root, duration: 0.5f, spread: 2.2f, spin: 25f);
     }
 
     /// <summary>How far from the feet the landing's dust puffs start, in units.</summary>
@@ -99,10 +87,7 @@ public static class EffectModels
     {
         PuffRing(root.Transform, turn: 0.8f, radius: 0.1f, height: 0.03f, lift: 0f, new(0.11f, 0.08f, 0.11f));
 
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 0.35f;
-        playback.Spread = 1.6f;
-        playback.Spin = 60f;
+        EffectPlayback.AddTo(root, duration: 0.35f, spread: 1.6f, spin: 60f);
     }
 
     /// <summary>
@@ -122,11 +107,7 @@ public static class EffectModels
             Solid(t, $"Flake{i}", PrimitiveShape.Box, colours[i % colours.Length], position, new(0.09f, 0.012f, 0.06f), new(25f * (i % 7), a * MathUtil.Rad2Deg, 40f * (i % 3)));
         }
 
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 1.1f;
-        playback.Spread = 5f;
-        playback.Spin = 540f;
-        playback.Stagger = 0.008f;
+        EffectPlayback.AddTo(root, duration: 1.1f, spread: 5f, spin: 540f, stagger: 0.008f);
     }
 
     /// <summary>Four white puffs round the centre, turned by <paramref name="turn"/> radians, every other one lifted by <paramref name="lift"/>.</summary>

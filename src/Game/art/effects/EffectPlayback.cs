@@ -33,6 +33,18 @@ public sealed class EffectPlayback : Component
 
     public bool DestroyWhenDone { get; set; } = true;
 
+    /// <summary>Adds the playback of a burst to the root of its model: how long each part flies, how far out and how much it turns.</summary>
+    public static EffectPlayback AddTo(GameObject root, float duration, float spread, float spin, float stagger = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var playback = root.AddComponent<EffectPlayback>();
+        playback.Duration = duration;
+        playback.Spread = spread;
+        playback.Spin = spin;
+        playback.Stagger = stagger;
+        return playback;
+    }
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Starts the burst from the beginning.</summary>

@@ -63,11 +63,7 @@ public static class ZoneModels
         var side = left ? -1f : 1f;
         Solid(t, "Sole", PrimitiveShape.Box, ZonePalette.Footprint, new(0.01f * side, 0f, 0.04f), new(0.14f, 0.005f, 0.16f));
         Solid(t, "Heel", PrimitiveShape.Box, ZonePalette.Footprint, new(0f, 0f, -0.1f), new(0.11f, 0.005f, 0.08f));
-        var playback = root.AddComponent<EffectPlayback>();
-        playback.Duration = 1.6f;
-        playback.Spread = 0f;
-        playback.Spin = 0f;
-        playback.PlayOnStart = false;
+        EffectPlayback.AddTo(root, duration: 1.6f, spread: 0f, spin: 0f).PlayOnStart = false;
     }
 
     public static void FootprintLeft(GameObject root) => Footprint(root, left: true);
